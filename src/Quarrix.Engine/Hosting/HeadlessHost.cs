@@ -1,0 +1,39 @@
+namespace Quarrix.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine with no window: the same frame loop, stepped at a fixed 1/60 s, for tests and
+/// tools. With the same seed and inputs it gives the same result.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public HeadlessHost(int? seed = null)
+    {
+        Runtime = EngineRuntime.Create();
+        if (seed.HasValue)
+        {
+            GameRandom.Seed(seed.Value);
+        }
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Tick(FrameSeconds);
+            Frames++;
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    public void Dispose() => Runtime.Shutdown();
+}

@@ -1,0 +1,237 @@
+using System.Collections;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Physics;
+using Quarrix.Engine.Time;
+
+namespace Quarrix.Engine.Scenes;
+
+/// <summary>
+/// Behaviour attached to a scene object. The loop calls the overridable steps: <see cref="Awake"/>
+/// when created on an active object (or when the object first becomes active),
+/// <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes active or inactive,
+/// <see cref="Start"/> before its first frame, then <see cref="Update"/>, <see cref="FixedUpdate"/>
+/// and <see cref="LateUpdate"/>, trigger contacts, app pause and quit, and <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component
+{
+    private bool enabledSwitch = true;
+
+    internal SceneObject? gameObjectOrNull { get; private set; }
+
+    public SceneObject gameObject => gameObjectOrNull ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform transform => gameObject.transform;
+
+    public string name => gameObject.name;
+
+    internal bool Awoken { get; private set; }
+
+    internal bool Started { get; set; }
+
+    internal bool Enabled { get; private set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The component's own switch; an off component gets no updates.</summary>
+    public bool enabled
+    {
+        get => enabledSwitch;
+        set
+        {
+            if (enabledSwitch == value)
+            {
+                return;
+            }
+            enabledSwitch = value;
+            if (gameObjectOrNull is { activeInHierarchy: true } && Awoken)
+            {
+                if (value)
+                {
+                    EnableOnce();
+                }
+                else
+                {
+                    DisableOnce();
+                }
+            }
+        }
+    }
+
+    /// <summary>True when on and its object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => enabled && !IsDestroyed && gameObjectOrNull is { activeInHierarchy: true };
+
+    internal void Attach(SceneObject owner) => gameObjectOrNull = owner;
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another trigger or body started touching a collider of this object.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    /// <summary>Called every fixed step while the contact lasts.</summary>
+    protected internal virtual void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
+    /// <summary>The app went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    internal bool UpdatesNeedStart => !Started;
+
+    internal void WakeAndEnable()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (!Awoken)
+        {
+            Awoken = true;
+            Invoke(Awake, nameof(Awake));
+        }
+        if (enabled && gameObjectOrNull is { activeInHierarchy: true })
+        {
+            EnableOnce();
+        }
+    }
+
+    internal void DisableForHierarchy()
+    {
+        // Routines belong to the object's activity: turning the object off stops them,
+        // switching only the component off does not.
+        EngineRuntime.Current.Routines.StopAll(this);
+        if (Enabled)
+        {
+            DisableOnce();
+        }
+    }
+
+    private void EnableOnce()
+    {
+        if (Enabled)
+        {
+            return;
+        }
+        Enabled = true;
+        Invoke(OnEnable, nameof(OnEnable));
+    }
+
+    private void DisableOnce()
+    {
+        if (!Enabled)
+        {
+            return;
+        }
+        Enabled = false;
+        Invoke(OnDisable, nameof(OnDisable));
+    }
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (Enabled)
+        {
+            DisableOnce();
+        }
+        if (Awoken)
+        {
+            Invoke(OnDestroy, nameof(OnDestroy));
+        }
+        IsDestroyed = true;
+        EngineRuntime.Current.Routines.StopAll(this);
+        EngineRuntime.Current.CancelDelayedCalls(this);
+    }
+
+    /// <summary>Removes this component from its object now.</summary>
+    public void DestroyComponent()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        DestroyNow();
+        gameObjectOrNull?.RemoveComponentForDestroy(this);
+    }
+
+    private void Invoke(Action step, string stepName)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Log.Error($"{GetType().Name}.{stepName} on '{gameObjectOrNull?.name}' failed: {e}");
+        }
+    }
+
+    /// <summary>Starts a routine owned by this component; it runs to its first yield at once.</summary>
+    public Routine StartCoroutine(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return EngineRuntime.Current.Routines.Start(this, body);
+    }
+
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllCoroutines() => EngineRuntime.Current.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> scaled seconds unless cancelled or destroyed first.</summary>
+    public void Invoke(Action action, float delay) => EngineRuntime.Current.ScheduleCall(this, action, delay, realTime: false);
+
+    /// <summary>Like <see cref="Invoke(Action, float)"/> but counts unscaled seconds.</summary>
+    public void InvokeRealtime(Action action, float delay) => EngineRuntime.Current.ScheduleCall(this, action, delay, realTime: true);
+
+    /// <summary>Cancels this component's pending delayed calls.</summary>
+    public void CancelInvoke() => EngineRuntime.Current.CancelDelayedCalls(this);
+
+    public bool IsInvoking() => EngineRuntime.Current.HasDelayedCalls(this);
+
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+}

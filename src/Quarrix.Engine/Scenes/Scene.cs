@@ -1,0 +1,47 @@
+namespace Quarrix.Engine.Scenes;
+
+/// <summary>A loaded scene: a name, a build index and its root objects in creation order.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+
+    internal Scene(string name, int buildIndex)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public string name { get; }
+
+    /// <summary>Build index (0 intro, 1 "Main", 2 "ingame" in the game); -1 for the persistent scene.</summary>
+    public int buildIndex { get; }
+
+    public bool isLoaded { get; internal set; } = true;
+
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    internal void AddRoot(SceneObject obj)
+    {
+        if (!roots.Contains(obj))
+        {
+            roots.Add(obj);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
+
+    /// <summary>Destroys every object of the scene now.</summary>
+    internal void Unload()
+    {
+        foreach (SceneObject root in roots.ToArray())
+        {
+            root.DestroyNow();
+        }
+        roots.Clear();
+        isLoaded = false;
+    }
+
+    public override string ToString() => $"Scene({name}, {buildIndex})";
+}

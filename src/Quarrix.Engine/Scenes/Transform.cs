@@ -1,0 +1,216 @@
+using Microsoft.Xna.Framework;
+
+namespace Quarrix.Engine.Scenes;
+
+/// <summary>
+/// Where a scene object sits: local position, scale and rotation (degrees about the screen axis)
+/// relative to its parent, and its place among its parent's children (which also orders UI drawing).
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = [];
+
+    internal Transform(SceneObject owner) => gameObject = owner;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public SceneObject gameObject { get; }
+
+    public Transform? parent { get; private set; }
+
+    public Vector3 localPosition { get; set; }
+
+    public Vector3 localScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation about the screen axis in degrees, counter-clockwise, relative to the parent.</summary>
+    public float localRotation { get; set; }
+
+    public int childCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Children in sibling order; do not modify.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Rotation in world space, degrees.</summary>
+    public float rotation
+    {
+        get => parent == null ? localRotation : parent.rotation + localRotation;
+        set => localRotation = parent == null ? value : value - parent.rotation;
+    }
+
+    /// <summary>Scale in world space (ignores rotation skew, which the game never uses).</summary>
+    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 position
+    {
+        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Maps a point from this transform's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Vector3 p = local;
+        for (Transform? t = this; t != null; t = t.parent)
+        {
+            p = t.ApplyLocal(p);
+        }
+        return p;
+    }
+
+    /// <summary>Maps a world-space point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Vector3 p = parent == null ? world : parent.InverseTransformPoint(world);
+        p -= localPosition;
+        if (localRotation != 0f)
+        {
+            p = Rotate(p, -localRotation);
+        }
+        return new Vector3(
+            localScale.X == 0f ? 0f : p.X / localScale.X,
+            localScale.Y == 0f ? 0f : p.Y / localScale.Y,
+            localScale.Z == 0f ? p.Z : p.Z / localScale.Z);
+    }
+
+    private Vector3 ApplyLocal(Vector3 p)
+    {
+        p *= localScale;
+        if (localRotation != 0f)
+        {
+            p = Rotate(p, localRotation);
+        }
+        return p + localPosition;
+    }
+
+    private static Vector3 Rotate(Vector3 p, float degrees)
+    {
+        float r = MathHelper.ToRadians(degrees);
+        float c = MathF.Cos(r);
+        float s = MathF.Sin(r);
+        return new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="newParent"/> (or to the scene root). With
+    /// <paramref name="worldPositionStays"/> the world position and rotation are kept.
+    /// </summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = false)
+    {
+        if (newParent == parent)
+        {
+            return;
+        }
+        for (Transform? t = newParent; t != null; t = t.parent)
+        {
+            if (t == this)
+            {
+                throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own descendant.");
+            }
+        }
+        Vector3 world = position;
+        float worldRotation = rotation;
+        parent?.children.Remove(this);
+        if (parent == null)
+        {
+            gameObject.scene?.RemoveRoot(gameObject);
+        }
+        parent = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            gameObject.MoveToScene(newParent.gameObject.scene);
+        }
+        else
+        {
+            gameObject.scene?.AddRoot(gameObject);
+        }
+        if (worldPositionStays)
+        {
+            position = world;
+            rotation = worldRotation;
+        }
+        gameObject.RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Index among the parent's children (or among the scene's roots).</summary>
+    public int GetSiblingIndex()
+        => parent != null ? parent.children.IndexOf(this) : gameObject.scene?.RootIndexOf(gameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null)
+        {
+            return;
+        }
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
+    /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>
+    /// Finds a descendant by a slash-separated path of child names, such as
+    /// "cos_miner_armR/cos_miner_handR/cos_miner_weapon"; inactive children count.
+    /// </summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        int start = 0;
+        while (current != null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            ReadOnlySpan<char> name = path.AsSpan(start, end - start);
+            Transform? next = null;
+            foreach (Transform child in current.children)
+            {
+                if (name.SequenceEqual(child.gameObject.name))
+                {
+                    next = child;
+                    break;
+                }
+            }
+            current = next;
+            if (slash < 0)
+            {
+                return current;
+            }
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    /// <summary>Searches the whole subtree below this transform for an object named <paramref name="name"/>.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (Transform child in children)
+        {
+            if (child.gameObject.name == name)
+            {
+                return child;
+            }
+            Transform? found = child.FindDeep(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Detaches every child (used when children are destroyed).</summary>
+    internal void DetachChildren()
+    {
+        foreach (Transform child in children.ToArray())
+        {
+            child.SetParent(null);
+        }
+    }
+
+    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+}
