@@ -1,0 +1,32 @@
+using Corvanta.Dig;
+using Quarrix.Engine;
+
+namespace Quarrix.Game.Tests.Dig;
+
+public class SeededShuffleTests
+{
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 7 })]
+    public void Short_lists_stay_as_they_are(int[] items)
+    {
+        var list = items.ToList();
+        SeededShuffle.Shuffle(list);
+        Assert.Equal(items, list);
+    }
+
+    [Fact]
+    public void Every_order_of_three_is_reached_and_the_elements_are_kept()
+    {
+        var seen = new HashSet<string>();
+        for (int seed = 0; seed < 200; seed++)
+        {
+            GameRandom.Seed(seed);
+            var list = new List<int> { 1, 2, 3 };
+            SeededShuffle.Shuffle(list);
+            Assert.Equal(new[] { 1, 2, 3 }, list.Order());
+            seen.Add(string.Join(",", list));
+        }
+        Assert.Equal(6, seen.Count);
+    }
+}
