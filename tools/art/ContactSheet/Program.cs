@@ -1,0 +1,329 @@
+using System.Text.Json;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quarrix.Tools.ContactSheet;
+
+/// <summary>
+/// Renders the sprite SVGs through Svg.Skia (the rasterizer the game uses) into PNG sheets:
+/// every sprite with its name, each world's dig field tiled in the grid geometry (revealed, hidden and
+/// dug cells, the miner standing in a dug cell), each world's map cells, and the miner's poses.
+/// Usage: dotnet run --project tools/art/ContactSheet -- [sprites folder] [layout json] [output folder]
+/// </summary>
+internal static class Program
+{
+    private static readonly Dictionary<string, SKPicture?> Cache = new(StringComparer.Ordinal);
+    private static string spritesDir = "";
+
+    private static int Main(string[] args)
+    {
+        var root = FindRepoRoot();
+        spritesDir = args.Length > 0 ? args[0] : Path.Combine(root, "src", "Quarrix.Game", "Content", "Sprites");
+        var layoutPath = args.Length > 1 ? args[1] : Path.Combine(root, "tools", "art", "sheets.json");
+        var outDir = args.Length > 2 ? args[2] : Path.Combine(root, "tools", "art", "out");
+        Directory.CreateDirectory(outDir);
+
+        var failed = RenderAll(Path.Combine(outDir, "all.png"));
+        using var layout = JsonDocument.Parse(File.ReadAllText(layoutPath));
+        var lay = layout.RootElement;
+        foreach (var world in lay.GetProperty("worlds").EnumerateArray())
+        {
+            var name = world.GetProperty("name").GetString()!;
+            RenderDigField(world, lay.GetProperty("dig"), lay.GetProperty("rig"), Path.Combine(outDir, $"dig_{name}.png"));
+            RenderMap(world, lay.GetProperty("map"), Path.Combine(outDir, $"map_{name}.png"));
+        }
+        RenderRig(lay.GetProperty("rig"), Path.Combine(outDir, "miner.png"));
+        Console.WriteLine($"sheets written to {outDir}; {failed} sprite(s) failed to load");
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static string FindRepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Quarrix.sln")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? Directory.GetCurrentDirectory();
+    }
+
+    private static SKPicture? Load(string name)
+    {
+        if (Cache.TryGetValue(name, out var pic))
+        {
+            return pic;
+        }
+        var file = Path.Combine(spritesDir, name + ".svg");
+        SKPicture? loaded = null;
+        if (File.Exists(file))
+        {
+            var svg = new SKSvg();
+            loaded = svg.Load(file);
+        }
+        Cache[name] = loaded;
+        return loaded;
+    }
+
+    /// <summary>Draws a sprite with its pivot at the canvas origin, tinted (multiplied) by a colour.</summary>
+    private static void Draw(SKCanvas canvas, string name, float pivotX, float pivotY, SKColor tint)
+    {
+        var pic = Load(name);
+        if (pic == null)
+        {
+            using var miss = new SKPaint { Color = SKColors.Magenta, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+            canvas.DrawRect(-20, -20, 40, 40, miss);
+            return;
+        }
+        canvas.Save();
+        canvas.Translate(-pivotX, -pivotY);
+        if (tint == SKColors.White)
+        {
+            canvas.DrawPicture(pic);
+        }
+        else
+        {
+            using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate) };
+            canvas.DrawPicture(pic, paint);
+        }
+        canvas.Restore();
+    }
+
+    private static SKSize Size(string name)
+    {
+        var pic = Load(name);
+        return pic == null ? new SKSize(40, 40) : pic.CullRect.Size;
+    }
+
+    private static void Save(SKSurface surface, string file)
+    {
+        using var image = surface.Snapshot();
+        using var data = image.Encode(SKEncodedImageFormat.Png, 90);
+        using var stream = File.Create(file);
+        data.SaveTo(stream);
+    }
+
+    private static int RenderAll(string file)
+    {
+        var names = Directory.GetFiles(spritesDir, "*.svg").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Order(StringComparer.Ordinal).ToList();
+        const int cell = 150, cols = 12;
+        var rows = (names.Count + cols - 1) / cols;
+        using var surface = SKSurface.Create(new SKImageInfo(cols * cell, Math.Max(1, rows) * cell));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0x9B, 0xD3, 0xE8));
+        using var font = new SKFont(SKTypeface.Default, 10);
+        using var text = new SKPaint { Color = SKColors.Black, IsAntialias = true };
+        using var back = new SKPaint { Color = new SKColor(255, 255, 255, 70) };
+        var failed = 0;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var x = i % cols * cell;
+            var y = i / cols * cell;
+            canvas.DrawRect(x + 2, y + 2, cell - 4, cell - 4, back);
+            var size = Size(names[i]);
+            if (Load(names[i]) == null)
+            {
+                failed++;
+                Console.Error.WriteLine($"cannot load {names[i]}");
+            }
+            var scale = Math.Min(1f, Math.Min((cell - 10) / size.Width, (cell - 24) / size.Height));
+            canvas.Save();
+            canvas.Translate(x + cell / 2f, y + (cell - 14) / 2f);
+            canvas.Scale(scale);
+            Draw(canvas, names[i], size.Width / 2, size.Height / 2, SKColors.White);
+            canvas.Restore();
+            canvas.DrawText(names[i], x + 4, y + cell - 5, SKTextAlign.Left, font, text);
+        }
+        Save(surface, file);
+        return failed;
+    }
+
+    private static SKColor ParseColor(string hex) => SKColor.Parse(hex);
+
+    private static float[] Floats(JsonElement e) => e.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+
+    /// <summary>
+    /// A dig field of 7 columns in the run's geometry: x = c*(0.9w+mx), y = r*(0.65h+0.5my) + (odd ? 0.35h : 0).
+    /// Rows 0-1 are dug, a few cells hidden (black) and a hidden bomb seen through (grey).
+    /// </summary>
+    private static void RenderDigField(JsonElement world, JsonElement dig, JsonElement rig, string file)
+    {
+        var ppu = dig.GetProperty("ppu").GetSingle();
+        var hive = Floats(dig.GetProperty("hiveSize"));
+        var margin = Floats(dig.GetProperty("margine"));
+        var stepX = (hive[0] * 0.9f + margin[0]) * ppu;
+        var stepY = (hive[1] * 0.65f + margin[1] * 0.5f) * ppu;
+        var odd = hive[1] * 0.35f * ppu;
+        var blocks = world.GetProperty("blocks").EnumerateArray().Select(b => b.GetString()!).ToArray();
+        var hell = world.GetProperty("hell").EnumerateArray().Select(b => b.GetString()!).ToArray();
+        var specials = dig.GetProperty("specials").EnumerateArray().Select(b => b.GetString()!).ToArray();
+        const int cols = 7, rows = 9;
+        var width = (int)(stepX * (cols - 1) + 128 + 80);
+        var height = (int)(stepY * rows + odd + 112 + 80);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        var canvas = surface.Canvas;
+        canvas.Clear(ParseColor(world.GetProperty("bg").GetString()!));
+        var rng = new Random(7);
+        var cells = new List<(float X, float Y, string Name, SKColor Tint)>();
+        for (var c = 0; c < cols; c++)
+        {
+            for (var r = 0; r < rows; r++)
+            {
+                var x = 40 + 64 + c * stepX;
+                var y = 40 + 56 + r * stepY + (c % 2 == 1 ? odd : 0);
+                var dug = r == 0 || (r == 1 && c is 2 or 3) || (r == 2 && c == 3);
+                if (dug)
+                {
+                    continue;
+                }
+                var pick = rng.Next(100);
+                var name = pick < 8 ? specials[rng.Next(specials.Length)]
+                    : pick < 20 ? hell[rng.Next(hell.Length)]
+                    : blocks[rng.Next(blocks.Length)];
+                var hidden = r >= 5;
+                var tint = hidden ? SKColors.Black : SKColors.White;
+                if (hidden && name.StartsWith("bgItem", StringComparison.Ordinal))
+                {
+                    tint = new SKColor(128, 128, 128);
+                }
+                cells.Add((x, y, name, tint));
+            }
+        }
+        foreach (var cell in cells.OrderBy(cl => cl.Y))
+        {
+            canvas.Save();
+            canvas.Translate(cell.X, cell.Y);
+            Draw(canvas, cell.Name, 64, 56, cell.Tint);
+            canvas.Restore();
+        }
+        // The miner stands in the dug cell of column 3, row 2, feet on the block below.
+        var heroX = 40 + 64 + 3 * stepX;
+        var heroY = 40 + 56 + 2 * stepY + odd + 0.5f * stepY;
+        DrawRig(canvas, rig, "idle", heroX, heroY, 1f, false);
+        Save(surface, file);
+    }
+
+    private static void RenderMap(JsonElement world, JsonElement map, string file)
+    {
+        var ppu = map.GetProperty("ppu").GetSingle();
+        var hive = Floats(map.GetProperty("hiveSize"));
+        var margin = Floats(map.GetProperty("margine"));
+        var pivot = Floats(map.GetProperty("pivot"));
+        var stepX = (hive[0] * 0.9f + margin[0]) * ppu;
+        var stepY = (hive[1] * 0.65f + margin[1] * 0.5f) * ppu;
+        var odd = hive[1] * 0.35f * ppu;
+        var grid = world.GetProperty("map").EnumerateArray().Select(r => r.EnumerateArray().Select(v => v.GetString()!).ToArray()).ToArray();
+        var rows = grid.Length;
+        var cols = grid.Max(r => r.Length);
+        var width = (int)(stepX * (cols - 1) + 200 + 60);
+        var height = (int)(stepY * rows + odd + 260);
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        var canvas = surface.Canvas;
+        canvas.Clear(ParseColor(world.GetProperty("mapBg").GetString()!));
+        var order = new List<(float X, float Y, string Name, int Row, int Col)>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < grid[r].Length; c++)
+            {
+                var x = 30 + 100 + c * stepX;
+                var y = 160 + r * stepY + (c % 2 == 1 ? odd : 0);
+                order.Add((x, y, grid[r][c], r, c));
+            }
+        }
+        // Drawing order 2r + (odd column): lower cells in front.
+        foreach (var cell in order.OrderBy(o => 2 * o.Row + (o.Col % 2)))
+        {
+            var parts = cell.Name.Split('+');
+            var locked = parts[0].StartsWith('!');
+            var land = parts[0].TrimStart('!');
+            var tint = locked ? new SKColor(77, 77, 77) : SKColors.White;
+            canvas.Save();
+            canvas.Translate(cell.X, cell.Y);
+            Draw(canvas, land, pivot[0], pivot[1], tint);
+            if (parts.Length > 1)
+            {
+                // Decorations stand on the cell at local (0, 0.5) units above its centre.
+                canvas.Translate(0, -0.5f * ppu);
+                var deco = parts[1];
+                var size = Size(deco);
+                Draw(canvas, deco, size.Width / 2, size.Height * 0.8f, tint);
+            }
+            canvas.Restore();
+        }
+        Save(surface, file);
+    }
+
+    private static void RenderRig(JsonElement rig, string file)
+    {
+        var poses = rig.GetProperty("poses").EnumerateObject().Select(p => p.Name).ToArray();
+        var skins = rig.GetProperty("skins").EnumerateArray().Select(s => s.GetString()!).ToArray();
+        const int cell = 190;
+        using var surface = SKSurface.Create(new SKImageInfo(cell * poses.Length, cell * skins.Length * 2));
+        var canvas = surface.Canvas;
+        canvas.Clear(new SKColor(0x9B, 0xD3, 0xE8));
+        using var ground = new SKPaint { Color = new SKColor(0x6D, 0xA3, 0x4D) };
+        for (var s = 0; s < skins.Length; s++)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var y = (s * 2 + row) * cell;
+                canvas.DrawRect(0, y + cell - 40, cell * poses.Length, 6, ground);
+                for (var p = 0; p < poses.Length; p++)
+                {
+                    DrawRig(canvas, rig, poses[p], p * cell + cell / 2f, y + cell - 40, 1.3f, row == 1, skins[s]);
+                }
+            }
+        }
+        Save(surface, file);
+    }
+
+    /// <summary>Draws the miner: each part hangs at its parent's attach point and turns about its own pivot.</summary>
+    private static void DrawRig(SKCanvas canvas, JsonElement rig, string pose, float x, float y, float scale,
+        bool accessories, string skin = "")
+    {
+        var parts = rig.GetProperty("parts").EnumerateArray().ToList();
+        var poseAngles = rig.GetProperty("poses").GetProperty(pose);
+        var byName = parts.ToDictionary(p => p.GetProperty("part").GetString()!);
+        var order = parts.OrderBy(p => p.GetProperty("z").GetInt32());
+        foreach (var part in order)
+        {
+            var optional = part.TryGetProperty("accessory", out var acc) && acc.GetBoolean();
+            if (optional && !accessories)
+            {
+                continue;
+            }
+            var chain = new List<JsonElement>();
+            for (var cur = part; ;)
+            {
+                chain.Insert(0, cur);
+                var parent = cur.GetProperty("parent").GetString();
+                if (string.IsNullOrEmpty(parent))
+                {
+                    break;
+                }
+                cur = byName[parent];
+            }
+            canvas.Save();
+            canvas.Translate(x, y);
+            canvas.Scale(scale);
+            foreach (var link in chain)
+            {
+                var at = Floats(link.GetProperty("at"));
+                canvas.Translate(at[0], at[1]);
+                var name = link.GetProperty("part").GetString()!;
+                if (poseAngles.TryGetProperty(name, out var angle))
+                {
+                    canvas.RotateDegrees(angle.GetSingle());
+                }
+            }
+            var sprite = part.GetProperty("sprite").GetString()!;
+            if (skin.Length > 0 && sprite.StartsWith("cos_miner_", StringComparison.Ordinal))
+            {
+                sprite = skin + sprite["cos_miner".Length..];
+            }
+            var pivot = Floats(part.GetProperty("pivot"));
+            Draw(canvas, sprite, pivot[0], pivot[1], SKColors.White);
+            canvas.Restore();
+        }
+    }
+}
