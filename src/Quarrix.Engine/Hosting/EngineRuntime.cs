@@ -45,6 +45,14 @@ public sealed class EngineRuntime
         return current;
     }
 
+    /// <summary>Creates a fresh current runtime with the standard systems (input, physics, tweens, animation).</summary>
+    public static EngineRuntime CreateStandard()
+    {
+        EngineRuntime runtime = Create();
+        EngineSystems.AddDefaults(runtime);
+        return runtime;
+    }
+
     public SceneManager Scenes { get; }
 
     internal RoutineRunner Routines { get; }

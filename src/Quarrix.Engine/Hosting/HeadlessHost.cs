@@ -1,3 +1,5 @@
+using Quarrix.Engine.Input;
+
 namespace Quarrix.Engine.Hosting;
 
 /// <summary>
@@ -10,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(int? seed = null)
     {
-        Runtime = EngineRuntime.Create();
+        Runtime = EngineRuntime.CreateStandard();
         if (seed.HasValue)
         {
             GameRandom.Seed(seed.Value);
@@ -18,6 +20,9 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>The runtime's input, where tests queue presses and releases.</summary>
+    public InputSystem Input => Runtime.GetSystem<InputSystem>()!;
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
