@@ -233,20 +233,25 @@ internal static class Program
         // Drawing order 2r + (odd column): lower cells in front.
         foreach (var cell in order.OrderBy(o => 2 * o.Row + (o.Col % 2)))
         {
-            var parts = cell.Name.Split('+');
-            var locked = parts[0].StartsWith('!');
-            var land = parts[0].TrimStart('!');
+            // "land", "land+flower" (a field flower on the cell) or "+decoration"; a leading '!' marks a locked cell.
+            var locked = cell.Name.StartsWith('!');
+            var parts = cell.Name.TrimStart('!').Split('+');
             var tint = locked ? new SKColor(77, 77, 77) : SKColors.White;
             canvas.Save();
             canvas.Translate(cell.X, cell.Y);
-            Draw(canvas, land, pivot[0], pivot[1], tint);
-            if (parts.Length > 1)
+            if (parts[0].Length > 0)
             {
-                // Decorations stand on the cell at local (0, 0.5) units above its centre.
+                Draw(canvas, parts[0], pivot[0], pivot[1], tint);
+                if (parts.Length > 1)
+                {
+                    Draw(canvas, parts[1], Size(parts[1]).Width / 2, Size(parts[1]).Height / 2, tint);
+                }
+            }
+            else
+            {
+                // Decorations hang in a holder 0.5 unit above the cell and pivot at their centre.
                 canvas.Translate(0, -0.5f * ppu);
-                var deco = parts[1];
-                var size = Size(deco);
-                Draw(canvas, deco, size.Width / 2, size.Height * 0.8f, tint);
+                Draw(canvas, parts[1], Size(parts[1]).Width / 2, Size(parts[1]).Height / 2, tint);
             }
             canvas.Restore();
         }

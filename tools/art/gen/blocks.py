@@ -14,9 +14,12 @@ R_FACE = 50
 # kind 2 strata lines, kind 3 zigzag cracks, kind 4 diamond studs.
 WORLDS = {
     "FOREST": {"kinds": ["#8B5A2B", "#8E8E8A", "#A9713F", "#6DA34D"], "glow": "#FF9A2E", "bg": "#3B2614"},
-    "ICEBERG": {"kinds": ["#7FC8F8", "#E8F4FA", "#B9E6FF", "#6FE3C1"], "glow": "#6FE3C1", "bg": "#1B3A5C"},
+    # ice, packed snow, frozen rock, aurora ice
+    "ICEBERG": {"kinds": ["#7FC8F8", "#E8F4FA", "#8FA3B5", "#6FE3C1"], "glow": "#6FE3C1", "bg": "#1B3A5C"},
+    # peat, olive mud, mushroom violet, firefly moss
     "CIENAGA": {"kinds": ["#4F6B3A", "#7A8450", "#8E5A9B", "#A39A4A"], "glow": "#E8F070", "bg": "#13302E"},
-    "VOLCANO": {"kinds": ["#55555E", "#3A3A40", "#7A4A3A", "#8A6A4A"], "glow": "#FF7A1A", "bg": "#1E1414"},
+    # basalt, ash, magma rock, obsidian
+    "VOLCANO": {"kinds": ["#55555E", "#8A8580", "#9A4426", "#2E2838"], "glow": "#FF7A1A", "bg": "#1E1414"},
 }
 MARKS = ["dots", "strata", "zigzag", "studs"]
 

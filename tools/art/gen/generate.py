@@ -1,34 +1,61 @@
 """Writes every sprite SVG into src/Quarrix.Game/Content/Sprites. Run: python3 tools/art/gen/generate.py"""
+import os
+
 import blocks
+import svgkit
+import tables
 import layout
+import map as worldmap
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
 
 
-def block_names():
-    names = {}
-    for world, p in WORLD_PREFIX.items():
-        for k in range(4):
-            base = "%s_block%02d" % (p, k + 1)
-            names[(world, k)] = (base + "_00", base + "_01", base + "_02", base + "_balloon")
-    return names
+def sample_map(p):
+    """A small map for the review sheet: '!' marks a locked cell, '+' a decoration standing on the cell."""
+    L = p + "_land00"
+    water = p + ("_lava00" if p == "ep04" else "_water00")
+    return [
+        [p + "_wall00", L, p + "_castle", "+field_apple3", p + "_wall01", "+field_mine5"],
+        [L + "+flower1003_field", p + "_farm", L, p + "_bridge", p + "_mineBase", "+field_mine1"],
+        [p + "_wall02", p + "_portal", water, p + "_gateway", "+field_gatewayOpen", "+field_apple1"],
+        ["!" + L, "!" + p + "_wall00", "!" + p + "_endpoint", "+field_endpointOpen", "!" + p + "_castle", "+field_mine3"],
+    ]
+
+
+def clear_output():
+    """Every SVG in the folder is generated: start from an empty folder so renamed sprites leave nothing behind."""
+    for f in os.listdir(svgkit.OUT_DIR):
+        if f.endswith(".svg"):
+            os.remove(os.path.join(svgkit.OUT_DIR, f))
 
 
 def main():
-    names = block_names()
+    clear_output()
+    names = tables.block_names()
     blocks.write_all(names)
     ui.write_all()
+    worldmap.write_all()
     worlds = []
     for world, p in WORLD_PREFIX.items():
         worlds.append({"name": world, "bg": blocks.WORLDS[world]["bg"], "mapBg": blocks.WORLDS[world]["bg"],
-                       "blocks": [names[(world, k)][0] for k in range(4)],
-                       "hell": [names[(world, k)][2] for k in range(4)],
-                       "map": [["%s_land00" % p]]})
+                       "blocks": [v[0] for (w, k), v in sorted(names.items()) if w == world],
+                       "hell": [v[2] for (w, k), v in sorted(names.items()) if w == world],
+                       "map": sample_map(p)})
     specials = ["obstacle", "bgItem_bombRound", "bgItem_bombLR", "bgItem_bombDown", "bgItem_bombmini", "bgItem_random",
                 "fx_treasureBoxClosed"]
     layout.write(worlds, specials, {"parts": [], "poses": {"idle": {}}, "skins": [""]})
 
 
+def report_missing():
+    have = set(svgkit.written())
+    missing = [m for m in tables.manifest() if m not in have]
+    print("%d sprites written; %d manifest names still without a sprite" % (len(have), len(missing)))
+    if missing:
+        print("  " + " ".join(missing))
+
+
 if __name__ == "__main__":
     main()
+    report_missing()
+
