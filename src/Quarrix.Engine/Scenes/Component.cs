@@ -18,6 +18,9 @@ public abstract class Component
 
     internal SceneObject? gameObjectOrNull { get; private set; }
 
+    /// <summary>True once the component has been added to an object.</summary>
+    public bool IsAttached => gameObjectOrNull != null;
+
     public SceneObject gameObject => gameObjectOrNull ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
     public Transform transform => gameObject.transform;
