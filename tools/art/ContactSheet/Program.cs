@@ -199,7 +199,7 @@ internal static class Program
         // The miner stands in the dug cell of column 3, row 2, feet on the block below.
         var heroX = 40 + 64 + 3 * stepX;
         var heroY = 40 + 56 + 2 * stepY + odd + 0.5f * stepY;
-        DrawRig(canvas, rig, "idle", heroX, heroY, 1f, false);
+        DrawRig(canvas, rig, "idle", heroX, heroY, 1f, false, rig.GetProperty("skins")[0].GetString()!);
         Save(surface, file);
     }
 

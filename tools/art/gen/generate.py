@@ -6,6 +6,7 @@ import svgkit
 import tables
 import layout
 import map as worldmap
+import miner
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -36,6 +37,7 @@ def main():
     blocks.write_all(names)
     ui.write_all()
     worldmap.write_all()
+    miner.write_all()
     worlds = []
     for world, p in WORLD_PREFIX.items():
         worlds.append({"name": world, "bg": blocks.WORLDS[world]["bg"], "mapBg": blocks.WORLDS[world]["bg"],
@@ -44,7 +46,7 @@ def main():
                        "map": sample_map(p)})
     specials = ["obstacle", "bgItem_bombRound", "bgItem_bombLR", "bgItem_bombDown", "bgItem_bombmini", "bgItem_random",
                 "fx_treasureBoxClosed"]
-    layout.write(worlds, specials, {"parts": [], "poses": {"idle": {}}, "skins": [""]})
+    layout.write(worlds, specials, miner.rig_json())
 
 
 def report_missing():
