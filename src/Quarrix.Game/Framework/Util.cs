@@ -1,0 +1,105 @@
+using System.Globalization;
+using Quarrix.Engine;
+using Quarrix.Engine.Time;
+
+namespace Corvanta;
+
+/// <summary>
+/// Small helpers used all over the game: time arithmetic on Unix timestamps measured against the
+/// server clock, number formatting, the text-lookup placeholder and a list shuffle.
+/// </summary>
+public static class Util
+{
+    /// <summary>Seconds in a day.</summary>
+    public const int SecondsPerDay = 86400;
+
+    /// <summary>The random byte source of <see cref="Shuffle{T}"/>: the cryptographic source, replaceable in tests.</summary>
+    internal static Func<byte> shuffleByteSource = GameRandom.CryptoByte;
+
+    /// <summary>The moment <paramref name="seconds"/> after 1970-01-01 00:00:00 UTC (fractions kept), in the device's local time.</summary>
+    public static DateTime UnixTimeStampToLocalDateTime(double seconds) =>
+        DateTime.UnixEpoch.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond)).ToLocalTime();
+
+    /// <summary>Whole seconds from 1970-01-01 00:00:00 UTC to <paramref name="dateTime"/>, truncated toward zero.</summary>
+    public static long ToUnixTimestamp(DateTime dateTime) =>
+        (dateTime.ToUniversalTime() - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerSecond;
+
+    /// <summary>The device clock's current Unix time in whole seconds.</summary>
+    public static long ToUnixTimestampAtNow() => ToUnixTimestamp(Clock.DeviceUtcNow);
+
+    /// <summary>
+    /// Minutes from <paramref name="timestamp"/> to the current server time; positive when the
+    /// timestamp lies in the past. Measured on the Unix time line, so a change of the local clock
+    /// to or from summer time does not add or remove an hour.
+    /// </summary>
+    public static double DifferanceMinutes(double timestamp) => SecondsSince(timestamp) / 60.0;
+
+    /// <summary>Hours from <paramref name="timestamp"/> to the current server time.</summary>
+    public static double DifferanceHours(double timestamp) => SecondsSince(timestamp) / 3600.0;
+
+    /// <summary>Time left until the roulette refills after <paramref name="timestamp"/>; negative once passed.</summary>
+    public static TimeSpan DifferanceTimeSpan(double timestamp) =>
+        TimeLeft(timestamp, GameConfig.Instance.roulettRefillHour * 3600.0);
+
+    /// <summary>Time left until the next apple after <paramref name="timestamp"/>; negative once passed.</summary>
+    public static TimeSpan DiffranceAppleTimeSpan(double timestamp) =>
+        TimeLeft(timestamp, GameConfig.Instance.appleRefillMinute * 60.0);
+
+    /// <summary>86400, the seconds in a day.</summary>
+    public static int TotalDaySeconds() => SecondsPerDay;
+
+    /// <summary><paramref name="value"/> with the locale's thousands separators and no decimals ("N0").</summary>
+    public static string ToFormattedThousands(long value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary><paramref name="value"/> rounded and shown with the locale's thousands separators ("N0").</summary>
+    public static string ToFormattedThousands(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>Returns <paramref name="key"/> unchanged: the place where a text lookup would go.</summary>
+    public static string TEMPSTRING(string key) => key;
+
+    /// <summary>
+    /// Shuffles <paramref name="list"/> in place (Fisher–Yates), each position drawn from the
+    /// cryptographic byte source with rejection so every order is equally likely. Lists longer
+    /// than 255 elements draw four bytes per position instead of one.
+    /// </summary>
+    public static void Shuffle<T>(IList<T> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        int n = list.Count;
+        while (n > 1)
+        {
+            int k = n <= byte.MaxValue ? DrawBelowFromByte(n) : DrawBelowFromWord(n);
+            n--;
+            (list[k], list[n]) = (list[n], list[k]);
+        }
+    }
+
+    private static double SecondsSince(double timestamp) => GameCenter.Instance.currentServerTimestamp - timestamp;
+
+    private static TimeSpan TimeLeft(double timestamp, double periodSeconds) =>
+        TimeSpan.FromSeconds(timestamp + periodSeconds - GameCenter.Instance.currentServerTimestamp);
+
+    private static int DrawBelowFromByte(int n)
+    {
+        int limit = byte.MaxValue - (byte.MaxValue % n);
+        int b;
+        do
+        {
+            b = shuffleByteSource();
+        }
+        while (b >= limit);
+        return b % n;
+    }
+
+    private static int DrawBelowFromWord(int n)
+    {
+        uint limit = uint.MaxValue - (uint.MaxValue % (uint)n);
+        uint word;
+        do
+        {
+            word = (uint)shuffleByteSource() | ((uint)shuffleByteSource() << 8) | ((uint)shuffleByteSource() << 16) | ((uint)shuffleByteSource() << 24);
+        }
+        while (word >= limit);
+        return (int)(word % (uint)n);
+    }
+}
