@@ -1,0 +1,116 @@
+using System.Text.Json.Nodes;
+using Quarrix.Engine;
+using Quarrix.Engine.Diagnostics;
+
+namespace Corvanta;
+
+/// <summary>
+/// Asks the configuration server, once per process, for a newer configuration document and the
+/// server's clock. The request runs in the background; its answer is applied on the main thread.
+/// The server's base address is a deployment setting: <see cref="BaseUrlSetting"/> (the
+/// <c>--config-url</c> option) or else the environment variable <c>QUARRIX_CONFIG_URL</c>;
+/// with neither, no request is made.
+/// </summary>
+public sealed class WebClientCenter : Singleton<WebClientCenter>
+{
+    /// <summary>Environment variable naming the configuration server's base address.</summary>
+    public const string BaseUrlVariable = "QUARRIX_CONFIG_URL";
+
+    /// <summary>The configuration server's base address.</summary>
+    public string? baseURL;
+
+    /// <summary>The last usable answer.</summary>
+    public JsonObject? jsonNode;
+
+    /// <summary>The base address given on the command line; takes precedence over the environment.</summary>
+    public static string? BaseUrlSetting { get; set; }
+
+    /// <summary>Runs the answer's handling on the main thread; replaceable in tests.</summary>
+    internal static Action<Action> dispatch = MainThread.Post;
+
+    /// <summary>How long the server may take; shortened in tests.</summary>
+    internal static TimeSpan timeout = ConfigServerRequest.DefaultTimeout;
+
+    /// <summary>The request in flight (tests wait for it), or null.</summary>
+    internal Task? pendingFetch { get; private set; }
+
+    /// <summary>Starts the request unless it has already been started or answered this session.</summary>
+    public void FetchGameConfig()
+    {
+        GameCenter session = GameCenter.Instance;
+        if (session.didReceiveConfig)
+        {
+            return;
+        }
+
+        session.didReceiveConfig = true;
+        Uri? uri = ConfigServerRequest.ConfigUri(baseURL);
+        if (uri is null)
+        {
+            Log.Warn(string.IsNullOrWhiteSpace(baseURL)
+                ? "config request not made: no configuration server address is set"
+                : $"config request not made: '{baseURL}' is not an http or https address");
+            return;
+        }
+
+        pendingFetch = FetchAsync(uri);
+    }
+
+    /// <summary>Restores the production dispatch and time limit, for tests that share one process.</summary>
+    internal static void ResetSettingsForTests()
+    {
+        dispatch = MainThread.Post;
+        timeout = ConfigServerRequest.DefaultTimeout;
+        BaseUrlSetting = null;
+    }
+
+    /// <inheritdoc/>
+    protected override void Initialize()
+    {
+        baseURL = BaseUrlSetting ?? Environment.GetEnvironmentVariable(BaseUrlVariable);
+        FetchGameConfig();
+        Log.Info("Fetch game config");
+    }
+
+    private async Task FetchAsync(Uri uri)
+    {
+        ConfigServerAnswer answer = await ConfigServerRequest.GetAsync(uri, timeout).ConfigureAwait(false);
+        dispatch(() => Apply(answer));
+    }
+
+    private void Apply(ConfigServerAnswer answer)
+    {
+        if (answer.Text is null)
+        {
+            Log.Warn($"config request to {baseURL} failed: {answer.Error}; the stored configuration stays");
+            return;
+        }
+
+        GameCenter session = GameCenter.Instance;
+        session.didReceiveConfig = true;
+        Log.Info("config json string -->" + answer.Text);
+        JsonObject? document = ConfigDocument.Parse(answer.Text, out string problem);
+        if (document is null)
+        {
+            Log.Error($"config answer refused ({problem}); nothing changed");
+            return;
+        }
+
+        jsonNode = document;
+        if (JsonFields.TryGetNumber(document[ConfigDocument.TIMESTAMP], out double serverTime))
+        {
+            session.serverTimeStamp = serverTime;
+            if (session.gameMode == GameCenter.GAMEMODE.MAIN)
+            {
+                PlayerDataDisplays.mainScreen?.CheckApples();
+            }
+        }
+
+        GameConfig config = GameConfig.Instance;
+        if (JsonFields.GetInt(document, ConfigDocument.VERSION) > config.version)
+        {
+            GameProperty.Instance.SaveJsonGameConfig(answer.Text);
+            config.RefreshConfigData(false);
+        }
+    }
+}

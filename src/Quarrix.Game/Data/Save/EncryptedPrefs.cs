@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Quarrix.Engine;
+using Quarrix.Engine.Storage;
+
+namespace Corvanta;
+
+/// <summary>
+/// Typed values in the device store, each guarded by an integrity hash so that a value changed
+/// outside the game reads back as its default. A value named K is kept as three entries: K itself,
+/// K + "_encryption_check" (the MD5 of the check text) and K + "_used_key" (which of the five
+/// keys the check used). Nothing else in the game touches the device store.
+/// </summary>
+public static class EncryptedPrefs
+{
+    /// <summary>Suffix of the digest entry.</summary>
+    public const string CheckSuffix = "_encryption_check";
+
+    /// <summary>Suffix of the key-index entry.</summary>
+    public const string UsedKeySuffix = "_used_key";
+
+    private static readonly object Gate = new();
+    private static KeyValueStore? store;
+    private static string? dataDirectory;
+
+    /// <summary>The private key of every check (installed from <see cref="SaveIntegritySettings"/>).</summary>
+    internal static string privateKey = SaveIntegritySettings.Default.PrivateKey;
+
+    /// <summary>The five keys, one drawn per write; installed by <c>GameProperty.Initialize</c>.</summary>
+    internal static string[] keys = [.. SaveIntegritySettings.Default.Keys];
+
+    /// <summary>The folder of the store file (also where unreadable documents are kept), or null for a store in memory.</summary>
+    public static string? DataDirectory => Store.DirectoryPath;
+
+    private static KeyValueStore Store
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return store ??= KeyValueStore.Open(dataDirectory);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Uses the store in <paramref name="directory"/> (the <c>--data-dir</c> option) instead of the
+    /// default data folder. Call before the first read or write; a store already open is closed.
+    /// </summary>
+    public static void UseDataDirectory(string? directory)
+    {
+        lock (Gate)
+        {
+            store?.Dispose();
+            store = null;
+            dataDirectory = directory;
+        }
+    }
+
+    /// <summary>Installs the integrity secrets.</summary>
+    public static void InstallSecrets(SaveIntegritySettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        privateKey = settings.PrivateKey;
+        keys = [.. settings.Keys];
+    }
+
+    /// <summary>Stores an integer with its check.</summary>
+    public static void SetInt(string key, int value) => Write(key, "int", IntText(value), s => s.SetInt(key, value));
+
+    /// <summary>Stores a real number with its check.</summary>
+    public static void SetFloat(string key, float value) => Write(key, "float", FloatText(value), s => s.SetFloat(key, value));
+
+    /// <summary>Stores a text with its check.</summary>
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, "string", value, s => s.SetString(key, value));
+    }
+
+    /// <summary>Stores a flag as the integer 1 or 0.</summary>
+    public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    /// <summary>The stored integer when its check holds, else <paramref name="defaultValue"/>.</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        long stored = Store.GetInt(key);
+        if (stored is < int.MinValue or > int.MaxValue)
+        {
+            return defaultValue;
+        }
+
+        int value = (int)stored;
+        return CheckEncryption(key, "int", IntText(value)) ? value : defaultValue;
+    }
+
+    /// <summary>The stored real number when its check holds, else <paramref name="defaultValue"/>.</summary>
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        float value = (float)Store.GetFloat(key);
+        return CheckEncryption(key, "float", FloatText(value)) ? value : defaultValue;
+    }
+
+    /// <summary>The stored text when its check holds, else <paramref name="defaultValue"/>.</summary>
+    public static string GetString(string key, string defaultValue = "")
+    {
+        string value = Store.GetString(key);
+        return CheckEncryption(key, "string", value) ? value : defaultValue;
+    }
+
+    /// <summary>The stored flag (an integer other than 0) when its check holds, else <paramref name="defaultValue"/>.</summary>
+    public static bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    /// <summary>Whether the store has an entry named <paramref name="key"/> (its check is not looked at).</summary>
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>Deletes the value and its two companion entries.</summary>
+    public static void DeleteKey(string key)
+    {
+        KeyValueStore s = Store;
+        s.RunInTransaction(() =>
+        {
+            s.DeleteKey(key);
+            s.DeleteKey(key + CheckSuffix);
+            s.DeleteKey(key + UsedKeySuffix);
+        });
+    }
+
+    /// <summary>Runs <paramref name="writes"/> so that all the values it stores reach the store together, or none does.</summary>
+    public static void RunInTransaction(Action writes) => Store.RunInTransaction(writes);
+
+    /// <summary>32 lower-case hexadecimal digits of the MD5 digest of the UTF-8 bytes of <paramref name="text"/>.</summary>
+    public static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
+
+    /// <summary>Draws one of the five keys and stores the digest of the check text and the key's index.</summary>
+    public static void SaveEncryption(string key, string type, string value)
+    {
+        int index = GameRandom.Range(0, keys.Length);
+        KeyValueStore s = Store;
+        s.RunInTransaction(() =>
+        {
+            s.SetString(key + CheckSuffix, Md5(CheckText(type, index, value)));
+            s.SetInt(key + UsedKeySuffix, index);
+        });
+    }
+
+    /// <summary>Whether the stored digest of <paramref name="key"/> matches <paramref name="value"/> of kind <paramref name="type"/>.</summary>
+    public static bool CheckEncryption(string key, string type, string value)
+    {
+        KeyValueStore s = Store;
+        long index = s.GetInt(key + UsedKeySuffix);
+        if (index < 0 || index >= keys.Length || !s.HasKey(key + CheckSuffix))
+        {
+            return false;
+        }
+
+        string expected = Md5(CheckText(type, (int)index, value));
+        return string.Equals(s.GetString(key + CheckSuffix), expected, StringComparison.Ordinal);
+    }
+
+    /// <summary>Closes the store and returns to the built-in secrets, for tests that share one process.</summary>
+    internal static void ResetForTests(KeyValueStore? replacement = null)
+    {
+        lock (Gate)
+        {
+            store?.Dispose();
+            store = replacement;
+            dataDirectory = null;
+        }
+
+        InstallSecrets(SaveIntegritySettings.Default);
+    }
+
+    private static void Write(string key, string type, string valueText, Action<KeyValueStore> storeValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        KeyValueStore s = Store;
+        s.RunInTransaction(() =>
+        {
+            storeValue(s);
+            SaveEncryption(key, type, valueText);
+        });
+    }
+
+    private static string CheckText(string type, int index, string value) =>
+        string.Concat(type, "_", privateKey, "_", keys[index], "_", value);
+
+    private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string FloatText(float value) => Math.Floor(value * 1000.0).ToString("F0", CultureInfo.InvariantCulture);
+}

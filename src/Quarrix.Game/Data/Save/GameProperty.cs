@@ -1,0 +1,151 @@
+using System.Data.Common;
+using Quarrix.Engine.Diagnostics;
+
+namespace Corvanta;
+
+/// <summary>
+/// The game's named entries in the save store, one getter and setter each: the three player
+/// documents, the configuration document and five small values. The small values are written at
+/// once; the documents when <see cref="SaveAll"/> runs.
+/// </summary>
+public sealed class GameProperty : Singleton<GameProperty>
+{
+    /// <summary>The game-data document.</summary>
+    public const string JSON_GAME_DATA = "json_game_data";
+
+    /// <summary>The cleared-worlds document.</summary>
+    public const string JSON_CLEAR_HIVE_DATA = "json_clear_hive_data";
+
+    /// <summary>The mines document.</summary>
+    public const string JSON_MINE_DATA = "json_mine_data";
+
+    /// <summary>The last configuration document.</summary>
+    public const string JSON_GAME_CONFIG = "json_game_config";
+
+    /// <summary>Set after a failed online sign-in.</summary>
+    public const string BAN_GPG_LOGIN = "ban_gpg_login";
+
+    /// <summary>Last known leaderboard rank.</summary>
+    public const string RANKING = "ranking";
+
+    /// <summary>Best hit combo of any run.</summary>
+    public const string BEST_HIT_COMBO = "best_hit_combo";
+
+    /// <summary>Free-trial offers shown.</summary>
+    public const string TRIAL_COUNT = "trial_count";
+
+    /// <summary>The rating request is answered for good.</summary>
+    public const string RATE_DECLINE = "rate_decline";
+
+    /// <summary>Resource name of the shipped default configuration.</summary>
+    public const string DefaultConfigResource = "gc";
+
+    /// <summary>The game-data document text, or empty.</summary>
+    public string GetJsonGameData() => EncryptedPrefs.GetString(JSON_GAME_DATA);
+
+    /// <summary>The cleared-worlds document text, or empty.</summary>
+    public string GetJsonClearHiveData() => EncryptedPrefs.GetString(JSON_CLEAR_HIVE_DATA);
+
+    /// <summary>The mines document text, or empty.</summary>
+    public string GetJsonMineData() => EncryptedPrefs.GetString(JSON_MINE_DATA);
+
+    /// <summary>Stores the in-memory game-data document.</summary>
+    public void SaveJsonGameData() => Guarded("game data", WriteGameData);
+
+    /// <summary>Stores the in-memory cleared-worlds document.</summary>
+    public void SaveJsonClearHiveData() => Guarded("cleared worlds", WriteClearHiveData);
+
+    /// <summary>Stores the in-memory mines document.</summary>
+    public void SaveJsonMineData() => Guarded("mines", WriteMineData);
+
+    /// <summary>
+    /// Stores the three documents in one transaction: after a crash the store holds either the
+    /// previous three or the new three, never a mix. A failed write is logged and leaves the
+    /// previous set in the store; the documents stay in memory for the next save.
+    /// </summary>
+    public void SaveAll() => Guarded("all documents", () => EncryptedPrefs.RunInTransaction(() =>
+    {
+        WriteGameData();
+        WriteClearHiveData();
+        WriteMineData();
+    }));
+
+    /// <summary>
+    /// The stored configuration text. When none is stored, the shipped default ("gc") is stored
+    /// first and returned; empty text when neither exists.
+    /// </summary>
+    public string GetJsonGameConfig()
+    {
+        string text = EncryptedPrefs.GetString(JSON_GAME_CONFIG);
+        if (text.Length > 0)
+        {
+            return text;
+        }
+
+        string? shipped = ContentFiles.GetTextAsset(DefaultConfigResource);
+        if (string.IsNullOrEmpty(shipped))
+        {
+            return "";
+        }
+
+        SaveJsonGameConfig(shipped);
+        return shipped;
+    }
+
+    /// <summary>Stores <paramref name="text"/> as the configuration document.</summary>
+    public void SaveJsonGameConfig(string text) => Guarded("configuration", () => EncryptedPrefs.SetString(JSON_GAME_CONFIG, text));
+
+    /// <summary>Whether sign-in is held back until the player asks for it.</summary>
+    public bool GetBanGPGLogin() => EncryptedPrefs.GetBool(BAN_GPG_LOGIN);
+
+    /// <summary>Stores whether sign-in is held back.</summary>
+    public void SetBanGPGLogin(bool flag) => Guarded(BAN_GPG_LOGIN, () => EncryptedPrefs.SetBool(BAN_GPG_LOGIN, flag));
+
+    /// <summary>The last known leaderboard rank.</summary>
+    public int GetRanking() => EncryptedPrefs.GetInt(RANKING);
+
+    /// <summary>Stores the leaderboard rank.</summary>
+    public void SetRanking(int n) => Guarded(RANKING, () => EncryptedPrefs.SetInt(RANKING, n));
+
+    /// <summary>The best hit combo of any run.</summary>
+    public int GetBestHitCombo() => EncryptedPrefs.GetInt(BEST_HIT_COMBO);
+
+    /// <summary>Stores the best hit combo.</summary>
+    public void SetBestHitCombo(int n) => Guarded(BEST_HIT_COMBO, () => EncryptedPrefs.SetInt(BEST_HIT_COMBO, n));
+
+    /// <summary>How many free-trial offers have been shown.</summary>
+    public int GetTrialCount() => EncryptedPrefs.GetInt(TRIAL_COUNT);
+
+    /// <summary>Stores the free-trial offer count.</summary>
+    public void SetTrialCount(int n) => Guarded(TRIAL_COUNT, () => EncryptedPrefs.SetInt(TRIAL_COUNT, n));
+
+    /// <summary>Whether the rating request is answered for good.</summary>
+    public bool GetRateDecline() => EncryptedPrefs.GetBool(RATE_DECLINE);
+
+    /// <summary>Stores whether the rating request is answered for good.</summary>
+    public void SetRateDecline(bool flag) => Guarded(RATE_DECLINE, () => EncryptedPrefs.SetBool(RATE_DECLINE, flag));
+
+    /// <summary>Installs the five integrity keys before any entry is read or written.</summary>
+    protected override void Initialize() => EncryptedPrefs.InstallSecrets(SaveIntegritySettings.FromEnvironment());
+
+    private static void WriteGameData() =>
+        EncryptedPrefs.SetString(JSON_GAME_DATA, GameDataCenter.Instance.jsonGameData.ToJsonString());
+
+    private static void WriteClearHiveData() =>
+        EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, GameDataCenter.Instance.jsonClearWorldData.ToJsonString());
+
+    private static void WriteMineData() =>
+        EncryptedPrefs.SetString(JSON_MINE_DATA, GameDataCenter.Instance.jsonMineData.ToJsonString());
+
+    private static void Guarded(string what, Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (DbException e)
+        {
+            Log.Error($"saving {what} failed: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Quarrix.Engine.Time;
+
+namespace Corvanta;
+
+/// <summary>
+/// The clock every timed rule of the game measures against: a reference Unix time, taken from
+/// the device's universal clock when the clock starts and replaced by the configuration server's
+/// time when it answers, plus the seconds elapsed since start-up on a monotonic clock, so moving
+/// the device clock afterwards changes nothing. <see cref="GameCenter"/> exposes it as
+/// <c>serverTimeStamp</c> and <c>currentServerTimestamp</c>.
+/// </summary>
+public static class ServerClock
+{
+    private static readonly object Gate = new();
+    private static double? reference;
+    private static Func<double> secondsSinceStartup = StopwatchSeconds();
+
+    /// <summary>The reference time (Unix seconds): the device's time at start-up, or the server's last answer.</summary>
+    public static double ServerTimeStamp
+    {
+        get
+        {
+            lock (Gate)
+            {
+                reference ??= Util.ToUnixTimestamp(Clock.DeviceUtcNow);
+                return reference.Value;
+            }
+        }
+
+        set
+        {
+            lock (Gate)
+            {
+                reference = value;
+            }
+        }
+    }
+
+    /// <summary>The present on the server clock: the reference plus the seconds since start-up.</summary>
+    public static double CurrentTimestamp => ServerTimeStamp + SecondsSinceStartup;
+
+    /// <summary>Seconds since start-up on the monotonic clock.</summary>
+    public static double SecondsSinceStartup
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return secondsSinceStartup();
+            }
+        }
+    }
+
+    /// <summary>Replaces the monotonic clock (tests move time by hand).</summary>
+    internal static void UseElapsedSource(Func<double> source)
+    {
+        lock (Gate)
+        {
+            secondsSinceStartup = source;
+        }
+    }
+
+    /// <summary>Starts over: no reference yet, and a fresh monotonic clock.</summary>
+    internal static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            reference = null;
+            secondsSinceStartup = StopwatchSeconds();
+        }
+    }
+
+    private static Func<double> StopwatchSeconds()
+    {
+        long start = Stopwatch.GetTimestamp();
+        return () => Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+}

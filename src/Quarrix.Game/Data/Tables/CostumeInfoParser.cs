@@ -1,0 +1,33 @@
+namespace Corvanta;
+
+/// <summary>The costume table ("costumeInfo").</summary>
+public sealed class CostumeInfoParser : TableParser<CostumeInfoParser>
+{
+    /// <summary>Records by code, in file order.</summary>
+    public OrderedDictionary<int, CostumeInfo> costumeInfos { get; } = [];
+
+    /// <inheritdoc/>
+    protected override string ResourceName => "costumeInfo";
+
+    /// <summary>The costume <paramref name="code"/>.</summary>
+    public CostumeInfo GetCostumeInfo(int code) =>
+        costumeInfos.TryGetValue(code, out CostumeInfo? info) ? info : throw NotInTable($"costume {code}");
+
+    /// <inheritdoc/>
+    protected override void ReadRow(TableRow row)
+    {
+        var info = new CostumeInfo
+        {
+            code = row.Int(0),
+            name = row.Text(1),
+            prefebs = row.Text(2),
+            thumbnail = row.Text(3),
+            price = row.Int(4),
+            openType = row.EnumName<CostumeInfo.OPENTTYPE>(5),
+            openCount = row.Int(6),
+            affectType = row.EnumName<CostumeInfo.AFFECTTYPE>(7),
+            affectValue = row.Float(8),
+        };
+        AddUnique(costumeInfos, info.code, info, row);
+    }
+}

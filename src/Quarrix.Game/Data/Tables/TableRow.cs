@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Corvanta;
+
+/// <summary>
+/// One record line of a game table, read column by column: integers and reals in invariant
+/// notation, text as it stands, enumeration member names without regard to letter case. A cell
+/// a number cannot be read from stops the load with a message naming the table, line and column.
+/// </summary>
+public readonly struct TableRow
+{
+    private readonly string?[,] grid;
+
+    internal TableRow(string tableName, string?[,] grid, int row)
+    {
+        TableName = tableName;
+        this.grid = grid;
+        Row = row;
+    }
+
+    /// <summary>The resource name of the table.</summary>
+    public string TableName { get; }
+
+    /// <summary>The row's position in the grid (0 is the header).</summary>
+    public int Row { get; }
+
+    /// <summary>Whether the row holds no text at all (an empty line).</summary>
+    public bool IsBlank
+    {
+        get
+        {
+            for (int x = 0; x < grid.GetLength(0); x++)
+            {
+                if (!string.IsNullOrWhiteSpace(grid[x, Row]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>The cell text of <paramref name="column"/>, or empty text when the line has no such cell.</summary>
+    public string Text(int column) => Cell(column) ?? "";
+
+    /// <summary>The signed 32-bit integer in <paramref name="column"/>.</summary>
+    public int Int(int column)
+    {
+        string? cell = Cell(column);
+        if (cell is null || !int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+        {
+            throw Bad(column, cell, "an integer");
+        }
+
+        return value;
+    }
+
+    /// <summary>The 32-bit real number (decimal point notation) in <paramref name="column"/>.</summary>
+    public float Float(int column)
+    {
+        string? cell = Cell(column);
+        if (cell is null || !float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        {
+            throw Bad(column, cell, "a number");
+        }
+
+        return value;
+    }
+
+    /// <summary>
+    /// The member of <typeparamref name="TEnum"/> named in <paramref name="column"/>, matched without
+    /// regard to letter case; a name that matches no member (or a missing cell) gives the value 0.
+    /// Numbers and combinations of names are not member names and also give 0.
+    /// </summary>
+    public TEnum EnumName<TEnum>(int column)
+        where TEnum : struct, Enum
+    {
+        string name = Text(column).Trim();
+        foreach (TEnum member in Enum.GetValues<TEnum>())
+        {
+            if (string.Equals(Enum.GetName(member), name, StringComparison.OrdinalIgnoreCase))
+            {
+                return member;
+            }
+        }
+
+        return default;
+    }
+
+    /// <summary>The error for a second record with the same key in a table that maps keys to records.</summary>
+    internal TableFormatException DuplicateKey(object key) =>
+        new($"table '{TableName}' line {Row + 1}: a record with key '{key}' is already defined");
+
+    private string? Cell(int column) => column < grid.GetLength(0) ? grid[column, Row] : null;
+
+    private TableFormatException Bad(int column, string? cell, string expected) =>
+        new(cell is null
+            ? $"table '{TableName}' line {Row + 1} column {column}: the cell is missing, expected {expected}"
+            : $"table '{TableName}' line {Row + 1} column {column}: '{cell}' is not {expected}");
+}

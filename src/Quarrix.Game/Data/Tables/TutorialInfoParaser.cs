@@ -1,0 +1,25 @@
+using Quarrix.Engine;
+
+namespace Corvanta;
+
+/// <summary>The loading-tip table ("tutorialInfo").</summary>
+public sealed class TutorialInfoParaser : TableParser<TutorialInfoParaser>
+{
+    /// <summary>Records in file order.</summary>
+    public List<TutorialInfo> tutorialInfos { get; } = [];
+
+    /// <inheritdoc/>
+    protected override string ResourceName => "tutorialInfo";
+
+    /// <summary>A tip drawn uniformly from the table.</summary>
+    public TutorialInfo GetRandomTutorialInfo() =>
+        tutorialInfos.Count > 0 ? tutorialInfos[GameRandom.Range(0, tutorialInfos.Count)] : throw NotInTable("tips");
+
+    /// <inheritdoc/>
+    protected override void ReadRow(TableRow row) => tutorialInfos.Add(new TutorialInfo
+    {
+        index = row.Int(0),
+        originalImage = row.Text(1),
+        descriptionText = row.Text(2),
+    });
+}
