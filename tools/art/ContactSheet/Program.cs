@@ -23,7 +23,13 @@ internal static class Program
         var outDir = args.Length > 2 ? args[2] : Path.Combine(root, "tools", "art", "out");
         Directory.CreateDirectory(outDir);
 
-        var failed = RenderAll(Path.Combine(outDir, "all.png"));
+        var failed = RenderAll(Path.Combine(outDir, "all.png"), []);
+        // SHEET_ONLY=prefix1,prefix2 also writes subset.png with just those sprites, drawn larger.
+        var only = Environment.GetEnvironmentVariable("SHEET_ONLY");
+        if (!string.IsNullOrEmpty(only))
+        {
+            RenderAll(Path.Combine(outDir, "subset.png"), only.Split(','));
+        }
         using var layout = JsonDocument.Parse(File.ReadAllText(layoutPath));
         var lay = layout.RootElement;
         foreach (var world in lay.GetProperty("worlds").EnumerateArray())
@@ -102,11 +108,13 @@ internal static class Program
         data.SaveTo(stream);
     }
 
-    private static int RenderAll(string file)
+    private static int RenderAll(string file, string[] prefixes)
     {
         var names = Directory.GetFiles(spritesDir, "*.svg").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Where(n => prefixes.Length == 0 || prefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal)))
             .Order(StringComparer.Ordinal).ToList();
-        const int cell = 150, cols = 12;
+        var cell = prefixes.Length == 0 ? 150 : 200;
+        const int cols = 12;
         var rows = (names.Count + cols - 1) / cols;
         using var surface = SKSurface.Create(new SKImageInfo(cols * cell, Math.Max(1, rows) * cell));
         var canvas = surface.Canvas;
@@ -126,7 +134,7 @@ internal static class Program
                 failed++;
                 Console.Error.WriteLine($"cannot load {names[i]}");
             }
-            var scale = Math.Min(1f, Math.Min((cell - 10) / size.Width, (cell - 24) / size.Height));
+            var scale = Math.Min(prefixes.Length == 0 ? 1f : 2f, Math.Min((cell - 10) / size.Width, (cell - 24) / size.Height));
             canvas.Save();
             canvas.Translate(x + cell / 2f, y + (cell - 14) / 2f);
             canvas.Scale(scale);

@@ -7,6 +7,8 @@ import tables
 import layout
 import map as worldmap
 import miner
+import drops
+import flowers
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -38,6 +40,9 @@ def main():
     ui.write_all()
     worldmap.write_all()
     miner.write_all()
+    drops.write_all(tables.ordered_pictures("coalInfo", ["sprite", "icon"]),
+                    tables.ordered_pictures("mineralInfo", ["sprite", "icon"]))
+    flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
     for world, p in WORLD_PREFIX.items():
         worlds.append({"name": world, "bg": blocks.WORLDS[world]["bg"], "mapBg": blocks.WORLDS[world]["bg"],

@@ -30,3 +30,11 @@ def block_names():
         world = WORLD_ORDER[int(r["worldType"])]
         out[(world, int(r["hiveType"]))] = (r["spriteLevel0"], r["spriteLevel1"], r["spriteLevel2"], r["balloonSprite"])
     return out
+
+
+def ordered_pictures(table, columns):
+    """Picture names of a table in row order; a row's further columns (an icon) get the same drawing."""
+    out = []
+    for r in rows(table):
+        out.append([r[c] for c in columns if r.get(c)])
+    return out
