@@ -1,0 +1,182 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Quarrix.Engine.Rendering;
+
+/// <summary>
+/// The sprite batch everything is drawn through, in viewport pixels (origin top-left): sprite
+/// regions, rectangles, discs and rounded rectangles. Colours are given with straight alpha and
+/// premultiplied here, to match the premultiplied atlas pixels. Counts what it draws.
+/// </summary>
+public sealed class DrawBatch : IDisposable
+{
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly SpriteBatch batch;
+    private readonly ShapeTextures shapes;
+    private bool begun;
+    private Rectangle? scissor;
+
+    public DrawBatch(GraphicsDevice device)
+    {
+        Device = device;
+        batch = new SpriteBatch(device);
+        shapes = new ShapeTextures(device);
+    }
+
+    public GraphicsDevice Device { get; }
+
+    /// <summary>The underlying sprite batch (for text drawing); only valid between <see cref="Begin"/> and <see cref="End"/>.</summary>
+    public SpriteBatch SpriteBatch => batch;
+
+    /// <summary>Quads drawn since the counter was last reset.</summary>
+    public int QuadCount { get; internal set; }
+
+    /// <summary>Starts a batch; with <paramref name="clip"/>, only pixels inside it (viewport pixels) are drawn.</summary>
+    public void Begin(Rectangle? clip = null)
+    {
+        if (begun)
+        {
+            End();
+        }
+        scissor = clip;
+        if (clip is Rectangle c)
+        {
+            Viewport v = Device.Viewport;
+            Device.ScissorRectangle = new Rectangle(v.X + c.X, v.Y + c.Y, Math.Max(0, c.Width), Math.Max(0, c.Height));
+        }
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clip.HasValue ? Scissored : RasterizerState.CullNone);
+        begun = true;
+    }
+
+    public void End()
+    {
+        if (!begun)
+        {
+            return;
+        }
+        batch.End();
+        begun = false;
+    }
+
+    /// <summary>Ends and restarts the batch with a new clip rectangle (or none).</summary>
+    public void SetClip(Rectangle? clip)
+    {
+        if (begun && clip == scissor)
+        {
+            return;
+        }
+        Begin(clip);
+    }
+
+    /// <summary>The clip rectangle in force, if any.</summary>
+    public Rectangle? Clip => scissor;
+
+    /// <summary>Straight-alpha colour to the premultiplied form the blend state expects.</summary>
+    public static Color Premultiply(Color c) => c.A == 255 ? c : new Color(c.R * c.A / 255, c.G * c.A / 255, c.B * c.A / 255, c.A);
+
+    /// <summary>Draws a texture region with its origin (texture pixels) at <paramref name="position"/>.</summary>
+    public void Draw(Texture2D texture, Rectangle source, Vector2 position, Color color, float rotationRadians, Vector2 origin, Vector2 scale, SpriteEffects effects = SpriteEffects.None)
+    {
+        batch.Draw(texture, position, source, Premultiply(color), rotationRadians, origin, scale, effects, 0f);
+        QuadCount++;
+    }
+
+    /// <summary>Draws a texture region stretched over <paramref name="destination"/> (viewport pixels).</summary>
+    public void Draw(Texture2D texture, Rectangle source, Rect destination, Color color)
+    {
+        if (destination.width <= 0f || destination.height <= 0f || source.Width <= 0 || source.Height <= 0)
+        {
+            return;
+        }
+        batch.Draw(texture, destination.min, source, Premultiply(color), 0f, Vector2.Zero, new Vector2(destination.width / source.Width, destination.height / source.Height), SpriteEffects.None, 0f);
+        QuadCount++;
+    }
+
+    /// <summary>Draws a sprite stretched over <paramref name="destination"/>.</summary>
+    public void DrawSprite(Sprite sprite, Rect destination, Color color)
+        => Draw(sprite.Texture.GetTexture(Device), sprite.Region, destination, color);
+
+    public void FillRectangle(Rect r, Color color)
+    {
+        if (r.width <= 0f || r.height <= 0f)
+        {
+            return;
+        }
+        batch.Draw(shapes.Pixel, r.min, null, Premultiply(color), 0f, Vector2.Zero, r.size, SpriteEffects.None, 0f);
+        QuadCount++;
+    }
+
+    /// <summary>A rectangle of <paramref name="size"/> turned by <paramref name="rotationRadians"/> about its centre.</summary>
+    public void FillRotatedRectangle(Vector2 center, Vector2 size, float rotationRadians, Color color)
+    {
+        batch.Draw(shapes.Pixel, center, null, Premultiply(color), rotationRadians, new Vector2(0.5f, 0.5f), size, SpriteEffects.None, 0f);
+        QuadCount++;
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+        float s = radius / ShapeTextures.DiscRadius;
+        batch.Draw(shapes.Disc, center, null, Premultiply(color), 0f, new Vector2(ShapeTextures.DiscRadius, ShapeTextures.DiscRadius), new Vector2(s, s), SpriteEffects.None, 0f);
+        QuadCount++;
+    }
+
+    /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels, antialiased.</summary>
+    public void FillRoundedRectangle(Rect r, float radius, Color color)
+    {
+        if (r.width <= 0f || r.height <= 0f)
+        {
+            return;
+        }
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.width, r.height) * 0.5f);
+        if (radius < 0.5f)
+        {
+            FillRectangle(r, color);
+            return;
+        }
+        Color c = Premultiply(color);
+        int q = ShapeTextures.DiscRadius;
+        var scale = new Vector2(radius / q, radius / q);
+        batch.Draw(shapes.Disc, new Vector2(r.x, r.y), new Rectangle(0, 0, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        batch.Draw(shapes.Disc, new Vector2(r.xMax - radius, r.y), new Rectangle(q, 0, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        batch.Draw(shapes.Disc, new Vector2(r.x, r.yMax - radius), new Rectangle(0, q, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        batch.Draw(shapes.Disc, new Vector2(r.xMax - radius, r.yMax - radius), new Rectangle(q, q, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+        QuadCount += 4;
+        FillPremultiplied(new Rect(r.x + radius, r.y, r.width - 2f * radius, r.height), c);
+        FillPremultiplied(new Rect(r.x, r.y + radius, radius, r.height - 2f * radius), c);
+        FillPremultiplied(new Rect(r.xMax - radius, r.y + radius, radius, r.height - 2f * radius), c);
+    }
+
+    /// <summary>A rounded rectangle with a border of <paramref name="borderWidth"/> pixels drawn inside its edge.</summary>
+    public void FillRoundedRectangle(Rect r, float radius, Color fill, Color border, float borderWidth)
+    {
+        if (borderWidth <= 0f || border.A == 0)
+        {
+            FillRoundedRectangle(r, radius, fill);
+            return;
+        }
+        FillRoundedRectangle(r, radius, border);
+        var inner = new Rect(r.x + borderWidth, r.y + borderWidth, r.width - 2f * borderWidth, r.height - 2f * borderWidth);
+        FillRoundedRectangle(inner, MathF.Max(0f, radius - borderWidth), fill);
+    }
+
+    private void FillPremultiplied(Rect r, Color premultiplied)
+    {
+        if (r.width <= 0f || r.height <= 0f)
+        {
+            return;
+        }
+        batch.Draw(shapes.Pixel, r.min, null, premultiplied, 0f, Vector2.Zero, r.size, SpriteEffects.None, 0f);
+        QuadCount++;
+    }
+
+    public void Dispose()
+    {
+        End();
+        batch.Dispose();
+        shapes.Dispose();
+    }
+}

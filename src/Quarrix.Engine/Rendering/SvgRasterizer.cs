@@ -1,0 +1,94 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Quarrix.Engine.Rendering;
+
+/// <summary>
+/// Turns one SVG document into premultiplied RGBA pixels at a scale, on the CPU (no GPU needed).
+/// The root element may carry <c>data-pivot="x y"</c> (0..1 from the top-left; default centre) and
+/// <c>data-slice="left top right bottom"</c> (design pixels) for stretchable panels.
+/// </summary>
+public static class SvgRasterizer
+{
+    /// <summary>Rasterizes the SVG text <paramref name="svgText"/> at <paramref name="scale"/> texture pixels per design pixel.</summary>
+    public static RasterizedSprite Rasterize(string name, string svgText, float scale)
+    {
+        ArgumentNullException.ThrowIfNull(svgText);
+        if (!(scale > 0f) || float.IsInfinity(scale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), "The rasterizing scale must be a positive number.");
+        }
+        using var svg = new SKSvg();
+        SKPicture? picture;
+        try
+        {
+            picture = svg.FromSvg(svgText);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or FormatException or InvalidOperationException or ArgumentException or NullReferenceException)
+        {
+            throw new InvalidDataException($"sprite '{name}': not a readable SVG document ({e.Message})", e);
+        }
+        if (picture == null)
+        {
+            throw new InvalidDataException($"sprite '{name}': not a readable SVG document");
+        }
+        SKRect bounds = picture.CullRect;
+        if (!(bounds.Width > 0f) || !(bounds.Height > 0f))
+        {
+            throw new InvalidDataException($"sprite '{name}': the SVG has no size (give the root width and height, or a viewBox)");
+        }
+
+        Vector2 pivot = new(0.5f, 0.5f);
+        Vector4 border = Vector4.Zero;
+        if (svg.SourceDocument is { } document)
+        {
+            if (document.TryGetAttribute("data-pivot", out string? pivotText) && TryParseNumbers(pivotText, 2, out float[] p))
+            {
+                pivot = new Vector2(p[0], p[1]);
+            }
+            if (document.TryGetAttribute("data-slice", out string? sliceText) && TryParseNumbers(sliceText, 4, out float[] s))
+            {
+                border = new Vector4(s[0], s[1], s[2], s[3]);
+            }
+        }
+
+        int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale - 0.01f));
+        int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale - 0.01f));
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        byte[] pixels = bitmap.GetPixelSpan().ToArray();
+        return new RasterizedSprite(name, width, height, pixels, new Vector2(bounds.Width, bounds.Height), pivot, border);
+    }
+
+    private static bool TryParseNumbers(string? text, int count, out float[] values)
+    {
+        values = new float[count];
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return false;
+        }
+        string[] parts = text.Split([' ', ',', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != count)
+        {
+            return false;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+}
