@@ -1,6 +1,71 @@
+using Corvanta.Shell;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+
 namespace Quarrix.Desktop;
 
+/// <summary>The desktop program: reads the command line, picks the window or the headless host, and starts the game.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    /// <summary>Exit code for a bad command line.</summary>
+    public const int UsageError = 2;
+
+    private static int Main(string[] args)
+    {
+        CommandLine.Result parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (parsed.Options == null)
+        {
+            Console.Error.WriteLine($"Quarrix: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return UsageError;
+        }
+        LaunchOptions options = parsed.Options;
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (GameStartException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            // The developer log keeps the details; the program ends with a failure code.
+            Log.Error($"the game stopped: {e}");
+            return 1;
+        }
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        var hostOptions = new WindowHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        using var host = new WindowHost(hostOptions, runtime => GameBootstrap.Configure(runtime, options));
+        host.Run();
+        return host.ScreenshotFailed ? 1 : 0;
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost(options.Seed);
+        GameBootstrap.Configure(host.Runtime, options);
+        long limit = options.Frames ?? long.MaxValue;
+        while (host.Frames < limit && !Application.IsQuitRequested)
+        {
+            host.Step();
+        }
+        host.Runtime.NotifyApplicationQuit();
+        return 0;
+    }
 }

@@ -31,6 +31,9 @@ public static class SpriteCatalog
         }
     }
 
+    /// <summary>Removes an atlas; its sprites are no longer found.</summary>
+    public static bool Unregister(SpriteAtlas atlas) => Atlases.Remove(atlas);
+
     /// <summary>Adds or replaces a single sprite under its name; it wins over atlas sprites.</summary>
     public static void Add(Sprite sprite)
     {

@@ -1,0 +1,193 @@
+using System.Globalization;
+using Corvanta.Shell;
+
+namespace Quarrix.Desktop;
+
+/// <summary>
+/// Reads the program's command line into <see cref="LaunchOptions"/>. Options take their value as
+/// the next argument or after '=' (<c>--seed=7</c>). Anything unknown or malformed is an error
+/// with a message saying what was wrong.
+/// </summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Quarrix [options]
+
+          --data-dir DIR       keep the save store and the log in DIR
+          --seed N             seed the random generator (whole number)
+          --headless           run without a window, 1/60 s a frame
+          --frames N           exit with code 0 after N frames
+          --screenshot FILE    write the last frame to FILE (.png; window only)
+          --size WxH           window size in pixels (default 540x960)
+          --depth M            target depth of a run started from the command line
+          --script FILE|-      drive the game with JSON lines from FILE or standard input
+          --autoplay           let a simple bot play
+          --bench              print frame-time figures
+          --bench-baseline     with --bench: run the baseline scene
+          --sprites N          number of sprites for the drawing benchmark
+          --config-url URL     base address of the configuration server (http or https)
+          --help               show this text
+        """;
+
+    /// <summary>The result of reading the command line.</summary>
+    public sealed record Result(LaunchOptions? Options, bool HelpRequested, string? Error);
+
+    public static Result Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            string? Value()
+            {
+                if (inlineValue != null)
+                {
+                    return inlineValue;
+                }
+                if (i + 1 < args.Count && (!args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1] == "-"))
+                {
+                    return args[++i];
+                }
+                return null;
+            }
+
+            if (inlineValue != null && name is "--help" or "--headless" or "--autoplay" or "--bench" or "--bench-baseline")
+            {
+                return new Result(null, false, $"{name} takes no value");
+            }
+            string? error = null;
+            switch (name)
+            {
+                case "--help":
+                case "-h":
+                    return new Result(null, true, null);
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
+                case "--bench":
+                    options = options with { Bench = true };
+                    break;
+                case "--bench-baseline":
+                    options = options with { BenchBaseline = true };
+                    break;
+                case "--data-dir":
+                    error = NonEmpty(name, Value(), out string? dir);
+                    options = options with { DataDir = dir };
+                    break;
+                case "--seed":
+                    error = Integer(name, Value(), int.MinValue, out int seed);
+                    options = options with { Seed = seed };
+                    break;
+                case "--frames":
+                    error = Integer(name, Value(), 1, out int frames);
+                    options = options with { Frames = frames };
+                    break;
+                case "--depth":
+                    error = Integer(name, Value(), 1, out int depth);
+                    options = options with { Depth = depth };
+                    break;
+                case "--sprites":
+                    error = Integer(name, Value(), 0, out int sprites);
+                    options = options with { Sprites = sprites };
+                    break;
+                case "--screenshot":
+                    error = NonEmpty(name, Value(), out string? shot);
+                    if (error == null && !shot!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"{name} needs a file name ending in .png (got '{shot}')";
+                    }
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--script":
+                    error = NonEmpty(name, Value(), out string? script);
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--size":
+                    error = Size(name, Value(), out int w, out int h);
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--config-url":
+                    error = NonEmpty(name, Value(), out string? url);
+                    if (error == null)
+                    {
+                        if (Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+                        {
+                            options = options with { ConfigUrl = uri };
+                        }
+                        else
+                        {
+                            error = $"{name} needs an http or https address (got '{url}')";
+                        }
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+            if (error != null)
+            {
+                return new Result(null, false, error);
+            }
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            return new Result(null, false, "--screenshot needs the window; leave out --headless");
+        }
+        return new Result(options, false, null);
+    }
+
+    private static string? NonEmpty(string name, string? value, out string? result)
+    {
+        result = value;
+        return string.IsNullOrWhiteSpace(value) ? $"{name} needs a value" : null;
+    }
+
+    private static string? Integer(string name, string? value, int min, out int result)
+    {
+        result = 0;
+        if (value == null)
+        {
+            return $"{name} needs a whole number";
+        }
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
+        {
+            return $"{name} needs a whole number (got '{value}')";
+        }
+        return result < min ? $"{name} must be at least {min} (got {result})" : null;
+    }
+
+    private static string? Size(string name, string? value, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (value == null)
+        {
+            return $"{name} needs a size such as 540x960";
+        }
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height))
+        {
+            return $"{name} needs a size such as 540x960 (got '{value}')";
+        }
+        const int Largest = 8192;
+        if (width < 90 || height < 160 || width > Largest || height > Largest)
+        {
+            return $"{name} must be between 90x160 and {Largest}x{Largest} (got '{value}')";
+        }
+        return null;
+    }
+}

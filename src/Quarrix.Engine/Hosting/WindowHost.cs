@@ -1,0 +1,267 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Input;
+using Quarrix.Engine.Rendering;
+
+namespace Quarrix.Engine.Hosting;
+
+/// <summary>
+/// Runs the engine in a desktop window: a resizable portrait window (540×960 unless told), the
+/// 9:16 picture kept whole with black bars, 60 frames a second. Each frame it feeds the mouse
+/// (as finger 0), the wheel and the back key (Escape, Backspace) to the input system, ticks the
+/// runtime and draws. Focus loss and gain pause and resume the app; closing tells it it quits.
+/// </summary>
+public sealed class WindowHost : Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly WindowHostOptions options;
+    private readonly Action<EngineRuntime> configure;
+    private SceneRenderer? renderer;
+    private RenderTarget2D? frameTarget;
+    private SpriteBatch? presentBatch;
+    private InputSystem? input;
+    private Rectangle picture;
+    private bool backKeyHeld;
+    private bool paused;
+    private int appliedFrameRate;
+    private bool quitNotified;
+
+    /// <summary>
+    /// A host that creates a runtime with the standard systems and hands it to
+    /// <paramref name="configure"/> (the game's set-up) once the window and screen size are known.
+    /// </summary>
+    public WindowHost(WindowHostOptions options, Action<EngineRuntime> configure)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(configure);
+        this.options = options;
+        this.configure = configure;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.DefaultFrameRate);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+    }
+
+    /// <summary>The running engine (after the window opened).</summary>
+    public EngineRuntime? Runtime { get; private set; }
+
+    /// <summary>Frames ticked so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Where the picture sits in the window, in window pixels.</summary>
+    public Rectangle Picture => picture;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Application.Reset();
+        UpdatePicture();
+        Runtime = EngineRuntime.CreateStandard();
+        input = Runtime.GetSystem<InputSystem>();
+        Screen.SleepTimeoutChanged += ScreenSaver.Apply;
+        configure(Runtime);
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new SceneRenderer(GraphicsDevice);
+        presentBatch = new SpriteBatch(GraphicsDevice);
+        FrameOverlay?.Invoke(renderer);
+    }
+
+    /// <summary>Lets the UI (or a tool) add its overlay to the renderer once it exists.</summary>
+    public static Action<SceneRenderer>? FrameOverlay { get; set; }
+
+    protected override void Update(GameTime gameTime)
+    {
+        EngineRuntime? runtime = Runtime;
+        if (runtime == null)
+        {
+            return;
+        }
+        ApplyFrameRate();
+        UpdatePicture();
+        FeedInput();
+        float seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        runtime.Tick(seconds > 0f ? seconds : 1f / Application.targetFrameRate);
+        Frames++;
+        if (Application.IsQuitRequested)
+        {
+            Log.Info("quit requested by the game");
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (renderer == null || Runtime == null)
+        {
+            return;
+        }
+        if (options.ScreenshotPath != null)
+        {
+            // Drawing each frame into a texture keeps the last frame readable when the program ends,
+            // whether by frame count, by the game quitting or by the window closing.
+            EnsureFrameTarget();
+            renderer.DrawFrame(Runtime, picture, frameTarget);
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(Color.Black);
+            presentBatch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            presentBatch.Draw(frameTarget, Vector2.Zero, Color.White);
+            presentBatch.End();
+        }
+        else
+        {
+            renderer.DrawFrame(Runtime, picture);
+        }
+        base.Draw(gameTime);
+        if (options.Frames is int limit && Frames >= limit)
+        {
+            Log.Info($"{Frames} frames run; exiting");
+            Exit();
+        }
+    }
+
+    private void EnsureFrameTarget()
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        if (frameTarget == null || frameTarget.Width != pp.BackBufferWidth || frameTarget.Height != pp.BackBufferHeight)
+        {
+            frameTarget?.Dispose();
+            frameTarget = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+    }
+
+    private void SaveScreenshot()
+    {
+        if (options.ScreenshotPath == null || frameTarget == null)
+        {
+            return;
+        }
+        try
+        {
+            byte[] pixels = new byte[frameTarget.Width * frameTarget.Height * 4];
+            frameTarget.GetData(pixels);
+            PngWriter.Write(options.ScreenshotPath, frameTarget.Width, frameTarget.Height, pixels);
+            Log.Info($"screenshot written to {options.ScreenshotPath}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"cannot write the screenshot {options.ScreenshotPath}: {e.Message}");
+            ScreenshotFailed = true;
+        }
+    }
+
+    /// <summary>True when a screenshot was asked for and could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    private void FeedInput()
+    {
+        if (input == null)
+        {
+            return;
+        }
+        if (!IsActive)
+        {
+            return;
+        }
+        MouseState mouse = Mouse.GetState();
+        var position = new Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
+        input.FeedMouse(position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.ScrollWheelValue);
+        KeyboardState keys = Keyboard.GetState();
+        bool back = keys.IsKeyDown(Keys.Escape) || keys.IsKeyDown(Keys.Back);
+        if (back && !backKeyHeld)
+        {
+            input.FeedBackKey();
+        }
+        backKeyHeld = back;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Application.targetFrameRate;
+        if (fps != appliedFrameRate)
+        {
+            appliedFrameRate = fps;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / fps);
+        }
+    }
+
+    private void UpdatePicture()
+    {
+        PresentationParameters pp = GraphicsDevice.PresentationParameters;
+        picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        Screen.SetSize(picture.Width, picture.Height);
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        Rectangle client = Window.ClientBounds;
+        if (client.Width > 0 && client.Height > 0 && (client.Width != graphics.PreferredBackBufferWidth || client.Height != graphics.PreferredBackBufferHeight))
+        {
+            graphics.PreferredBackBufferWidth = client.Width;
+            graphics.PreferredBackBufferHeight = client.Height;
+            graphics.ApplyChanges();
+        }
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        Application.isFocused = true;
+        if (paused)
+        {
+            paused = false;
+            Runtime?.NotifyApplicationPause(false);
+        }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        Application.isFocused = false;
+        input?.CancelAll();
+        if (!paused && Runtime != null)
+        {
+            paused = true;
+            Runtime.NotifyApplicationPause(true);
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        base.OnExiting(sender, args);
+        SaveScreenshot();
+        if (!quitNotified && Runtime != null)
+        {
+            quitNotified = true;
+            Runtime.NotifyApplicationQuit();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Screen.SleepTimeoutChanged -= ScreenSaver.Apply;
+            Runtime?.Shutdown();
+            Runtime = null;
+            renderer?.Dispose();
+            frameTarget?.Dispose();
+            presentBatch?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}

@@ -1,0 +1,79 @@
+using Quarrix.Engine;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Resources;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Storage;
+using Quarrix.Engine.Text;
+
+namespace Corvanta.Shell;
+
+/// <summary>
+/// The game's entry point for every host: opens the data folder and its log, seeds the shared
+/// generator, rasterizes the sprites at the screen's scale and loads the first scene.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>Design pixels per world unit of the game's art (a block is about one unit wide).</summary>
+    public const float PixelsPerUnit = 128f;
+
+    /// <summary>The folder the packaged content is copied to beside the program.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    /// <summary>Sets the game up on <paramref name="runtime"/>; throws <see cref="GameStartException"/> when it cannot start.</summary>
+    public static void Configure(EngineRuntime runtime, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameStartException($"cannot use the data folder {dataFolder}: {e.Message}", e);
+        }
+        Log.OpenFile(Path.Combine(dataFolder, "quarrix.log"));
+        Log.Info($"Quarrix starting; data folder {dataFolder}");
+        if (options.Seed is int seed)
+        {
+            GameRandom.Seed(seed);
+        }
+        if (!options.Headless)
+        {
+            try
+            {
+                Fonts.EnsureLoaded();
+            }
+            catch (FontNotFoundException e)
+            {
+                throw new GameStartException(e.Message, e);
+            }
+        }
+        LoadSprites();
+        runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
+        runtime.Scenes.LoadScene(DemoScene.Name);
+    }
+
+    private static void LoadSprites()
+    {
+        string folder = Path.Combine(ContentFolder, "Sprites");
+        if (!Directory.Exists(folder))
+        {
+            Log.Warn($"no sprite folder at {folder}; pictures will be missing");
+            return;
+        }
+        if (SpriteCatalog.GetAtlas("Sprites") is { } existing)
+        {
+            if (Math.Abs(existing.Scale - Screen.Scale) < 0.001f)
+            {
+                return;
+            }
+            SpriteCatalog.Unregister(existing);
+            existing.Dispose();
+        }
+        SpriteCatalog.Register(SpriteAtlas.FromFolder(folder, Screen.Scale, PixelsPerUnit, "Sprites"));
+    }
+}

@@ -1,0 +1,46 @@
+namespace Corvanta.Shell;
+
+/// <summary>
+/// What the program was started with: where the data lives, the random seed, how to run
+/// (window or headless, frame limit, screenshot, window size) and the tool switches (depth of a
+/// test run, automation script, autoplay, benchmarks, configuration server).
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Data folder; null means the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the shared random generator; null seeds it from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Run without a window at a fixed 1/60 s a frame.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Exit with code 0 after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file (window only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Target depth for a run started from the command line.</summary>
+    public int? Depth { get; init; }
+
+    /// <summary>Automation script file, or "-" for standard input.</summary>
+    public string? ScriptPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public bool Bench { get; init; }
+
+    public bool BenchBaseline { get; init; }
+
+    /// <summary>Number of sprites for the drawing benchmark.</summary>
+    public int? Sprites { get; init; }
+
+    /// <summary>Base address of the configuration server.</summary>
+    public Uri? ConfigUrl { get; init; }
+}
