@@ -54,6 +54,9 @@ public sealed class HiveCell
     /// <summary>Sprite name of the block picture.</summary>
     public string blockSprite = "";
 
+    /// <summary>The mineral buried in the block, dropped when it is dug; null for none.</summary>
+    public MineralInfo? mineralInfo;
+
     /// <summary>True unless the cell holds a stone, a treasure box or one of the four bombs.</summary>
     public bool IsNormalType() => hiveType < HiveNode.TYPE.OBSTACLE || hiveType > HiveNode.TYPE.BOMB_ZAM;
 

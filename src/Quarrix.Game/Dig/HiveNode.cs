@@ -48,6 +48,8 @@ public sealed partial class HiveNode : Component
 
     public int maxHP => cell.maxHP;
 
+    public MineralInfo? mineralInfo => cell.mineralInfo;
+
     public float point => cell.point;
 
     public bool transparent
@@ -161,6 +163,10 @@ public sealed partial class HiveNode : Component
     public void ApplyBuiltCell()
     {
         view.SetBlockSprite(cell.blockSprite);
+        if (cell.mineralInfo is { } mineral)
+        {
+            view.SetMineralSprite(mineral.sprite);
+        }
         if (cell.hasTreasureBox)
         {
             view.AddTreasureBox();
