@@ -9,6 +9,7 @@ import map as worldmap
 import miner
 import drops
 import flowers
+import pets
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -42,6 +43,7 @@ def main():
     miner.write_all()
     drops.write_all(tables.ordered_pictures("coalInfo", ["sprite", "icon"]),
                     tables.ordered_pictures("mineralInfo", ["sprite", "icon"]))
+    pets.write_all()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
     for world, p in WORLD_PREFIX.items():
