@@ -1,0 +1,296 @@
+namespace Quarrix.Engine.Audio;
+
+/// <summary>
+/// Something in the game that plays one clip: a sound effect or a music loop, with its own volume,
+/// looping and play / stop / pause / resume. <see cref="Play"/> always starts from the beginning;
+/// <see cref="UnPause"/> continues where <see cref="Pause"/> left off. A music loop that is still
+/// rendering counts as playing and starts sounding as soon as it is ready.
+/// Made by <see cref="AudioSystem.CreateSource"/>; main thread only.
+/// </summary>
+public sealed class AudioSource : IDisposable
+{
+    private readonly AudioSystem system;
+    private IAudioVoice? voice;
+    private SourceState state;
+    private string clip;
+    private bool loop;
+    private float volume;
+    private bool mute;
+    private bool pausedBySystem;
+    private bool disposed;
+
+    internal AudioSource(AudioSystem system, string clip, bool loop, float volume)
+    {
+        system.RequireClip(clip);
+        this.system = system;
+        this.clip = clip;
+        this.loop = loop;
+        this.volume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    private enum SourceState
+    {
+        Stopped,
+        Playing,
+        Paused,
+    }
+
+    /// <summary>Name of the sound or music loop; changing it stops the source.</summary>
+    public string Clip
+    {
+        get => clip;
+        set
+        {
+            system.RequireClip(value);
+            if (value == clip)
+            {
+                return;
+            }
+            Stop();
+            DropVoice();
+            clip = value;
+        }
+    }
+
+    /// <summary>Whether the clip starts over when it ends, forever.</summary>
+    public bool Loop
+    {
+        get => loop;
+        set
+        {
+            loop = value;
+            if (voice is { } v)
+            {
+                system.Guard(() => v.IsLooped = value);
+            }
+        }
+    }
+
+    /// <summary>Level from 0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>Silences this source without changing its <see cref="Volume"/> or stopping it.</summary>
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            ApplyVolume();
+        }
+    }
+
+    /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, <see cref="Pause"/> or the end of a clip that does not loop.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (state != SourceState.Playing)
+            {
+                return false;
+            }
+            if (voice is null)
+            {
+                if (system.IsUnplayable(clip))
+                {
+                    Stop();
+                    return false;
+                }
+                return true;
+            }
+            var voiceState = VoiceState.Stopped;
+            system.Guard(() => voiceState = voice.State);
+            if (voice is not null && voiceState == VoiceState.Stopped)
+            {
+                state = SourceState.Stopped;
+                return false;
+            }
+            return state == SourceState.Playing;
+        }
+    }
+
+    /// <summary>Whether the source is paused and would continue on <see cref="UnPause"/>.</summary>
+    public bool IsPaused => state == SourceState.Paused;
+
+    /// <summary>Plays the clip from its beginning, restarting it if it is already playing.</summary>
+    public void Play()
+    {
+        if (disposed || system.IsDisposed)
+        {
+            return;
+        }
+        pausedBySystem = false;
+        state = SourceState.Playing;
+        if (voice is { } v)
+        {
+            // A device failure here drops the voice and queues this source for a silent one.
+            system.Guard(() =>
+            {
+                v.Stop();
+                v.Play();
+            });
+            return;
+        }
+        if (!TryStartVoice())
+        {
+            system.Wait(this);
+        }
+    }
+
+    /// <summary>Stops and rewinds.</summary>
+    public void Stop()
+    {
+        pausedBySystem = false;
+        state = SourceState.Stopped;
+        system.StopWaiting(this);
+        if (voice is { } v)
+        {
+            system.Guard(v.Stop);
+        }
+    }
+
+    /// <summary>Holds the clip where it is; does nothing unless it is playing.</summary>
+    public void Pause()
+    {
+        if (!IsPlaying)
+        {
+            return;
+        }
+        pausedBySystem = false;
+        state = SourceState.Paused;
+        if (voice is { } v)
+        {
+            system.Guard(v.Pause);
+        }
+    }
+
+    /// <summary>Continues a paused clip where it was held; does nothing unless it is paused.</summary>
+    public void UnPause()
+    {
+        if (state != SourceState.Paused || disposed)
+        {
+            return;
+        }
+        pausedBySystem = false;
+        state = SourceState.Playing;
+        if (voice is { } v)
+        {
+            system.Guard(v.Resume);
+        }
+        else
+        {
+            system.Wait(this);
+        }
+    }
+
+    /// <summary>Plays the clip once more on top of whatever this source is playing, at this source's volume × <paramref name="volumeScale"/>.</summary>
+    public void PlayOneShot(float volumeScale = 1f)
+    {
+        if (disposed || mute)
+        {
+            return;
+        }
+        system.PlayOneShot(clip, volume * Math.Clamp(volumeScale, 0f, 1f));
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        state = SourceState.Stopped;
+        DropVoice();
+        system.Forget(this);
+    }
+
+    /// <summary>Playing or paused without a voice yet (its clip is not ready, or the output changed).</summary>
+    internal bool IsWaiting => voice is null && state != SourceState.Stopped && !disposed;
+
+    /// <summary>Waiting and not paused, so it should start as soon as it can.</summary>
+    internal bool WantsToSound => IsWaiting && state == SourceState.Playing;
+
+    /// <summary>Makes and starts the voice once the clip is ready; false while it is not.</summary>
+    internal bool TryStartVoice()
+    {
+        if (!system.TryResolve(clip, out var resolved))
+        {
+            if (system.IsUnplayable(clip))
+            {
+                state = SourceState.Stopped;
+                return true;
+            }
+            return false;
+        }
+        var created = system.CreateVoice(resolved);
+        voice = created;
+        system.Guard(() =>
+        {
+            created.IsLooped = loop;
+            created.Volume = mute ? 0f : volume;
+            created.Play();
+        });
+        if (voice is null)
+        {
+            // The device failed while starting: the system dropped the voice; start again on silence.
+            return TryStartVoice();
+        }
+        return true;
+    }
+
+    /// <summary>Forgets the voice (the output changed or the clip did); a playing source waits for a new one.</summary>
+    internal void DropVoice()
+    {
+        var old = voice;
+        voice = null;
+        if (old is not null)
+        {
+            try
+            {
+                old.Dispose();
+            }
+            catch (Exception)
+            {
+                // The output is already broken; its voice needs no tidy end.
+            }
+        }
+        if (state == SourceState.Playing && !disposed)
+        {
+            system.Wait(this);
+        }
+    }
+
+    internal void PauseForSystem()
+    {
+        if (IsPlaying)
+        {
+            Pause();
+            pausedBySystem = true;
+        }
+    }
+
+    internal void ResumeForSystem()
+    {
+        if (pausedBySystem)
+        {
+            UnPause();
+        }
+    }
+
+    private void ApplyVolume()
+    {
+        if (voice is { } v)
+        {
+            system.Guard(() => v.Volume = mute ? 0f : volume);
+        }
+    }
+}

@@ -1,0 +1,298 @@
+using Microsoft.Xna.Framework.Audio;
+
+namespace Quarrix.Engine.Audio;
+
+/// <summary>
+/// The game's audio: the sound bank, the music library and the output they play through. When
+/// the audio device cannot be opened, or fails later, it carries on silently and writes one
+/// warning to the developer log; nothing audio-related ever throws into the game for want of a
+/// device. Sources keep their state either way, so game logic that asks whether a sound is
+/// playing behaves the same with and without sound.
+/// Main thread only; call <see cref="Update"/> once per frame.
+/// </summary>
+public sealed class AudioSystem : IDisposable
+{
+    private const string DeviceWarning = "device";
+
+    private readonly Action<string> warn;
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly List<AudioSource> sources = [];
+    private readonly List<AudioSource> waiting = [];
+    private IAudioBackend backend;
+    private float volume = 1f;
+    private bool muted;
+    private bool disposed;
+
+    /// <summary>
+    /// Opens the output with <paramref name="openDevice"/>; if that throws, runs silent.
+    /// <paramref name="warn"/> receives developer-log warnings (by default the audio log).
+    /// </summary>
+    public AudioSystem(SoundBank sounds, MusicLibrary music, Func<IAudioBackend> openDevice, Action<string>? warn = null)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        ArgumentNullException.ThrowIfNull(music);
+        ArgumentNullException.ThrowIfNull(openDevice);
+        Sounds = sounds;
+        Music = music;
+        this.warn = warn ?? AudioLog.Warn;
+        foreach (string name in music.Names)
+        {
+            if (sounds.Contains(name))
+            {
+                throw new ArgumentException($"'{name}' is both a sound and a music loop", nameof(music));
+            }
+        }
+        try
+        {
+            backend = openDevice();
+        }
+        catch (Exception e)
+        {
+            WarnNoDevice(e);
+            backend = new SilentAudioBackend();
+        }
+        ApplyMasterVolume();
+    }
+
+    /// <summary>
+    /// The standard set: renders the standard sounds now, starts rendering the music loops in the
+    /// background, and opens the MonoGame audio device (silent without one).
+    /// </summary>
+    public static AudioSystem Open()
+    {
+        var sounds = SoundBank.CreateStandard();
+        var music = MusicLibrary.CreateStandard();
+        music.PrepareAll();
+        var system = new AudioSystem(sounds, music, () => new MonoGameAudioBackend());
+        AudioLog.Info($"{sounds.Names.Count} sounds rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
+        return system;
+    }
+
+    public SoundBank Sounds { get; }
+
+    public MusicLibrary Music { get; }
+
+    /// <summary>Whether nothing can be heard (no device, or it failed).</summary>
+    public bool IsSilent => backend.IsSilent;
+
+    /// <summary>What the audio plays through ("OpenAL", "silent").</summary>
+    public string OutputName => backend.Name;
+
+    /// <summary>Overall level, 0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            ApplyMasterVolume();
+        }
+    }
+
+    /// <summary>Silences everything without changing <see cref="Volume"/>.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            ApplyMasterVolume();
+        }
+    }
+
+    /// <summary>Whether <paramref name="name"/> is a sound or a music loop.</summary>
+    public bool HasClip(string name) => Sounds.Contains(name) || Music.Contains(name);
+
+    /// <summary>A stopped source for the sound or music loop <paramref name="clip"/>.</summary>
+    public AudioSource CreateSource(string clip, bool loop = false, float volume = 1f)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var source = new AudioSource(this, clip, loop, volume);
+        sources.Add(source);
+        return source;
+    }
+
+    /// <summary>Plays a sound once, overlapping anything else playing; nobody controls it afterwards.</summary>
+    public void PlayOneShot(string clip, float volume = 1f)
+    {
+        RequireClip(clip);
+        if (disposed || !TryResolve(clip, out var resolved))
+        {
+            return;
+        }
+        Guard(() => backend.PlayOneShot(resolved, Math.Clamp(volume, 0f, 1f)));
+    }
+
+    /// <summary>Once per frame, with real (unscaled) seconds: starts music whose loop has just finished rendering.</summary>
+    public void Update(double elapsedRealSeconds)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        Guard(() => backend.Update(Math.Max(0, elapsedRealSeconds)));
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            var source = waiting[i];
+            if (!source.IsWaiting || (source.WantsToSound && source.TryStartVoice()))
+            {
+                waiting.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>Pauses every playing source (for example while the application is in the background).</summary>
+    public void PauseAll()
+    {
+        foreach (var source in sources)
+        {
+            source.PauseForSystem();
+        }
+    }
+
+    /// <summary>Resumes exactly the sources <see cref="PauseAll"/> paused.</summary>
+    public void ResumeAll()
+    {
+        foreach (var source in sources)
+        {
+            source.ResumeForSystem();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        foreach (var source in sources.ToArray())
+        {
+            source.Dispose();
+        }
+        waiting.Clear();
+        try
+        {
+            backend.Dispose();
+        }
+        catch (Exception e)
+        {
+            WarnOnce("dispose", $"closing the audio output failed: {e.Message}");
+        }
+    }
+
+    internal bool IsDisposed => disposed;
+
+    internal void RequireClip(string clip)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(clip);
+        if (!HasClip(clip))
+        {
+            throw new KeyNotFoundException($"no sound or music named '{clip}'");
+        }
+    }
+
+    internal bool TryResolve(string clip, out SoundClip resolved)
+    {
+        if (Sounds.TryGet(clip, out resolved))
+        {
+            return true;
+        }
+        if (Music.TryGet(clip, out resolved))
+        {
+            return true;
+        }
+        if (Music.RenderFailure(clip) is { } failure)
+        {
+            WarnOnce("render:" + clip, $"music '{clip}' could not be rendered and stays silent: {failure.Message}");
+        }
+        return false;
+    }
+
+    /// <summary>Whether the clip will never become playable (its render failed).</summary>
+    internal bool IsUnplayable(string clip) => Music.Contains(clip) && Music.RenderFailure(clip) is not null;
+
+    /// <summary>A voice on the current output; on a device failure, a silent one.</summary>
+    internal IAudioVoice CreateVoice(SoundClip clip)
+    {
+        try
+        {
+            return backend.CreateVoice(clip);
+        }
+        catch (Exception e)
+        {
+            FallBackToSilence(e);
+            return backend.CreateVoice(clip);
+        }
+    }
+
+    /// <summary>Runs a call on the output; a failure there turns the game silent instead of crashing it.</summary>
+    internal void Guard(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (InstancePlayLimitException)
+        {
+            WarnOnce("limit", "too many sounds at once; some are skipped");
+        }
+        catch (Exception e)
+        {
+            FallBackToSilence(e);
+        }
+    }
+
+    internal void Wait(AudioSource source)
+    {
+        if (!waiting.Contains(source))
+        {
+            waiting.Add(source);
+        }
+    }
+
+    internal void StopWaiting(AudioSource source) => waiting.Remove(source);
+
+    internal void Forget(AudioSource source)
+    {
+        sources.Remove(source);
+        waiting.Remove(source);
+    }
+
+    private void FallBackToSilence(Exception cause)
+    {
+        if (backend.IsSilent)
+        {
+            throw new InvalidOperationException("the silent audio output failed", cause);
+        }
+        WarnNoDevice(cause);
+        var failed = backend;
+        backend = new SilentAudioBackend();
+        ApplyMasterVolume();
+        foreach (var source in sources)
+        {
+            source.DropVoice();
+        }
+        try
+        {
+            failed.Dispose();
+        }
+        catch (Exception e)
+        {
+            WarnOnce("dispose", $"closing the failed audio output failed: {e.Message}");
+        }
+    }
+
+    private void ApplyMasterVolume() => Guard(() => backend.MasterVolume = muted ? 0f : volume);
+
+    private void WarnNoDevice(Exception cause) =>
+        WarnOnce(DeviceWarning, $"no usable audio device ({cause.GetType().Name}: {cause.Message.Trim()}); the game runs silent");
+
+    private void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key))
+        {
+            warn(message);
+        }
+    }
+}
