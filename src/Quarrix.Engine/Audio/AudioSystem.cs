@@ -64,7 +64,7 @@ public sealed class AudioSystem : IDisposable
         var music = MusicLibrary.CreateStandard();
         music.PrepareAll();
         var system = new AudioSystem(sounds, music, () => new MonoGameAudioBackend());
-        AudioLog.Info($"{sounds.Names.Count} sounds rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
+        AudioLog.Info($"{sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
         return system;
     }
 
