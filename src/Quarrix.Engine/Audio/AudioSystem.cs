@@ -1,4 +1,7 @@
 using Microsoft.Xna.Framework.Audio;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Time;
 
 namespace Quarrix.Engine.Audio;
 
@@ -8,9 +11,10 @@ namespace Quarrix.Engine.Audio;
 /// warning to the developer log; nothing audio-related ever throws into the game for want of a
 /// device. Sources keep their state either way, so game logic that asks whether a sound is
 /// playing behaves the same with and without sound.
-/// Main thread only; call <see cref="Update"/> once per frame.
+/// Main thread only. Added to an <see cref="EngineRuntime"/> it updates itself at the end of each
+/// frame and closes with the runtime; on its own, call <see cref="Update"/> once per frame.
 /// </summary>
-public sealed class AudioSystem : IDisposable
+public sealed class AudioSystem : IEngineSystem, IDisposable
 {
     private const string DeviceWarning = "device";
 
@@ -34,7 +38,7 @@ public sealed class AudioSystem : IDisposable
         ArgumentNullException.ThrowIfNull(openDevice);
         Sounds = sounds;
         Music = music;
-        this.warn = warn ?? AudioLog.Warn;
+        this.warn = warn ?? (message => Log.Warn("audio: " + message));
         foreach (string name in music.Names)
         {
             if (sounds.Contains(name))
@@ -55,17 +59,31 @@ public sealed class AudioSystem : IDisposable
     }
 
     /// <summary>
-    /// The standard set: renders the standard sounds now, starts rendering the music loops in the
-    /// background, and opens the MonoGame audio device (silent without one).
+    /// The standard sounds and music on the MonoGame audio device (silent without one). The music
+    /// loops start rendering in the background; start-up does not wait for them.
     /// </summary>
     public static AudioSystem Open()
     {
-        var sounds = SoundBank.CreateStandard();
-        var music = MusicLibrary.CreateStandard();
+        var sounds = SoundBank.Standard;
+        var music = MusicLibrary.Standard;
         music.PrepareAll();
         var system = new AudioSystem(sounds, music, () => new MonoGameAudioBackend());
-        AudioLog.Info($"{sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
+        Log.Info($"audio: {sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
         return system;
+    }
+
+    /// <summary>The standard sounds and music with no output at all, for headless runs and tests.</summary>
+    public static AudioSystem OpenSilent() =>
+        new(SoundBank.Standard, MusicLibrary.Standard, () => new SilentAudioBackend());
+
+    /// <summary>
+    /// The audio system of <paramref name="runtime"/>. A runtime that was given none (a headless
+    /// host) gets a silent one with the standard sounds, so components can play sounds anywhere.
+    /// </summary>
+    public static AudioSystem ForRuntime(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(OpenSilent());
     }
 
     public SoundBank Sounds { get; }
@@ -140,6 +158,12 @@ public sealed class AudioSystem : IDisposable
             }
         }
     }
+
+    /// <summary>The runtime's end of frame: advances audio by the frame's real time.</summary>
+    void IEngineSystem.EndFrame() => Update(Clock.UnscaledDeltaTime);
+
+    /// <summary>The runtime is shutting down: stop everything and close the output.</summary>
+    void IEngineSystem.Shutdown() => Dispose();
 
     /// <summary>Pauses every playing source (for example while the application is in the background).</summary>
     public void PauseAll()

@@ -25,7 +25,12 @@ public sealed class MusicLibrary
         }
     }
 
-    /// <summary>The three loops of <see cref="MusicLoops"/>.</summary>
+    private static readonly Lazy<MusicLibrary> StandardLibrary = new(CreateStandard);
+
+    /// <summary>The standard loops, shared by the whole process: each is rendered at most once.</summary>
+    public static MusicLibrary Standard => StandardLibrary.Value;
+
+    /// <summary>A new library of the three loops of <see cref="MusicLoops"/>.</summary>
     public static MusicLibrary CreateStandard() => new(MusicLoops.All);
 
     public IReadOnlyCollection<string> Names => songs.Keys;

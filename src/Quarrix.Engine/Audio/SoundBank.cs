@@ -10,8 +10,11 @@ public sealed class SoundBank
 {
     private readonly Dictionary<string, SoundClip> clips = new(StringComparer.Ordinal);
 
-    /// <summary>Renders <paramref name="recipes"/> now; names must be unique.</summary>
-    public SoundBank(IEnumerable<SoundRecipe> recipes)
+    /// <summary>
+    /// Renders <paramref name="recipes"/> now and adds <paramref name="aliases"/> (second names of
+    /// rendered clips). Every name must be unique; the bank does not change afterwards.
+    /// </summary>
+    public SoundBank(IEnumerable<SoundRecipe> recipes, IEnumerable<(string Alias, string Name)>? aliases = null)
     {
         ArgumentNullException.ThrowIfNull(recipes);
         var clock = Stopwatch.StartNew();
@@ -24,18 +27,24 @@ public sealed class SoundBank
             clips.Add(recipe.Name, SoundClip.FromFloats(recipe.Name, recipe.Render()));
         }
         RenderTime = clock.Elapsed;
+        foreach (var (alias, name) in aliases ?? [])
+        {
+            ArgumentException.ThrowIfNullOrWhiteSpace(alias);
+            if (clips.ContainsKey(alias))
+            {
+                throw new ArgumentException($"sound name '{alias}' is already taken", nameof(aliases));
+            }
+            clips.Add(alias, Get(name));
+        }
     }
 
-    /// <summary>The standard effect set of <see cref="Effects.StandardSounds"/>.</summary>
-    public static SoundBank CreateStandard()
-    {
-        var bank = new SoundBank(Effects.StandardSounds.Recipes);
-        foreach (var (alias, name) in Effects.StandardSounds.Aliases)
-        {
-            bank.AddAlias(alias, name);
-        }
-        return bank;
-    }
+    private static readonly Lazy<SoundBank> StandardBank = new(CreateStandard);
+
+    /// <summary>The standard effects, rendered once per process on first use and shared.</summary>
+    public static SoundBank Standard => StandardBank.Value;
+
+    /// <summary>A new bank of the standard effect set of <see cref="Effects.StandardSounds"/>.</summary>
+    public static SoundBank CreateStandard() => new(Effects.StandardSounds.Recipes, Effects.StandardSounds.Aliases);
 
     /// <summary>How long rendering took (reported in the developer log at start-up).</summary>
     public TimeSpan RenderTime { get; }
@@ -58,16 +67,5 @@ public sealed class SoundBank
         }
         clip = null!;
         return false;
-    }
-
-    /// <summary>Makes <paramref name="alias"/> a second name of the clip <paramref name="name"/>.</summary>
-    public void AddAlias(string alias, string name)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(alias);
-        if (clips.ContainsKey(alias))
-        {
-            throw new ArgumentException($"sound name '{alias}' is already taken", nameof(alias));
-        }
-        clips.Add(alias, Get(name));
     }
 }

@@ -1,3 +1,4 @@
+using Quarrix.Engine.Audio;
 using Quarrix.Engine.Input;
 
 namespace Quarrix.Engine.Hosting;
@@ -15,6 +16,11 @@ public static class EngineSystems
         if (runtime.GetSystem<InputSystem>() == null)
         {
             runtime.AddSystem(new InputSystem());
+        }
+        if (runtime.GetSystem<AudioSystem>() == null)
+        {
+            // Silent unless the host added a device first (a window host adds AudioSystem.Open()).
+            runtime.AddSystem(AudioSystem.OpenSilent());
         }
     }
 }

@@ -37,8 +37,8 @@ public class SoundBankTests
     {
         Assert.Throws<ArgumentException>(() => new SoundBank([new SoundRecipe("a", () => [0.1f]), new SoundRecipe("a", () => [0.2f])]));
         Assert.Throws<ArgumentException>(() => new SoundBank([new SoundRecipe("empty", () => [])]));
-        var bank = new SoundBank([new SoundRecipe("a", () => [0.1f]), new SoundRecipe("b", () => [0.2f])]);
-        Assert.Throws<ArgumentException>(() => bank.AddAlias("b", "a"));
-        Assert.Throws<KeyNotFoundException>(() => bank.AddAlias("c", "missing"));
+        SoundRecipe[] two = [new SoundRecipe("a", () => [0.1f]), new SoundRecipe("b", () => [0.2f])];
+        Assert.Throws<ArgumentException>(() => new SoundBank(two, [("b", "a")]));
+        Assert.Throws<KeyNotFoundException>(() => new SoundBank(two, [("c", "missing")]));
     }
 }
