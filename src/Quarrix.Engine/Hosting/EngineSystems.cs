@@ -1,5 +1,6 @@
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Input;
+using Quarrix.Engine.Tweens;
 
 namespace Quarrix.Engine.Hosting;
 
@@ -16,6 +17,10 @@ public static class EngineSystems
         if (runtime.GetSystem<InputSystem>() == null)
         {
             runtime.AddSystem(new InputSystem());
+        }
+        if (runtime.GetSystem<TweenSystem>() == null)
+        {
+            runtime.AddSystem(new TweenSystem());
         }
         if (runtime.GetSystem<AudioSystem>() == null)
         {
