@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 
 namespace Quarrix.Engine.Audio;
 
@@ -18,13 +19,27 @@ public sealed class SoundBank
     {
         ArgumentNullException.ThrowIfNull(recipes);
         var clock = Stopwatch.StartNew();
-        foreach (var recipe in recipes)
+        SoundRecipe[] all = [.. recipes];
+        foreach (var recipe in all)
         {
-            if (clips.ContainsKey(recipe.Name))
+            if (!clips.TryAdd(recipe.Name, null!))
             {
                 throw new ArgumentException($"two sound recipes are named '{recipe.Name}'", nameof(recipes));
             }
-            clips.Add(recipe.Name, SoundClip.FromFloats(recipe.Name, recipe.Render()));
+        }
+        // Recipes share nothing (each has its own noise), so they render side by side.
+        var rendered = new SoundClip[all.Length];
+        try
+        {
+            Parallel.For(0, all.Length, i => rendered[i] = SoundClip.FromFloats(all[i].Name, all[i].Render()));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+        foreach (var clip in rendered)
+        {
+            clips[clip.Name] = clip;
         }
         RenderTime = clock.Elapsed;
         foreach (var (alias, name) in aliases ?? [])

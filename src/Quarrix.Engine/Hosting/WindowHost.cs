@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;
@@ -67,7 +68,11 @@ public sealed class WindowHost : Game
         base.Initialize();
         Application.Reset();
         UpdatePicture();
-        Runtime = EngineRuntime.CreateStandard();
+        Runtime = EngineRuntime.Create();
+        // Real sound in a window (silent, with one warning, when there is no device); the
+        // standard systems would otherwise give the runtime a silent audio system.
+        Runtime.AddSystem(AudioSystem.Open());
+        EngineSystems.AddDefaults(Runtime);
         input = Runtime.GetSystem<InputSystem>();
         Screen.SleepTimeoutChanged += ScreenSaver.Apply;
         configure(Runtime);
