@@ -100,7 +100,7 @@ public class SpriteFilesTests
         Assert.Empty(referenced.Except(defined));
     }
 
-    [ManifestFact(Skip = "the art for the manifest that just landed is being drawn; re-enabled when it is complete")]
+    [ManifestFact]
     public void Every_manifest_name_has_a_sprite_file()
     {
         var names = ManifestNames(File.ReadAllLines(ManifestPath));

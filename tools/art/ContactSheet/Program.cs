@@ -82,6 +82,8 @@ internal static class Program
         }
         canvas.Save();
         canvas.Translate(-pivotX, -pivotY);
+        // The atlas rasterizes each sprite into a bitmap of its own size: nothing outside the viewBox shows.
+        canvas.ClipRect(pic.CullRect);
         if (tint == SKColors.White)
         {
             canvas.DrawPicture(pic);

@@ -10,6 +10,8 @@ import miner
 import drops
 import flowers
 import pets
+import backgrounds
+import tips
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -44,6 +46,10 @@ def main():
     drops.write_all(tables.ordered_pictures("coalInfo", ["sprite", "icon"]),
                     tables.ordered_pictures("mineralInfo", ["sprite", "icon"]))
     pets.write_all()
+    backgrounds.write_all(tables.rows("episodeInfo"))
+    tips.write_tips([r["originalImage"] for r in tables.rows("tutorialInfo")])
+    tips.write_shop(tables.rows("exchangeInfo"))
+    tips.write_fx()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
     for world, p in WORLD_PREFIX.items():
