@@ -10,9 +10,6 @@ namespace Corvanta.Dig;
 /// </summary>
 public sealed partial class AStarPathFinder
 {
-    /// <summary>The pet effect that widens the revealed neighbourhood (<c>ACTIVE_SHOW_TWO_COLUME</c>).</summary>
-    private const int ShowTwoColumnsEffect = 128;
-
     private const float StepCost = 10f;
 
     private readonly IHexCellSource cells;
@@ -38,7 +35,7 @@ public sealed partial class AStarPathFinder
     public int[] GetNearIndex(int index, bool bApplyEffect)
     {
         HiveGridSize grid = GridContaining(index);
-        bool widened = bApplyEffect && effects.CheckEffectType(ShowTwoColumnsEffect);
+        bool widened = bApplyEffect && effects.CheckEffectType(PetInfo.EffectType.ACTIVE_SHOW_TWO_COLUME);
         return HexNeighbors.Get(grid, index, widened);
     }
 

@@ -19,7 +19,7 @@ public sealed class HiveBuildInput
     public required Func<int, MineralInfo?> mineralByDepth { get; init; }
 
     /// <summary>Hell-block thresholds (out of 1000) by band of depth.</summary>
-    public IReadOnlyList<int> hellHiveProbs { get; init; } = [];
+    public IReadOnlyList<float> hellHiveProbs { get; init; } = [];
 
     /// <summary>Rows per band of <see cref="hellHiveProbs"/>; rows down to it hold no hell blocks.</summary>
     public int hellHiveProbInterval { get; init; }
@@ -29,4 +29,26 @@ public sealed class HiveBuildInput
 
     /// <summary>The equipped pets' and items' effect bits.</summary>
     public PetInfo.EffectType effectBits { get; init; }
+
+    /// <summary>
+    /// The input of the run about to be played: its depth, the current world's tables, the
+    /// configuration and the player's equipped items.
+    /// </summary>
+    public static HiveBuildInput FromGame(int missionHeight, int hiveColume)
+    {
+        GameDataCenter.WORLDTYPE world = GameDataCenter.Instance.WorldType;
+        GameConfig config = GameConfig.Instance;
+        return new HiveBuildInput
+        {
+            missionHeight = missionHeight,
+            hiveColume = hiveColume,
+            hiveInfos = HiveInfoParser.Instance.GetHiveInfoList(world),
+            numHiveType = EpisodeInfoParser.Instance.GetEpisodeInfo(world).numHiveType,
+            mineralByDepth = MineralInfoParser.Instance.GetMineralInfoByDepth,
+            hellHiveProbs = config.hellHiveProbs,
+            hellHiveProbInterval = config.hellHiveProbInterval,
+            hellWeight = world == GameDataCenter.WORLDTYPE.VOLCANO ? config.ep4HellWeight : 0,
+            effectBits = GameDataCenter.Instance.GetEquipItemEffectBits(),
+        };
+    }
 }

@@ -44,7 +44,7 @@ public static class HiveGeneration
         var thresholds = HiveSpecialThresholds.For(input.effectBits);
         bool reduceOneHit = input.effectBits.HasFlag(PetInfo.EffectType.ACTIVE_REDUCE_ONE_HIT);
         int mineralFactor = input.effectBits.HasFlag(PetInfo.EffectType.MORE_MINERAL) ? 2 : 1;
-        int[] hellThresholds = HellThresholdsByRow(input, grid.Rows);
+        float[] hellThresholds = HellThresholdsByRow(input, grid.Rows);
         MineralInfo?[] mineralsByRow = MineralsByRow(input, grid.Rows);
         bool withStones = m >= StoneMinMissionHeight;
         bool withBoxes = m >= TreasureBoxMinMissionHeight;
@@ -166,12 +166,12 @@ public static class HiveGeneration
     /// The hell threshold of each row: with interval I, the entry of the deepest band k whose end
     /// (k + 1) × I lies above the row, plus the world's weight; 0 for the rows of the first band.
     /// </summary>
-    public static int[] HellThresholdsByRow(HiveBuildInput input, int rows)
+    public static float[] HellThresholdsByRow(HiveBuildInput input, int rows)
     {
         ArgumentNullException.ThrowIfNull(input);
-        IReadOnlyList<int> probs = input.hellHiveProbs;
+        IReadOnlyList<float> probs = input.hellHiveProbs;
         int interval = input.hellHiveProbInterval;
-        var thresholds = new int[rows];
+        var thresholds = new float[rows];
         for (int j = 0; j < rows; j++)
         {
             for (int k = probs.Count - 1; k >= 0; k--)

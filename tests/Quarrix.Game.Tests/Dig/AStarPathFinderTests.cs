@@ -1,3 +1,4 @@
+using Corvanta;
 using Corvanta.Dig;
 using Quarrix.Engine;
 
@@ -5,8 +6,6 @@ namespace Quarrix.Game.Tests.Dig;
 
 public class AStarPathFinderTests
 {
-    private const int ShowTwoColumns = 128;
-
     // A single winding corridor: (0,1) down to (0,3), then along row 3 to (3,3).
     private static readonly string[] Corridor =
     [
@@ -139,10 +138,10 @@ public class AStarPathFinderTests
     }
 
     [Theory]
-    [InlineData(0, true, 6)]
-    [InlineData(ShowTwoColumns, false, 6)]
-    [InlineData(ShowTwoColumns, true, 9)]
-    public void Neighbourhood_widens_only_with_the_effect_and_when_asked(int effectBits, bool applyEffect, int expected)
+    [InlineData(PetInfo.EffectType.MORE_MINERAL, true, 6)]
+    [InlineData(PetInfo.EffectType.ACTIVE_SHOW_TWO_COLUME, false, 6)]
+    [InlineData(PetInfo.EffectType.ACTIVE_SHOW_TWO_COLUME, true, 9)]
+    public void Neighbourhood_widens_only_with_the_effect_and_when_asked(PetInfo.EffectType effectBits, bool applyEffect, int expected)
     {
         var fixture = HexFixture.Empty(10);
         var finder = new AStarPathFinder(fixture, new FixedEffects(effectBits));

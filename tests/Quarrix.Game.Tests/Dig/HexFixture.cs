@@ -1,3 +1,4 @@
+using Corvanta;
 using Corvanta.Dig;
 
 namespace Quarrix.Game.Tests.Dig;
@@ -48,7 +49,7 @@ internal sealed class HexFixture : IHexCellSource
 }
 
 /// <summary>Equipped effect bits fixed for a test.</summary>
-internal sealed class FixedEffects(int bits = 0) : IEquippedEffects
+internal sealed class FixedEffects(PetInfo.EffectType bits = 0) : IEquippedEffects
 {
-    public bool CheckEffectType(int effect) => (effect & bits) != 0;
+    public bool CheckEffectType(PetInfo.EffectType effect) => (effect & bits) != 0;
 }

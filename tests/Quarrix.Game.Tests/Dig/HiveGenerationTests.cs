@@ -17,7 +17,7 @@ public class HiveGenerationTests
     private static readonly MineralInfo Quartz = new() { code = 102, sprite = "mineral02", appearHeight = 20, probablity = 4 };
 
     private static HiveBuildInput Input(int missionHeight, PetInfo.EffectType effects = 0, MineralInfo[]? minerals = null,
-        int[]? hellProbs = null, int hellInterval = 10, int hellWeight = 0)
+        float[]? hellProbs = null, int hellInterval = 10, int hellWeight = 0)
     {
         MineralInfo[] table = minerals ?? [Amber, Quartz];
         return new HiveBuildInput
@@ -150,17 +150,17 @@ public class HiveGenerationTests
     }
 
     [Theory]
-    [InlineData(new[] { 100, 200 }, 10, 0, 10, 0)]
-    [InlineData(new[] { 100, 200 }, 10, 0, 11, 100)]
-    [InlineData(new[] { 100, 200 }, 10, 0, 20, 100)]
-    [InlineData(new[] { 100, 200 }, 10, 0, 21, 200)]
-    [InlineData(new[] { 100, 200 }, 10, 0, 500, 200)]   // deeper than the list: its last band
-    [InlineData(new[] { 100, 200 }, 10, 100, 5, 0)]     // the volcano weight only where a band applies
-    [InlineData(new[] { 100, 200 }, 10, 100, 11, 200)]
-    [InlineData(new int[0], 10, 100, 50, 0)]
-    public void Hell_threshold_by_row(int[] probs, int interval, int weight, int row, int expected)
+    [InlineData(new[] { 100f, 200f }, 10, 0, 10, 0f)]
+    [InlineData(new[] { 100f, 200f }, 10, 0, 11, 100f)]
+    [InlineData(new[] { 100f, 200f }, 10, 0, 20, 100f)]
+    [InlineData(new[] { 100f, 200f }, 10, 0, 21, 200f)]
+    [InlineData(new[] { 100f, 200f }, 10, 0, 500, 200f)]   // deeper than the list: its last band
+    [InlineData(new[] { 100f, 200f }, 10, 100, 5, 0f)]     // the volcano weight only where a band applies
+    [InlineData(new[] { 100f, 200f }, 10, 100, 11, 200f)]
+    [InlineData(new float[0], 10, 100, 50, 0f)]
+    public void Hell_threshold_by_row(float[] probs, int interval, int weight, int row, float expected)
     {
-        int[] thresholds = HiveGeneration.HellThresholdsByRow(Input(600, hellProbs: probs, hellInterval: interval, hellWeight: weight), 607);
+        float[] thresholds = HiveGeneration.HellThresholdsByRow(Input(600, hellProbs: probs, hellInterval: interval, hellWeight: weight), 607);
         Assert.Equal(expected, thresholds[row]);
     }
 

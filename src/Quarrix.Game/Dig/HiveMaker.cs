@@ -1,0 +1,191 @@
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Input;
+using Quarrix.Engine.Scenes;
+
+namespace Corvanta.Dig;
+
+/// <summary>
+/// Builds the hive when the dig scene starts: generates the cell records, creates one cell object
+/// per record under the grid's root, places the landing area under the shaft, and afterwards
+/// reveals the cells around every dug cell. It also answers the path finder's questions about the
+/// grid.
+/// </summary>
+public sealed class HiveMaker : Component, IHexCellSource
+{
+    /// <summary>Number of empty shaft rows below the mission depth.</summary>
+    public const int tempBottomHeight = HiveGeneration.tempBottomHeight;
+
+    /// <summary>How far the landing area sits below the last row's cells.</summary>
+    private const float LandingBelowLastRow = 0.86f;
+
+    private const float WheelZoomPerNotch = 0.02f;
+    private const float MinimumZoom = 0.1f;
+
+    private AStarPathFinder? finder;
+    private IDigDepthTracker? tracker;
+
+    /// <summary>Cell spacing (grid geometry); with <see cref="hiveSize"/> it makes the block art tile.</summary>
+    public Vector2 margine = new(-0.18f, 0.12f);
+
+    /// <summary>Cell size (grid geometry).</summary>
+    public Vector2 hiveSize = new(1f, 1.19f);
+
+    /// <summary>Rows of the grid: the mission height + 7, set when the grid is built.</summary>
+    public int hiveRow;
+
+    /// <summary>Columns of the grid; the bomb areas and the on-screen search need 7.</summary>
+    public int hiveColume = 7;
+
+    /// <summary>The grid's root; every cell object is its child. The maker's own object when not set.</summary>
+    public SceneObject? rootHiveObject;
+
+    /// <summary>The landing area under the shaft, placed when the grid is built.</summary>
+    public SceneObject? landingBoxCollider;
+
+    /// <summary>All cells, in index order.</summary>
+    public readonly List<HiveNode> hiveNodes = [];
+
+    /// <summary>The equipped items' effects; the player's by default.</summary>
+    public IEquippedEffects effects { get; set; } = EquippedItemEffects.Instance;
+
+    /// <summary>The path finder over this grid.</summary>
+    public AStarPathFinder pathFinder => finder ??= new AStarPathFinder(this, effects);
+
+    /// <summary>
+    /// Hears of the rows emptied during the run (the run controller). Cells report only once the
+    /// grid is built, so the cells that start empty report nothing.
+    /// </summary>
+    public IDigDepthTracker? depthTracker
+    {
+        get => tracker;
+        set
+        {
+            tracker = value;
+            if (IsBuilt)
+            {
+                foreach (HiveNode node in hiveNodes)
+                {
+                    node.depthTracker = value;
+                }
+            }
+        }
+    }
+
+    /// <summary>True once <see cref="MakeHive()"/> has finished.</summary>
+    public bool IsBuilt { get; private set; }
+
+    public HiveGridSize Size => new(hiveColume, Math.Max(1, hiveRow));
+
+    public int MissionHeight => hiveRow - 1 - tempBottomHeight;
+
+    public bool AppliesDigApproachRule => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME;
+
+    public bool IsWalkable(int index) => hiveNodes[index].State == HiveNode.STATE.DISABLE;
+
+    public HiveNode.STATE GetState(int index) => hiveNodes[index].State;
+
+    /// <summary>The cell at <paramref name="index"/>, or null outside the grid.</summary>
+    public HiveNode? GetHiveNode(int index) => index >= 0 && index < hiveNodes.Count ? hiveNodes[index] : null;
+
+    /// <summary>Builds the grid for the current run from the tables, the configuration and the equipped items.</summary>
+    public void MakeHive()
+        => MakeHive(HiveBuildInput.FromGame(GameCenter.Instance.gameMissionHeight, hiveColume));
+
+    /// <summary>Builds the grid from <paramref name="input"/>.</summary>
+    public void MakeHive(HiveBuildInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
+        IsBuilt = false;
+        hiveColume = input.hiveColume;
+        hiveRow = HiveGeneration.RowsFor(input.missionHeight);
+
+        SceneObject root = rootHiveObject ??= gameObject;
+        foreach (Transform child in root.transform.Children.ToArray())
+        {
+            SceneObject.DestroyImmediate(child.gameObject);
+        }
+
+        HiveCell[] cells = HiveGeneration.MakeCells(input);
+        hiveNodes.Clear();
+        hiveNodes.Capacity = Math.Max(hiveNodes.Capacity, cells.Length);
+        foreach (HiveCell cell in cells)
+        {
+            hiveNodes.Add(CreateNode(root, cell, input.missionHeight));
+        }
+
+        if (landingBoxCollider != null)
+        {
+            Vector3 landing = landingBoxCollider.transform.position;
+            float lastRowY = hiveNodes[hiveRow - 1].transform.position.Y;
+            landingBoxCollider.transform.position = new Vector3(landing.X, lastRowY - LandingBelowLastRow, 0f);
+        }
+
+        foreach (HiveNode node in hiveNodes)
+        {
+            node.depthTracker = tracker;
+        }
+        IsBuilt = true;
+        GameCenter.Instance.gameMode = GameCenter.GAMEMODE.INGAME;
+    }
+
+    /// <summary>Reveals the blocks around a dug cell (with the two-column pet, a wider ring); empty cells stay empty.</summary>
+    public void SelectNearNodes(HiveNode node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        foreach (int index in pathFinder.GetNearIndex(node.index, true))
+        {
+            HiveNode near = hiveNodes[index];
+            if (near.State != HiveNode.STATE.DISABLE)
+            {
+                near.State = HiveNode.STATE.SELECTED;
+            }
+        }
+    }
+
+    /// <summary>With the item-block pet, hidden bombs are drawn grey from the next time their look is applied.</summary>
+    public void VisibleItemBlocks()
+    {
+        if (!effects.CheckEffectType(PetInfo.EffectType.ACTIVE_VISIBLE_ITEM_BLOCK))
+        {
+            return;
+        }
+        foreach (HiveNode node in hiveNodes)
+        {
+            node.transparent = node.hiveType > HiveNode.TYPE.TRESURE_BOX;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (!IsBuilt)
+        {
+            MakeHive();
+        }
+    }
+
+    /// <summary>Desktop zoom: the mouse wheel scales the grid.</summary>
+    protected override void Update()
+    {
+        float wheel = Input.mouseScrollDelta;
+        if (wheel == 0f || rootHiveObject == null)
+        {
+            return;
+        }
+        Transform root = rootHiveObject.transform;
+        float scale = MathF.Max(MinimumZoom, wheel * WheelZoomPerNotch + root.localScale.X);
+        root.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    private HiveNode CreateNode(SceneObject root, HiveCell cell, int missionHeight)
+    {
+        SceneObject obj = root.CreateChild("hive");
+        obj.tag = HiveNode.Tag;
+        obj.transform.localPosition = HiveGeometry.LocalPosition(cell.colume, cell.row, missionHeight, hiveSize, margine);
+        HiveNodeView view = obj.AddComponent<HiveNodeView>();
+        HiveNode node = obj.AddComponent(new HiveNode(cell, view));
+        node.ApplyBuiltCell();
+        node.OnFrustumCulling(true);
+        return node;
+    }
+}
