@@ -12,6 +12,7 @@ import flowers
 import pets
 import backgrounds
 import tips
+import docs
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -50,6 +51,7 @@ def main():
     tips.write_tips([r["originalImage"] for r in tables.rows("tutorialInfo")])
     tips.write_shop(tables.rows("exchangeInfo"))
     tips.write_fx()
+    docs.write()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
     for world, p in WORLD_PREFIX.items():
