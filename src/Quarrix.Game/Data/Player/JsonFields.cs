@@ -76,33 +76,15 @@ public static class JsonFields
     /// The object under <paramref name="key"/>; created empty when the key is missing or holds
     /// something that is not an object.
     /// </summary>
-    public static JsonObject GetOrCreateObject(JsonObject document, string key)
-    {
-        if (document[key] is JsonObject found)
-        {
-            return found;
-        }
-
-        var created = new JsonObject();
-        document[key] = created;
-        return created;
-    }
+    public static JsonObject GetOrCreateObject(JsonObject document, string key) =>
+        GetOrCreate(document, key, static () => new JsonObject());
 
     /// <summary>
     /// The array under <paramref name="key"/>; created empty when the key is missing or holds
     /// something that is not an array.
     /// </summary>
-    public static JsonArray GetOrCreateArray(JsonObject document, string key)
-    {
-        if (document[key] is JsonArray found)
-        {
-            return found;
-        }
-
-        var created = new JsonArray();
-        document[key] = created;
-        return created;
-    }
+    public static JsonArray GetOrCreateArray(JsonObject document, string key) =>
+        GetOrCreate(document, key, static () => new JsonArray());
 
     /// <summary>Whether <paramref name="array"/> holds a number equal to <paramref name="code"/>.</summary>
     public static bool ContainsNumber(JsonArray array, int code) => IndexOfNumber(array, code) >= 0;
@@ -138,4 +120,17 @@ public static class JsonFields
 
     /// <summary>The key text of a code: decimal, no sign for positives, no leading zeros.</summary>
     public static string CodeKey(int code) => code.ToString(CultureInfo.InvariantCulture);
+
+    private static T GetOrCreate<T>(JsonObject document, string key, Func<T> create)
+        where T : JsonNode
+    {
+        if (document[key] is T found)
+        {
+            return found;
+        }
+
+        T created = create();
+        document[key] = created;
+        return created;
+    }
 }
