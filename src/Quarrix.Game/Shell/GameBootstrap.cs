@@ -37,6 +37,8 @@ public static class GameBootstrap
         }
         Log.OpenFile(Path.Combine(dataFolder, "quarrix.log"));
         Log.Info($"Quarrix starting; data folder {dataFolder}");
+        EncryptedPrefs.UseDataDirectory(dataFolder);
+        WebClientCenter.BaseUrlSetting = options.ConfigUrl?.ToString();
         if (options.Seed is int seed)
         {
             GameRandom.Seed(seed);
