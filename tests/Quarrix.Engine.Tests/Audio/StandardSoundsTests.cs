@@ -83,7 +83,7 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
         Assert.Equal(expected.Order(StringComparer.Ordinal), fixture.Bank.Names.Order(StringComparer.Ordinal));
     }
 
-    internal static double Rms(ReadOnlySpan<short> samples)
+    private static double Rms(ReadOnlySpan<short> samples)
     {
         double sum = 0;
         foreach (short s in samples)
@@ -93,7 +93,7 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
         return Math.Sqrt(sum / samples.Length);
     }
 
-    internal static int Peak(ReadOnlySpan<short> samples)
+    private static int Peak(ReadOnlySpan<short> samples)
     {
         int peak = 0;
         foreach (short s in samples)
@@ -116,17 +116,6 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
         return crossings;
     }
 
-    // Sign changes per sample: a rough pitch for a signal dominated by one tone.
-    private static double CrossingRate(ReadOnlySpan<short> samples)
-    {
-        int changes = 0;
-        for (int i = 1; i < samples.Length; i++)
-        {
-            if ((samples[i - 1] < 0) != (samples[i] < 0))
-            {
-                changes++;
-            }
-        }
-        return (double)changes / samples.Length;
-    }
+    // Upward zero crossings per sample: a rough pitch for a signal dominated by one tone.
+    private static double CrossingRate(ReadOnlySpan<short> samples) => (double)UpwardCrossings(samples).Count / samples.Length;
 }

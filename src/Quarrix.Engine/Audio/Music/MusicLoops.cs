@@ -29,9 +29,9 @@ public static class MusicLoops
             """);
         return new Song(IntroName, 90, BeatsPerBar, Bars,
         [
-            new Track(Instruments.Pad, ChordPatterns.Block(chords, eighths, 62, [0], eighths), 2),
-            new Track(Instruments.Bell, ChordPatterns.Arpeggio(chords, eighths, 57, [0, 2, 3, 4, 5, 4, 3, 2], 1, 0.8f), 2),
-            new Track(Instruments.SoftBass, ChordPatterns.Bass(chords, eighths, 33, [(0, 0, 6), (6, 7, 2)]), 2),
+            new Track(Instruments.Pad, ChordPatterns.Block(chords, eighths, 62, [0], eighths), 2, 0.7f),
+            new Track(Instruments.Bell, ChordPatterns.Arpeggio(chords, eighths, 57, [0, 2, 3, 4, 5, 4, 3, 2], 1, 0.8f), 2, 1.6f),
+            new Track(Instruments.SoftBass, ChordPatterns.Bass(chords, eighths, 33, [(0, 0, 6), (6, 7, 2)]), 2, 0.6f),
             new Track(Instruments.Flute, melody, 2),
         ], seed: 90);
     }
@@ -54,9 +54,9 @@ public static class MusicLoops
         [
             new Track(Instruments.BounceBass, ChordPatterns.Bass(chords, sixteenths, 36, [(0, 0, 3), (4, 7, 3), (8, 12, 3), (12, 7, 3)]), 4),
             new Track(Instruments.Stab, ChordPatterns.Block(chords, sixteenths, 67, [2, 6, 10, 14], 2), 4),
-            new Track(Instruments.SquareLead, melody, 2),
+            new Track(Instruments.SquareLead, melody, 2, 1.4f),
             new Track(Instruments.Kick, kick, 4, 0.8f),
-            new Track(Instruments.Snare, snare, 4, 0.7f),
+            new Track(Instruments.Snare, snare, 4, 1.4f),
             new Track(Instruments.Hat, hat, 4),
         ], seed: 110);
     }
@@ -79,10 +79,10 @@ public static class MusicLoops
         return new Song(RunName, 130, BeatsPerBar, Bars,
         [
             new Track(Instruments.DriveBass, ChordPatterns.Bass(chords, sixteenths, 36, bassFigure), 4),
-            new Track(Instruments.ArpPluck, ChordPatterns.Arpeggio(chords, sixteenths, 64, [0, 1, 2, 3, 2, 1, 0, 1, 0, 1, 2, 3, 4, 3, 2, 1], 1), 4),
+            new Track(Instruments.ArpPluck, ChordPatterns.Arpeggio(chords, sixteenths, 64, [0, 1, 2, 3, 2, 1, 0, 1, 0, 1, 2, 3, 4, 3, 2, 1], 1), 4, 1.8f),
             new Track(Instruments.SquareLead, lead, 2, 1.1f),
-            new Track(Instruments.Kick, ChordPatterns.Rhythm("X...x...X...x...", 36), 4),
-            new Track(Instruments.Snare, snare, 4),
+            new Track(Instruments.Kick, ChordPatterns.Rhythm("X...x...X...x...", 36), 4, 0.8f),
+            new Track(Instruments.Snare, snare, 4, 1.8f),
             new Track(Instruments.Hat, ChordPatterns.Rhythm("o.x.o.x.o.x.o.xo", 42), 4),
         ], seed: 130);
     }
