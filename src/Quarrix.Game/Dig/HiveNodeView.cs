@@ -13,8 +13,9 @@ public sealed class HiveNodeView : Component, IHiveNodeView
     /// <summary>Sprite of the attached treasure box.</summary>
     public const string TreasureBoxSprite = "fx_treasureBoxClosed";
 
-    // Hidden blocks are a dark silhouette; the item-block effect lightens hidden bombs.
-    public static readonly Color HiddenTint = new(28, 22, 18);
+    // Hidden blocks are a black silhouette, so their kind does not show; the item-block effect
+    // lightens hidden bombs to grey.
+    public static readonly Color HiddenTint = Color.Black;
     public static readonly Color SeeThroughTint = new(128, 128, 128);
 
     private const int BlockOrder = 10;
