@@ -46,6 +46,7 @@ public abstract class DataTestBase : IDisposable
     public virtual void Dispose()
     {
         ResetEverything();
+        TestStoreIsolation.UseStoreInMemory();
         Clock.DeviceUtcClock = originalDeviceClock;
         Logs.Dispose();
         Content.Dispose();

@@ -15,7 +15,7 @@ public static class ConfigServerRequest
     /// <summary>Largest answer accepted, in bytes (1 MiB).</summary>
     public const int MaxAnswerBytes = 1 << 20;
 
-    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    private static readonly HttpClient SharedClient = new(new SocketsHttpHandler { MaxAutomaticRedirections = 5 })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
