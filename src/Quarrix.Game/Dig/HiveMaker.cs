@@ -24,11 +24,11 @@ public sealed class HiveMaker : Component, IHexCellSource
     private AStarPathFinder? finder;
     private IDigDepthTracker? tracker;
 
-    /// <summary>Cell spacing (grid geometry); with <see cref="hiveSize"/> it makes the block art tile.</summary>
-    public Vector2 margine = new(-0.18f, 0.12f);
+    /// <summary>Cell spacing (grid geometry); with <see cref="hiveSize"/> it interlocks the block art: columns 0.75 apart, rows 0.866.</summary>
+    public Vector2 margine = new(-0.15f, 0.1237f);
 
     /// <summary>Cell size (grid geometry).</summary>
-    public Vector2 hiveSize = new(1f, 1.19f);
+    public Vector2 hiveSize = new(1f, 1.2372f);
 
     /// <summary>Rows of the grid: the mission height + 7, set when the grid is built.</summary>
     public int hiveRow;
