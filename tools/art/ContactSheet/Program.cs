@@ -39,6 +39,7 @@ internal static class Program
             RenderMap(world, lay.GetProperty("map"), Path.Combine(outDir, $"map_{name}.png"));
         }
         RenderRig(lay.GetProperty("rig"), Path.Combine(outDir, "miner.png"));
+        ReportOverflow();
         Console.WriteLine($"sheets written to {outDir}; {failed} sprite(s) failed to load");
         return failed == 0 ? 0 : 1;
     }
@@ -149,6 +150,51 @@ internal static class Program
     }
 
     private static SKColor ParseColor(string hex) => SKColor.Parse(hex);
+
+    /// <summary>Lists sprites that draw outside their own canvas: the atlas would cut those parts off.</summary>
+    private static void ReportOverflow()
+    {
+        const int pad = 24;
+        foreach (var file in Directory.GetFiles(spritesDir, "*.svg").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            var pic = Load(name);
+            if (pic == null)
+            {
+                continue;
+            }
+            var w = (int)pic.CullRect.Width;
+            var h = (int)pic.CullRect.Height;
+            using var bitmap = new SKBitmap(w + 2 * pad, h + 2 * pad);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Translate(pad, pad);
+                canvas.DrawPicture(pic);
+            }
+            var outside = 0;
+            int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                for (var x = 0; x < bitmap.Width; x++)
+                {
+                    var inside = x >= pad && x < pad + w && y >= pad && y < pad + h;
+                    if (!inside && bitmap.GetPixel(x, y).Alpha > 40)
+                    {
+                        outside++;
+                        minX = Math.Min(minX, x - pad);
+                        minY = Math.Min(minY, y - pad);
+                        maxX = Math.Max(maxX, x - pad);
+                        maxY = Math.Max(maxY, y - pad);
+                    }
+                }
+            }
+            if (outside > 0)
+            {
+                Console.WriteLine($"overflow: {name} draws {outside} px outside its {w}x{h} canvas, within ({minX},{minY})-({maxX},{maxY})");
+            }
+        }
+    }
 
     private static float[] Floats(JsonElement e) => e.EnumerateArray().Select(v => v.GetSingle()).ToArray();
 

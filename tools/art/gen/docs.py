@@ -73,7 +73,7 @@ Units: 128 px = 1 world unit. Every pivot is the centre of the picture unless th
 The figure faces right (mirror it for left) and is about 100 px tall; its root is the point between the feet on
 the ground. Each costume `cos_NNNN` (the costume table's template name) has the parts
 `cos_NNNN_head`, `_body`, `_armR`, `_armL`, `_handR`, `_handL`, `_legR`, `_legL`, `_weapon`, plus a whole-figure
-picture `cos_NNNN` (96 x 120, root at (46, 114)) and a thumbnail `cos_NNNN_thumb` (96 x 96 badge).
+picture `cos_NNNN` (96 x 136, root at (44, 128)) and a thumbnail `cos_NNNN_thumb` (96 x 96 badge).
 The objects of the figure, as the costume table requires them, with the picture each shows (`*` = the
 costume's own part `cos_NNNN_*`), the parent object, where the object's pivot sits in its parent's pivot frame
 (for root objects: relative to the root; pixels with y pointing down, so divide by 128 and flip y for world
@@ -86,8 +86,8 @@ units), the pivot in the picture's own pixels, and the drawing order (higher in 
 TAIL = """
 Items that replace a part's picture keep its frame: glasses (`item_dwarfGoggles`, `item_bombSpecs`,
 `item_gemLens`, and the costume's own `tool_dwarfGlass`) are 40 x 18 with the pivot at (20, 9) between the
-lenses; weapons (`item_goldenPickaxe`, `item_thunderHammer` and every `cos_NNNN_weapon`) are 64 x 64 with the
-pivot at the grip (16, 48), the handle running up and forward. The arm pieces use `tool_orkhand_0` (right)
+lenses; weapons (`item_goldenPickaxe`, `item_thunderHammer` and every `cos_NNNN_weapon`) are 72 x 72 with the
+pivot at the grip (20, 52), the handle running up and forward. The arm pieces use `tool_orkhand_0` (right)
 and `tool_orkhand_1` (left); the cloak `tool_baseCloak` hangs from the shoulders behind the body; the pants
 `tool_steelPanti` cover the hips.
 
@@ -119,7 +119,7 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
 - Gauge: `ui_gaugeFrame` 200 x 32 and `ui_gaugeFill` / `ui_gaugeFillRed` 188 x 18, drawn 6 px in from the
   frame's left and 6 px down; scale the fill horizontally from its left edge (or set its fill amount).
 - Effects: `fx_explosionRing` (128, grow it from small and fade), `fx_explosionCore` (128), `fx_shard` (32,
-  white: tint it with the block's colour), `fx_lightning` (72 x 160, the strike point at the bottom (14, 160)),
+  white: tint it with the block's colour), `fx_lightning` (80 x 160, the strike point at the bottom (18, 158)),
   `fx_flash` (128), `fx_heart` (64), `fx_sparkle` (32), `fx_fireball` (48), `fx_beanBomb` (40), `fx_healing`
   (96), `fx_stunStars` (64 x 40), `fx_dust` (72 x 60), `fx_tapMarker` (64).
 

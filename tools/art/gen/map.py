@@ -492,7 +492,8 @@ def world_cells(world, prefix):
         cell(prefix + "_lava00", lambda d: water_face(d, LAND_CY, world, lava=True))
     else:
         cell(prefix + "_water00", lambda d: water_face(d, LAND_CY, world))
-    cell(prefix + "_castle", lambda d: land(d, world, pattern=False) + castle(d, 80, LAND_CY + 16, c["roof"]))
+    cell(prefix + "_castle", lambda d: land(d, world, pattern=False)
+         + group(castle(d, 0, 0, c["roof"]), "translate(80,%s) scale(0.74)" % n(LAND_CY + 16)))
     cell(prefix + "_gateway", lambda d: land(d, world) + arch(d, 80, LAND_CY + 16, c["stone"], False))
     cell(prefix + "_portal", lambda d: land(d, world) + portal(d, 80, LAND_CY + 16, c["accent"]))
     cell(prefix + "_bridge", lambda d: bridge_cell(d, world))

@@ -9,12 +9,12 @@ from blocks import spark
 
 # part: (canvas w, h, pivot x, y)
 PARTS = {
-    "legL": (18, 28, 8, 3), "legR": (18, 28, 8, 3),
+    "legL": (20, 30, 8, 3), "legR": (20, 30, 8, 3),
     "body": (40, 40, 20, 36),
-    "head": (52, 52, 24, 48),
+    "head": (56, 74, 26, 68),
     "armL": (14, 30, 7, 5), "armR": (14, 30, 7, 5),
     "handL": (16, 16, 8, 8), "handR": (16, 16, 8, 8),
-    "weapon": (64, 64, 16, 48),
+    "weapon": (72, 72, 20, 52),
 }
 ACCESSORIES = {
     "tool_dwarfGlass": (40, 18, 20, 9),
@@ -85,7 +85,7 @@ COSTUMES = [
 
 def part_leg(d, c, front):
     trouser = c.overall if front else shade(c.overall, 0.82)
-    out = rect(3, 0, 11, 18, trouser, rx=3, extra=' stroke="%s" stroke-width="2"' % OUT)
+    out = rect(3, 1.5, 11, 17, trouser, rx=3, extra=' stroke="%s" stroke-width="2"' % OUT)
     boot = c.boots if front else shade(c.boots, 0.85)
     out += path("M2 16 H13 Q14 16 14 18 V20 H16 Q18 20 18 23 V26 H2 Z", boot, OUT, 2)
     out += rect(2, 24, 16, 3, shade(boot, 0.6), rx=1)
@@ -192,7 +192,7 @@ def hat(d, c, cx, cy):
                                                      n(cy + 6), n(cx - 18)), g, OUT, 2.2)
         out += path("M%s %s Q%s %s %s %s V%s H%s Z" % (n(cx + 2), n(cy - 28), n(cx + 20), n(cy - 26), n(cx + 18), n(cy - 6),
                                                      n(cy - 6), n(cx + 2)), g, OUT, 2.2)
-        out += path("M%s %s Q%s %s %s %s" % (n(cx - 4), n(cy - 28), n(cx - 18), n(cy - 46), n(cx - 24), n(cy - 30)),
+        out += path("M%s %s Q%s %s %s %s" % (n(cx - 4), n(cy - 28), n(cx - 17), n(cy - 46), n(cx - 21), n(cy - 30)),
                     "none", "#D2483A", 6)
         out += rect(cx + 2, cy - 8, 14, 3, "#141418")
     elif s == "wizard":
@@ -241,7 +241,8 @@ def flower_mark(x, y):
 
 
 def part_head(d, c):
-    cx, cy = 24, 30
+    # Room above the face for tall hats: the face is centred at (26, 50), the neck at (26, 68).
+    cx, cy = 26, 50
     out = ""
     if c.hat in ("fur",):
         out += hat(d, c, cx, cy) + face(d, c, cx + 1, cy + 1)
@@ -259,7 +260,7 @@ def part_arm(d, c, front):
     col = c.shirt if front else shade(c.shirt, 0.82)
     if c.hat == "knight":
         col = c.metal if front else shade(c.metal, 0.82)
-    return path("M2 5 Q2 0 7 0 Q12 0 12 5 L11 24 Q7 27 3 24 Z", d.lin([(0, tint(col, 0.15)), (1, shade(col, 0.85))], 0, 0, 1, 0),
+    return path("M2 6 Q2 1.5 7 1.5 Q12 1.5 12 6 L11 25 Q7 28 3 25 Z", d.lin([(0, tint(col, 0.15)), (1, shade(col, 0.85))], 0, 0, 1, 0),
                 OUT, 2)
 
 
@@ -271,9 +272,9 @@ def part_hand(d, c, front):
 
 
 def weapon_art(d, style):
-    """A tool in its hand frame: the grip at (16, 48), the handle running up and forward."""
-    gx, gy = 16, 48
-    hx, hy = 44, 12                     # top of the handle
+    """A tool in its hand frame: the grip at (20, 52), the handle running up and forward."""
+    gx, gy = 20, 52
+    hx, hy = 48, 16                     # top of the handle
     wood = d.lin([(0, "#C8905A"), (1, "#7A4A22")], 0, 0, 1, 0)
     out = ""
     handle_col = wood
@@ -304,11 +305,13 @@ def weapon_art(d, style):
         if style in ("goldpick", "staffpick"):
             out += spark(hx + ux * 6, hy + uy * 6, 5)
     elif style == "shovel":
+        hx, hy = hx - ux * 8, hy - uy * 8
         blade = [(hx - px * 9, hy - py * 9), (hx + px * 9, hy + py * 9),
                  (hx + px * 8 + ux * 16, hy + py * 8 + uy * 16), (hx + ux * 24, hy + uy * 24),
                  (hx - px * 8 + ux * 16, hy - py * 8 + uy * 16)]
         out += path(rounded_poly(blade, 3), d.lin([(0, "#C8CED8"), (1, "#6A707A")]), OUT, 2.2)
     elif style == "hammer":
+        hx, hy = hx - ux * 6, hy - uy * 6
         box = [(hx - px * 18 - ux * 6, hy - py * 18 - uy * 6), (hx + px * 18 - ux * 6, hy + py * 18 - uy * 6),
                (hx + px * 18 + ux * 10, hy + py * 18 + uy * 10), (hx - px * 18 + ux * 10, hy - py * 18 + uy * 10)]
         out += path(rounded_poly(box, 3), d.lin([(0, "#C8D8F0"), (1, "#5A6A8A")]), OUT, 2.5)
@@ -330,7 +333,7 @@ def part_picture(d, c, part):
 # ---------------------------------------------------------------- accessories and item pictures
 
 def goggles(d, lens, frame, strap=True):
-    out = polyline([(0, 9), (40, 9)], "#4A2A12", 4) if strap else ""
+    out = polyline([(2, 9), (38, 9)], "#4A2A12", 4) if strap else ""
     for x in (11, 29):
         out += circle(x, 9, 8, frame, ' stroke="%s" stroke-width="2"' % OUT)
         out += circle(x, 9, 5.5, d.rad([(0, tint(lens, 0.6)), (1, lens)], cx=0.35, cy=0.35))
@@ -349,8 +352,8 @@ def specs(d, lens, frame):
 
 
 def lens(d):
-    out = polyline([(0, 9), (40, 9)], "#4A2A12", 3)
-    out += circle(26, 9, 8.5, d.rad([(0, "#F4FFF8"), (1, "#6FE3C1")], cx=0.35, cy=0.35),
+    out = polyline([(2, 9), (38, 9)], "#4A2A12", 3)
+    out += circle(26, 9, 7.5, d.rad([(0, "#F4FFF8"), (1, "#6FE3C1")], cx=0.35, cy=0.35),
                   ' stroke="#B9801A" stroke-width="3"')
     out += circle(23, 6, 2, "#FFFFFF")
     out += circle(12, 9, 4, "#B9801A")
@@ -410,7 +413,7 @@ def write_parts():
         write(name, 40, 18, fn(d), d.text())
     for name, style in (("item_goldenPickaxe", "goldpick"), ("item_thunderHammer", "hammer")):
         d = Defs()
-        write(name, 64, 64, weapon_art(d, style), d.text())
+        write(name, 72, 72, weapon_art(d, style), d.text())
 
 
 # ---------------------------------------------------------------- assembled figures
@@ -459,11 +462,11 @@ def figure(d, c, pose="idle", accessories=()):
 def write_figures():
     for c in COSTUMES:
         d = Defs()
-        write(c.code, 96, 120, group(figure(d, c), "translate(46,114)"), d.text())
+        write(c.code, 96, 136, group(figure(d, c), "translate(44,128)"), d.text())
         # Thumbnail: the figure on a round badge.
         d = Defs()
         badge = circle(48, 48, 44, d.lin([(0, "#FFF4E0"), (1, "#F2D8A8")]), ' stroke="#5A3A1E" stroke-width="4"')
-        write(c.code + "_thumb", 96, 96, badge + group(figure(d, c), "translate(44,92) scale(0.84)"), d.text())
+        write(c.code + "_thumb", 96, 96, badge + group(figure(d, c), "translate(46,90) scale(0.68)"), d.text())
 
 
 def rig_json():

@@ -154,7 +154,7 @@ def buffs():
                                                                             ' stroke="#FFD23D" stroke-width="3"')),
         "buff_thunder": ("#5A6ACA", lambda d: bolt()),
         "buff_twoColumn": ("#6FC8A8", lambda d: group(eye_icon(""), "translate(0,-6)") + column_marks()),
-        "buff_visibleBomb": ("#B8B8C8", lambda d: group(eye_icon(""), "translate(-6,-8) scale(0.85)")
+        "buff_visibleBomb": ("#B8B8C8", lambda d: group(eye_icon(""), "translate(-3,-8) scale(0.85)")
                              + bomb_ball(d, 44, 44, 9)),
     }
 
@@ -185,8 +185,8 @@ def item_thumb_bodies():
         "item_steelPants_thumb": lambda d: group(miner.steel_pants(d), "translate(12,26) scale(2)"),
         "item_blasterCloak_thumb": lambda d: group(miner.cloak(d), "translate(26,14) scale(1.25)") + bolt_small(),
         "item_emberCloak_thumb": lambda d: group(miner.cloak(d), "translate(26,14) scale(1.25)") + flame_small(),
-        "item_goldenPickaxe_thumb": lambda d: group(miner.weapon_art(d, "goldpick"), "translate(10,4) scale(1.3)"),
-        "item_thunderHammer_thumb": lambda d: group(miner.weapon_art(d, "hammer"), "translate(10,4) scale(1.3)"),
+        "item_goldenPickaxe_thumb": lambda d: group(miner.weapon_art(d, "goldpick"), "translate(12,8) scale(1.05)"),
+        "item_thunderHammer_thumb": lambda d: group(miner.weapon_art(d, "hammer"), "translate(12,8) scale(1.05)"),
     }
 
 

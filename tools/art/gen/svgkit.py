@@ -169,5 +169,12 @@ class Defs:
         self.items.append(rad_grad(gid, stops, cx, cy, r, fx, fy))
         return "url(#%s)" % gid
 
+    def clip_rect(self, x, y, w, h, rx=0):
+        """A clip path of a (rounded) rectangle, for pictures whose content runs to their frame's edge."""
+        self.count += 1
+        cid = "c%d" % self.count
+        self.items.append('<clipPath id="%s">%s</clipPath>' % (cid, rect(x, y, w, h, "#FFFFFF", rx=rx)))
+        return "url(#%s)" % cid
+
     def text(self):
         return "".join(self.items)

@@ -68,7 +68,10 @@ def blocks_obstacle(d):
 
 def tip(name, fn):
     d = Defs()
-    write(name, TW, TH, frame(d) + fn(d), d.text())
+    clip = d.clip_rect(2, 2, TW - 4, TH - 4, 15)
+    body = group(frame(d) + fn(d), extra=' clip-path="%s"' % clip)
+    body += rect(2, 2, TW - 4, TH - 4, "none", rx=15, extra=' stroke="#5A3A1E" stroke-width="4"')
+    write(name, TW, TH, body, d.text())
 
 
 def write_tips(names):
@@ -211,11 +214,11 @@ def write_fx():
     out += path(poly_path([(14, 2), (28, 6), (18, 12)]), "#DADADA")
     write("fx_shard", 32, 32, out, d.text())
     d = Defs()
-    bolt = [(40, 0), (22, 52), (38, 54), (18, 110), (30, 112), (14, 160), (58, 92), (42, 90), (62, 48), (46, 46), (60, 0)]
-    out = path(poly_path(bolt), "#FFF4B0", extra=' opacity="0.35" transform="translate(-4,0) scale(1.1,1)"')
+    bolt = [(44, 6), (26, 54), (42, 56), (22, 110), (34, 112), (18, 154), (62, 92), (46, 90), (66, 48), (50, 46), (64, 6)]
+    out = path(poly_path(bolt), "none", "#FFF4B0", 8, ' opacity="0.35"')
     out += path(poly_path(bolt), "#FFE27A", "#FFFFFF", 3)
-    out += polyline([(46, 8), (32, 52), (44, 54), (28, 104)], "#FFFFFF", 3)
-    write("fx_lightning", 72, 160, out, d.text())
+    out += polyline([(50, 8), (36, 52), (48, 54), (32, 104)], "#FFFFFF", 3)
+    write("fx_lightning", 80, 160, out, d.text())
     d = Defs()
     write("fx_flash", 128, 128, circle(64, 64, 64, d.rad([(0, "#FFFFFF"), (0.4, "#FFF8D0", 0.8), (1, "#FFF0A0", 0)])), d.text())
     d = Defs()
