@@ -93,7 +93,7 @@ public sealed partial class AStarPathFinder
                 }
             }
         }
-        SeededShuffle.Shuffle(found);
+        Util.Shuffle(found);
         return found.ToArray();
     }
 

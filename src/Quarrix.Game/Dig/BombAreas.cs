@@ -61,7 +61,7 @@ public static class BombAreas
             AddColumnTriple(ring, twoRight, row, rows);
         }
 
-        SeededShuffle.Shuffle(ring);
+        Util.Shuffle(ring);
         return ring.ToArray();
     }
 

@@ -13,8 +13,14 @@ public static class Util
     /// <summary>Seconds in a day.</summary>
     public const int SecondsPerDay = 86400;
 
-    /// <summary>The random byte source of <see cref="Shuffle{T}"/>: the cryptographic source, replaceable in tests.</summary>
-    internal static Func<byte> shuffleByteSource = GameRandom.CryptoByte;
+    /// <summary>
+    /// The random byte source of <see cref="Shuffle{T}"/>: bytes of the shared seeded generator, so
+    /// that bomb areas and random cell picks replay the same under one seed; replaceable in tests.
+    /// </summary>
+    internal static Func<byte> shuffleByteSource = SharedGeneratorByte;
+
+    /// <summary>One uniform byte from the shared generator.</summary>
+    internal static byte SharedGeneratorByte() => (byte)GameRandom.Range(0, 256);
 
     /// <summary>The moment <paramref name="seconds"/> after 1970-01-01 00:00:00 UTC (fractions kept), in the device's local time.</summary>
     public static DateTime UnixTimeStampToLocalDateTime(double seconds) =>
@@ -59,7 +65,7 @@ public static class Util
 
     /// <summary>
     /// Shuffles <paramref name="list"/> in place (Fisher–Yates), each position drawn from the
-    /// cryptographic byte source with rejection so every order is equally likely. Lists longer
+    /// shuffle byte source with rejection so every order is equally likely. Lists longer
     /// than 255 elements draw four bytes per position instead of one.
     /// </summary>
     public static void Shuffle<T>(IList<T> list)

@@ -67,6 +67,6 @@ public abstract class DataTestBase : IDisposable
         MigrationCenter.ResetHooksForTests();
         GameUtil.exchangeShopOpener = null;
         GameCenter.runCurrencyRedraw = null;
-        Util.shuffleByteSource = Quarrix.Engine.GameRandom.CryptoByte;
+        Util.shuffleByteSource = Util.SharedGeneratorByte;
     }
 }

@@ -1,9 +1,9 @@
-using Corvanta.Dig;
+using Corvanta;
 using Quarrix.Engine;
 
-namespace Quarrix.Game.Tests.Dig;
+namespace Quarrix.Game.Tests.Framework;
 
-public class SeededShuffleTests
+public class SharedShuffleTests
 {
     [Theory]
     [InlineData(new int[0])]
@@ -11,8 +11,21 @@ public class SeededShuffleTests
     public void Short_lists_stay_as_they_are(int[] items)
     {
         var list = items.ToList();
-        SeededShuffle.Shuffle(list);
+        Util.Shuffle(list);
         Assert.Equal(items, list);
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_order()
+    {
+        GameRandom.Seed(42);
+        var first = Enumerable.Range(0, 20).ToList();
+        Util.Shuffle(first);
+        GameRandom.Seed(42);
+        var second = Enumerable.Range(0, 20).ToList();
+        Util.Shuffle(second);
+        Assert.Equal(first, second);
+        Assert.NotEqual(Enumerable.Range(0, 20), first);
     }
 
     [Fact]
@@ -23,7 +36,7 @@ public class SeededShuffleTests
         {
             GameRandom.Seed(seed);
             var list = new List<int> { 1, 2, 3 };
-            SeededShuffle.Shuffle(list);
+            Util.Shuffle(list);
             Assert.Equal(new[] { 1, 2, 3 }, list.Order());
             seen.Add(string.Join(",", list));
         }
