@@ -215,10 +215,28 @@ internal static class Program
         var specials = dig.GetProperty("specials").EnumerateArray().Select(b => b.GetString()!).ToArray();
         const int cols = 7, rows = 9;
         var width = (int)(stepX * (cols - 1) + 128 + 80);
-        var height = (int)(stepY * rows + odd + 112 + 80);
+        var height = (int)(stepY * rows + odd + 112 + 80 + 200);
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
         var canvas = surface.Canvas;
         canvas.Clear(ParseColor(world.GetProperty("bg").GetString()!));
+        // The run's backgrounds: the soil repeated behind the field, the top picture above the surface row.
+        if (world.TryGetProperty("center", out var centre))
+        {
+            for (var ty = 240f + 56f; ty < height; ty += 720)
+            {
+                canvas.Save();
+                canvas.Translate(width / 2f, ty);
+                Draw(canvas, centre.GetString()!, 360, 0, SKColors.White);
+                canvas.Restore();
+            }
+        }
+        if (world.TryGetProperty("top", out var top))
+        {
+            canvas.Save();
+            canvas.Translate(width / 2f, 240 + 56);
+            Draw(canvas, top.GetString()!, 360, 480, SKColors.White);
+            canvas.Restore();
+        }
         var rng = new Random(7);
         var cells = new List<(float X, float Y, string Name, SKColor Tint)>();
         for (var c = 0; c < cols; c++)
@@ -226,7 +244,7 @@ internal static class Program
             for (var r = 0; r < rows; r++)
             {
                 var x = 40 + 64 + c * stepX;
-                var y = 40 + 56 + r * stepY + (c % 2 == 1 ? odd : 0);
+                var y = 240 + 56 + r * stepY + (c % 2 == 1 ? odd : 0);
                 var dug = r == 0 || (r == 1 && c is 2 or 3) || (r == 2 && c == 3);
                 if (dug)
                 {
@@ -254,7 +272,7 @@ internal static class Program
         }
         // The miner stands in the dug cell of column 3, row 2, feet on the block below.
         var heroX = 40 + 64 + 3 * stepX;
-        var heroY = 40 + 56 + 2 * stepY + odd + 0.5f * stepY;
+        var heroY = 240 + 56 + 2 * stepY + odd + 0.5f * stepY;
         DrawRig(canvas, rig, "idle", heroX, heroY, 1f, false, rig.GetProperty("skins")[0].GetString()!);
         Save(surface, file);
     }

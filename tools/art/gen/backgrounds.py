@@ -13,7 +13,8 @@ SKY = {
     "CIENAGA": [("#0C2220", "#2E5A50"), ("#13302E", "#4A6A50"), ("#1A3A3A", "#6A8A6A")],
     "VOLCANO": [("#1E1414", "#5A2A1A"), ("#2A1414", "#8A3A1A"), ("#1E1414", "#3A2A2A")],
 }
-SOIL = {"FOREST": "#3B2614", "ICEBERG": "#1E3550", "CIENAGA": "#1E2A1E", "VOLCANO": "#241A1A"}
+# Soil behind the field: dark, but light enough that hidden blocks (tinted black) stand out as silhouettes.
+SOIL = {"FOREST": "#4A3019", "ICEBERG": "#2A4A6E", "CIENAGA": "#23463F", "VOLCANO": "#4A2C26"}
 GROUND = {"FOREST": ("#6DA34D", "#8B5A2B"), "ICEBERG": ("#E8F4FA", "#7FC8F8"), "CIENAGA": ("#4F6B3A", "#3A2A1E"),
           "VOLCANO": ("#4A4448", "#2E2A2E")}
 HILLS = {"FOREST": ("#5E9E6A", "#3F7A4A"), "ICEBERG": ("#B8D8F0", "#7AA8D0"), "CIENAGA": ("#2E4A3A", "#1E3A2E"),

@@ -54,11 +54,13 @@ def main():
     docs.write()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
+    episodes = {r["worldType"]: r for r in tables.rows("episodeInfo")}
     for world, p in WORLD_PREFIX.items():
-        worlds.append({"name": world, "bg": blocks.WORLDS[world]["bg"], "mapBg": blocks.WORLDS[world]["bg"],
+        worlds.append({"name": world, "bg": backgrounds.SOIL[world], "mapBg": blocks.WORLDS[world]["bg"],
                        "blocks": [v[0] for (w, k), v in sorted(names.items()) if w == world],
                        "hell": [v[2] for (w, k), v in sorted(names.items()) if w == world],
-                       "map": sample_map(p)})
+                       "map": sample_map(p), "center": episodes[world]["background"],
+                       "top": episodes[world]["topBackground0"]})
     specials = ["obstacle", "bgItem_bombRound", "bgItem_bombLR", "bgItem_bombDown", "bgItem_bombmini", "bgItem_random",
                 "fx_treasureBoxClosed"]
     layout.write(worlds, specials, miner.rig_json())
