@@ -35,6 +35,17 @@ public sealed class AudioSource : IDisposable
         Paused,
     }
 
+    private enum VoiceCall
+    {
+        Start,
+        Restart,
+        Stop,
+        Pause,
+        Resume,
+        Loop,
+        Volume,
+    }
+
     /// <summary>Name of the sound or music loop; changing it stops the source.</summary>
     public string Clip
     {
@@ -59,10 +70,7 @@ public sealed class AudioSource : IDisposable
         set
         {
             loop = value;
-            if (voice is { } v)
-            {
-                system.Guard(() => v.IsLooped = value);
-            }
+            Apply(VoiceCall.Loop);
         }
     }
 
@@ -107,7 +115,14 @@ public sealed class AudioSource : IDisposable
                 return true;
             }
             var voiceState = VoiceState.Stopped;
-            system.Guard(() => voiceState = voice.State);
+            try
+            {
+                voiceState = voice.State;
+            }
+            catch (Exception e)
+            {
+                system.OutputFailed(e);
+            }
             if (voice is not null && voiceState == VoiceState.Stopped)
             {
                 state = SourceState.Stopped;
@@ -129,14 +144,10 @@ public sealed class AudioSource : IDisposable
         }
         pausedBySystem = false;
         state = SourceState.Playing;
-        if (voice is { } v)
+        if (voice is not null)
         {
             // A device failure here drops the voice and queues this source for a silent one.
-            system.Guard(() =>
-            {
-                v.Stop();
-                v.Play();
-            });
+            Apply(VoiceCall.Restart);
             return;
         }
         if (!TryStartVoice())
@@ -151,10 +162,7 @@ public sealed class AudioSource : IDisposable
         pausedBySystem = false;
         state = SourceState.Stopped;
         system.StopWaiting(this);
-        if (voice is { } v)
-        {
-            system.Guard(v.Stop);
-        }
+        Apply(VoiceCall.Stop);
     }
 
     /// <summary>Holds the clip where it is; does nothing unless it is playing.</summary>
@@ -166,10 +174,7 @@ public sealed class AudioSource : IDisposable
         }
         pausedBySystem = false;
         state = SourceState.Paused;
-        if (voice is { } v)
-        {
-            system.Guard(v.Pause);
-        }
+        Apply(VoiceCall.Pause);
     }
 
     /// <summary>Continues a paused clip where it was held; does nothing unless it is paused.</summary>
@@ -181,9 +186,9 @@ public sealed class AudioSource : IDisposable
         }
         pausedBySystem = false;
         state = SourceState.Playing;
-        if (voice is { } v)
+        if (voice is not null)
         {
-            system.Guard(v.Resume);
+            Apply(VoiceCall.Resume);
         }
         else
         {
@@ -231,14 +236,8 @@ public sealed class AudioSource : IDisposable
             }
             return false;
         }
-        var created = system.CreateVoice(resolved);
-        voice = created;
-        system.Guard(() =>
-        {
-            created.IsLooped = loop;
-            created.Volume = mute ? 0f : volume;
-            created.Play();
-        });
+        voice = system.CreateVoice(resolved);
+        Apply(VoiceCall.Start);
         if (voice is null)
         {
             // The device failed while starting: the system dropped the voice; start again on silence.
@@ -286,11 +285,49 @@ public sealed class AudioSource : IDisposable
         }
     }
 
-    private void ApplyVolume()
+    private void ApplyVolume() => Apply(VoiceCall.Volume);
+
+    // One operation on the voice, if there is one. A failing device turns the system silent
+    // (which drops this voice) instead of reaching the game.
+    private void Apply(VoiceCall call)
     {
-        if (voice is { } v)
+        if (voice is not { } v)
         {
-            system.Guard(() => v.Volume = mute ? 0f : volume);
+            return;
+        }
+        try
+        {
+            switch (call)
+            {
+                case VoiceCall.Start:
+                    v.IsLooped = loop;
+                    v.Volume = mute ? 0f : volume;
+                    v.Play();
+                    break;
+                case VoiceCall.Restart:
+                    v.Stop();
+                    v.Play();
+                    break;
+                case VoiceCall.Stop:
+                    v.Stop();
+                    break;
+                case VoiceCall.Pause:
+                    v.Pause();
+                    break;
+                case VoiceCall.Resume:
+                    v.Resume();
+                    break;
+                case VoiceCall.Loop:
+                    v.IsLooped = loop;
+                    break;
+                case VoiceCall.Volume:
+                    v.Volume = mute ? 0f : volume;
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            system.OutputFailed(e);
         }
     }
 }

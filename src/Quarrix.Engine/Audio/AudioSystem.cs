@@ -138,7 +138,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         {
             return;
         }
-        Guard(() => backend.PlayOneShot(resolved, Math.Clamp(volume, 0f, 1f)));
+        try
+        {
+            backend.PlayOneShot(resolved, Math.Clamp(volume, 0f, 1f));
+        }
+        catch (Exception e)
+        {
+            OutputFailed(e);
+        }
     }
 
     /// <summary>Once per frame, with real (unscaled) seconds: starts music whose loop has just finished rendering.</summary>
@@ -148,7 +155,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         {
             return;
         }
-        Guard(() => backend.Update(Math.Max(0, elapsedRealSeconds)));
+        try
+        {
+            backend.Update(Math.Max(0, elapsedRealSeconds));
+        }
+        catch (Exception e)
+        {
+            OutputFailed(e);
+        }
         for (int i = waiting.Count - 1; i >= 0; i--)
         {
             var source = waiting[i];
@@ -250,21 +264,15 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
     }
 
-    /// <summary>Runs a call on the output; a failure there turns the game silent instead of crashing it.</summary>
-    internal void Guard(Action call)
+    /// <summary>A call on the output threw: the game turns silent instead of crashing (too many voices only skips one).</summary>
+    internal void OutputFailed(Exception failure)
     {
-        try
-        {
-            call();
-        }
-        catch (InstancePlayLimitException)
+        if (failure is InstancePlayLimitException)
         {
             WarnOnce("limit", "too many sounds at once; some are skipped");
+            return;
         }
-        catch (Exception e)
-        {
-            FallBackToSilence(e);
-        }
+        FallBackToSilence(failure);
     }
 
     internal void Wait(AudioSource source)
@@ -307,7 +315,17 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
     }
 
-    private void ApplyMasterVolume() => Guard(() => backend.MasterVolume = muted ? 0f : volume);
+    private void ApplyMasterVolume()
+    {
+        try
+        {
+            backend.MasterVolume = muted ? 0f : volume;
+        }
+        catch (Exception e)
+        {
+            OutputFailed(e);
+        }
+    }
 
     private void WarnNoDevice(Exception cause) =>
         WarnOnce(DeviceWarning, $"no usable audio device ({cause.GetType().Name}: {cause.Message.Trim()}); the game runs silent");
