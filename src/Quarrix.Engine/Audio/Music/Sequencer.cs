@@ -55,33 +55,48 @@ public static class Sequencer
 
     private static void Render(Song song, Action<float[], int, float> place)
     {
-        for (int t = 0; t < song.Tracks.Count; t++)
+        // Tracks render side by side (each has its own noise); the notes are then placed in a
+        // fixed order, so the float sums, and the samples, are the same on every run.
+        var tracks = new List<(float[] Samples, int Offset)>[song.Tracks.Count];
+        Parallel.For(0, tracks.Length, t => tracks[t] = RenderTrack(song, t));
+        for (int t = 0; t < tracks.Length; t++)
         {
-            var track = song.Tracks[t];
-            var noise = new NoiseSource(song.Seed * 7919u + (uint)t * 104729u + 1u);
-            // A pitched note sounds the same every time it recurs, so each one is rendered once;
-            // noisy instruments draw fresh noise per note and are rendered every time.
-            bool cacheable = !track.Instrument.UsesNoise;
-            var rendered = new Dictionary<(int Midi, int Length, float Velocity), float[]>();
-            int songSteps = song.Bars * song.BeatsPerBar * track.StepsPerBeat;
-            double secondsPerStep = 60.0 / song.PlayedBeatsPerMinute / track.StepsPerBeat;
-            for (int pass = 0; pass * track.Pattern.Steps < songSteps; pass++)
+            float volume = song.Tracks[t].Volume;
+            foreach (var (samples, offset) in tracks[t])
             {
-                foreach (var note in track.Pattern.Notes)
-                {
-                    var key = (note.Midi, note.Length, note.Velocity);
-                    if (!cacheable || !rendered.TryGetValue(key, out var samples))
-                    {
-                        samples = track.Instrument.RenderNote(Pitch.ToHz(note.Midi), note.Length * secondsPerStep, note.Velocity, noise);
-                        if (cacheable)
-                        {
-                            rendered.Add(key, samples);
-                        }
-                    }
-                    long step = pass * (long)track.Pattern.Steps + note.Step;
-                    place(samples, (int)song.StepToSample(step, track.StepsPerBeat), track.Volume);
-                }
+                place(samples, offset, volume);
             }
         }
+    }
+
+    private static List<(float[] Samples, int Offset)> RenderTrack(Song song, int index)
+    {
+        var track = song.Tracks[index];
+        var noise = new NoiseSource(song.Seed * 7919u + (uint)index * 104729u + 1u);
+        // A pitched note sounds the same every time it recurs, so each one is rendered once;
+        // noisy instruments draw fresh noise per note and are rendered every time.
+        bool cacheable = !track.Instrument.UsesNoise;
+        var rendered = new Dictionary<(int Midi, int Length, float Velocity), float[]>();
+        var placed = new List<(float[] Samples, int Offset)>();
+        int songSteps = song.Bars * song.BeatsPerBar * track.StepsPerBeat;
+        double secondsPerStep = 60.0 / song.PlayedBeatsPerMinute / track.StepsPerBeat;
+        for (int pass = 0; pass * track.Pattern.Steps < songSteps; pass++)
+        {
+            foreach (var note in track.Pattern.Notes)
+            {
+                var key = (note.Midi, note.Length, note.Velocity);
+                if (!cacheable || !rendered.TryGetValue(key, out var samples))
+                {
+                    samples = track.Instrument.RenderNote(Pitch.ToHz(note.Midi), note.Length * secondsPerStep, note.Velocity, noise);
+                    if (cacheable)
+                    {
+                        rendered.Add(key, samples);
+                    }
+                }
+                long step = pass * (long)track.Pattern.Steps + note.Step;
+                placed.Add((samples, (int)song.StepToSample(step, track.StepsPerBeat)));
+            }
+        }
+        return placed;
     }
 }

@@ -6,6 +6,11 @@ namespace Quarrix.Engine.Audio.Synthesis;
 /// </summary>
 public struct Oscillator
 {
+    private const int SineTableSize = 4096;
+
+    // One cycle of a sine plus a closing sample, read with linear interpolation (error below 1e-6).
+    private static readonly float[] SineTable = BuildSineTable();
+
     private double phase;
 
     /// <summary>Starts at <paramref name="startPhase"/> (a fraction of a cycle in [0, 1)).</summary>
@@ -27,7 +32,7 @@ public struct Oscillator
         double t = phase;
         double value = waveform switch
         {
-            Waveform.Sine => Math.Sin(2 * Math.PI * t),
+            Waveform.Sine => Sine(t),
             Waveform.Triangle => 1 - 4 * Math.Abs(t - 0.5),
             Waveform.Saw => 2 * t - 1 - PolyBlep(t, step),
             Waveform.Square => Square(t, step, duty),
@@ -40,6 +45,24 @@ public struct Oscillator
             phase -= Math.Floor(phase);
         }
         return (float)value;
+    }
+
+    private static double Sine(double t)
+    {
+        double position = t * SineTableSize;
+        int index = (int)position;
+        double fraction = position - index;
+        return SineTable[index] + (SineTable[index + 1] - SineTable[index]) * fraction;
+    }
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SineTableSize + 1];
+        for (int i = 0; i <= SineTableSize; i++)
+        {
+            table[i] = (float)Math.Sin(2 * Math.PI * i / SineTableSize);
+        }
+        return table;
     }
 
     private static double Square(double t, double step, float duty)

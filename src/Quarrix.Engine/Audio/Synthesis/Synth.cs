@@ -3,6 +3,9 @@ namespace Quarrix.Engine.Audio.Synthesis;
 /// <summary>Renders <see cref="Tone"/>s into float sample buffers (full scale = ±1).</summary>
 public static class Synth
 {
+    /// <summary>Samples between two evaluations of a tone's envelope and pitch.</summary>
+    private const int ControlBlock = 16;
+
     /// <summary>A silent buffer long enough for <paramref name="seconds"/>.</summary>
     public static float[] Allocate(double seconds) => new float[AudioFormat.SamplesFor(seconds)];
 
@@ -18,17 +21,28 @@ public static class Synth
         var oscillator = new Oscillator(tone.StartPhase);
         bool vibrato = tone.VibratoSemitones != 0;
         const double secondsPerSample = 1.0 / AudioFormat.SampleRate;
-        for (int i = 0; i < count; i++)
+        // Level and pitch change slowly next to the waveform, so they are worked out once per
+        // block of samples (0.36 ms): the level is interpolated across the block, the pitch held.
+        double levelAtStart = tone.Envelope.LevelAt(0);
+        for (int block = 0; block < count; block += ControlBlock)
         {
-            double time = i * secondsPerSample;
-            double level = tone.Envelope.LevelAt(time);
-            double frequency = tone.Pitch.FrequencyAt(time);
+            int end = Math.Min(count, block + ControlBlock);
+            double levelAtEnd = tone.Envelope.LevelAt(end * secondsPerSample);
+            double middle = (block + end) * 0.5 * secondsPerSample;
+            double frequency = tone.Pitch.FrequencyAt(middle);
             if (vibrato)
             {
-                frequency *= Math.Pow(2, tone.VibratoSemitones * Math.Sin(2 * Math.PI * tone.VibratoRateHz * time) / 12);
+                frequency *= Math.Pow(2, tone.VibratoSemitones * Math.Sin(2 * Math.PI * tone.VibratoRateHz * middle) / 12);
             }
-            float sample = oscillator.Next(tone.Waveform, frequency, tone.Duty, noise);
-            destination[i] += (float)(sample * level * tone.Gain);
+            double levelStep = (levelAtEnd - levelAtStart) / (end - block);
+            double level = levelAtStart;
+            for (int i = block; i < end; i++)
+            {
+                float sample = oscillator.Next(tone.Waveform, frequency, tone.Duty, noise);
+                destination[i] += (float)(sample * level * tone.Gain);
+                level += levelStep;
+            }
+            levelAtStart = levelAtEnd;
         }
     }
 
