@@ -95,23 +95,35 @@ public sealed class HiveMaker : Component, IHexCellSource
     public void MakeHive(HiveBuildInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        hiveColume = input.hiveColume;
+        BuildCells(HiveGeneration.MakeCells(input), input.missionHeight);
+    }
+
+    /// <summary>
+    /// Creates the cell objects for <paramref name="cells"/> (all cells of the grid, in index order,
+    /// for mission height <paramref name="missionHeight"/>); the run's cells report emptied rows from
+    /// then on. Used by <see cref="MakeHive(HiveBuildInput)"/> and by hives laid out by hand.
+    /// </summary>
+    public void BuildCells(IReadOnlyList<HiveCell> cells, int missionHeight)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
         GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
         IsBuilt = false;
-        hiveColume = input.hiveColume;
-        hiveRow = HiveGeneration.RowsFor(input.missionHeight);
-
+        hiveRow = HiveGeneration.RowsFor(missionHeight);
+        if (cells.Count != hiveColume * hiveRow)
+        {
+            throw new ArgumentException($"A hive of mission height {missionHeight} has {hiveColume * hiveRow} cells, not {cells.Count}.", nameof(cells));
+        }
         SceneObject root = rootHiveObject ??= gameObject;
         foreach (Transform child in root.transform.Children.ToArray())
         {
             SceneObject.DestroyImmediate(child.gameObject);
         }
-
-        HiveCell[] cells = HiveGeneration.MakeCells(input);
         hiveNodes.Clear();
-        hiveNodes.Capacity = Math.Max(hiveNodes.Capacity, cells.Length);
+        hiveNodes.Capacity = Math.Max(hiveNodes.Capacity, cells.Count);
         foreach (HiveCell cell in cells)
         {
-            hiveNodes.Add(CreateNode(root, cell, input.missionHeight));
+            hiveNodes.Add(CreateNode(root, cell, missionHeight));
         }
 
         if (landingBoxCollider != null)
@@ -154,6 +166,13 @@ public sealed class HiveMaker : Component, IHexCellSource
         {
             node.transparent = node.hiveType > HiveNode.TYPE.TRESURE_BOX;
         }
+    }
+
+    protected override void Awake()
+    {
+        RuntimeSceneObjects.Instance.hiveMaker = this;
+        RuntimeSceneObjects.Instance.astarPathFinder = pathFinder;
+        tracker ??= RuntimeSceneObjects.Instance.levelController;
     }
 
     protected override void Start()

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
 
 namespace Corvanta.Dig;
 
@@ -26,8 +27,38 @@ public sealed class HiveNodeView : Component, IHiveNodeView
     private SpriteRenderer? mineral;
     private SceneObject? treasureBox;
 
-    /// <summary>No block animations yet: the engine has no animation player.</summary>
-    public bool CanPlayAnimation => false;
+    /// <summary>Length of each block animation, in seconds.</summary>
+    public static readonly IReadOnlyDictionary<string, float> AnimationLengths = new Dictionary<string, float>(StringComparer.Ordinal)
+    {
+        ["block_dead"] = 0.35f,
+        ["block_reflect"] = 0.25f,
+        ["block_down00"] = 0.2f,
+        ["block_down01"] = 0.2f,
+        ["block_left00"] = 0.2f,
+        ["block_left01"] = 0.2f,
+        ["block_right00"] = 0.2f,
+        ["block_right01"] = 0.2f,
+    };
+
+    private double animationStartedAt;
+    private bool settled = true;
+
+    /// <summary>The block animation played last, or "" for none yet.</summary>
+    public string animation { get; private set; } = "";
+
+    /// <summary>Cracks the block shows: each swing before the last adds one.</summary>
+    public int crackLevel { get; private set; }
+
+    /// <summary>0 to 1 through the current animation; 1 once it has ended.</summary>
+    public float AnimationProgress => animation.Length == 0
+        ? 1f
+        : Math.Min(1f, (float)(Clock.Time - animationStartedAt) / AnimationLengths.GetValueOrDefault(animation, 0.3f));
+
+    /// <summary>The treasure box attached to the cell, if any.</summary>
+    public RandomBox? randomBox => treasureBox?.GetComponent<RandomBox>();
+
+    /// <summary>The block's animations play while its visual is shown (the cell is in view).</summary>
+    public bool CanPlayAnimation => gameObject.activeInHierarchy && block is { gameObject.activeInHierarchy: true };
 
     public SpriteRenderer blockRenderer => EnsureParts().block;
 
@@ -47,6 +78,7 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         SpriteRenderer box = treasureBox.AddComponent<SpriteRenderer>();
         box.spriteName = TreasureBoxSprite;
         box.sortingOrder = TreasureBoxOrder;
+        treasureBox.AddComponent<RandomBox>();
         treasureBox.SetActive(false);
     }
 
@@ -77,6 +109,35 @@ public sealed class HiveNodeView : Component, IHiveNodeView
 
     public void PlayAnimation(string name)
     {
+        animation = name;
+        animationStartedAt = Clock.Time;
+        settled = false;
+        if (name is "block_dead")
+        {
+            BlockBreakEffect.Spawn(this);
+        }
+        else if (name != "block_reflect")
+        {
+            crackLevel++;
+        }
+    }
+
+    /// <summary>Shakes the block while a crack or a bounce plays.</summary>
+    protected override void LateUpdate()
+    {
+        if (block == null || settled || animation == "block_dead")
+        {
+            return;
+        }
+        float t = AnimationProgress;
+        float shake = t >= 1f ? 0f : MathF.Sin(t * MathF.PI * 6f) * (1f - t) * (animation == "block_reflect" ? 0.05f : 0.035f);
+        block.transform.localPosition = new Vector3(shake, 0f, 0f);
+        float squash = t >= 1f ? 1f : 1f - 0.06f * MathF.Sin(t * MathF.PI);
+        block.transform.localScale = new Vector3(2f - squash, squash, 1f);
+        if (t >= 1f)
+        {
+            settled = true;
+        }
     }
 
     protected override void Awake() => EnsureParts();

@@ -1,0 +1,244 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Input;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.Dig;
+
+/// <summary>
+/// The run's dig input and dig resolution: a press on the screen becomes a tap on the cell under it,
+/// and the routines here empty cells — the hero's own dig (scored as a combo, with the thunder
+/// hammer), a bomb's or the hammer's dig of a revealed cell, a fireball's dig of any non-empty cell,
+/// and the forced dig that bursts the rest of the field when the run is won.
+/// </summary>
+public sealed class HiveSelecter : Component
+{
+    /// <summary>Tag of the tap probe.</summary>
+    public const string Tag = "HiveSelecter";
+
+    /// <summary>Size of the tap probe: the two pick points lie this far apart.</summary>
+    public const float ProbeSize = 0.01f;
+
+    /// <summary>The effect shown on a cell emptied by <see cref="DigNodeByIndex"/>.</summary>
+    public enum BOMB_EFFECT
+    {
+        /// <summary>The bomb explosion.</summary>
+        COMMON_BOMB = 0,
+
+        /// <summary>The lightning of the thunder hammer.</summary>
+        THUNDER = 1,
+
+        /// <summary>No effect: the hero's own dig, which may call the thunder hammer.</summary>
+        NONE = 2,
+    }
+
+    /// <summary>The touch point and a copy of it, in screen pixels.</summary>
+    public Vector2 firstPcikPosition, secondPickPosition;
+
+    /// <summary>The touch point in the world, and that point plus the probe's size.</summary>
+    public Vector2 firstPickWorldPosition, secondPickWorldPosition;
+
+    /// <summary>The cell emptied last by a dig or a fireball.</summary>
+    public int lastSelectIndex;
+
+    /// <summary>Seconds since the last press; grows every frame.</summary>
+    public float startClickTime;
+
+    /// <summary>Converts a screen point (pixels) to a world point; set from the main camera.</summary>
+    public Func<Vector2, Vector2> screenToWorld = p => p;
+
+    /// <summary>Raised when a press lands above the hive (the "Tap the block!" warning listens).</summary>
+    public event Action? tappedAboveHive;
+
+    private static GameCenter Session => GameCenter.Instance;
+
+    private static HiveMaker? Hive => RuntimeSceneObjects.Instance.hiveMaker;
+
+    protected override void Awake() => RuntimeSceneObjects.Instance.hiveSelecter = this;
+
+    protected override void Update()
+    {
+        startClickTime += Clock.DeltaTime;
+        foreach (PointerEvent press in Input.PressEvents)
+        {
+            OnPointerDown(press.position);
+        }
+    }
+
+    /// <summary>A press at <paramref name="screenPosition"/>: ignored while the hero walks a plain path, otherwise the tap goes to the cell under it.</summary>
+    public void OnPointerDown(Vector2 screenPosition)
+    {
+        if (RuntimeSceneObjects.Instance.hero is { bMovingOnMain: true })
+        {
+            return;
+        }
+        firstPcikPosition = screenPosition;
+        secondPickPosition = screenPosition;
+        firstPickWorldPosition = screenToWorld(screenPosition);
+        secondPickWorldPosition = firstPickWorldPosition + new Vector2(ProbeSize, ProbeSize);
+        startClickTime = 0f;
+        TapAt(firstPickWorldPosition);
+    }
+
+    /// <summary>Hands a tap at <paramref name="world"/> to the cell there, if there is one.</summary>
+    public void TapAt(Vector2 world)
+    {
+        HiveMaker? hive = Hive;
+        if (hive == null)
+        {
+            return;
+        }
+        int cell = hive.CellIndexAt(new Vector3(world, 0f));
+        if (cell >= 0)
+        {
+            hive.hiveNodes[cell].OnTapped();
+        }
+        else if (hive.rootHiveObject != null && world.Y > hive.rootHiveObject.transform.position.Y)
+        {
+            tappedAboveHive?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// The hero's dig of its target block: empties it (and whatever its bombs reach) and scores the
+    /// combo. A dig that destroyed nothing (a hidden block, a treasure box) scores nothing.
+    /// </summary>
+    public IEnumerator DigSelectedNode()
+    {
+        Session.hitPoints = 0;
+        Session.numCombo = 0;
+        int target = RuntimeSceneObjects.Instance.hero?.targetDigIndex ?? -1;
+        yield return DigNodeByIndex(target, BOMB_EFFECT.NONE);
+        ScoreCombo(setRecord: true);
+    }
+
+    /// <summary>
+    /// Empties the revealed cell <paramref name="index"/> with the effect <paramref name="bomeEffect"/>,
+    /// reveals its neighbours and destroys its block (running its bomb); hidden and empty cells are
+    /// left alone. The hero's own dig calls the thunder hammer on one touching cell a frame later.
+    /// </summary>
+    public IEnumerator DigNodeByIndex(int index, BOMB_EFFECT bomeEffect)
+    {
+        HiveNode? node = Hive?.GetHiveNode(index);
+        if (node == null || node.State != HiveNode.STATE.SELECTED)
+        {
+            yield break;
+        }
+        if (node.hiveType == HiveNode.TYPE.OBSTACLE)
+        {
+            node.PlayHiveAnimation("block_reflect");
+        }
+        if (node.hiveType != HiveNode.TYPE.TRESURE_BOX)
+        {
+            node.SpawnOre();
+            if (bomeEffect == BOMB_EFFECT.THUNDER)
+            {
+                RunSounds.Play(RunSounds.ThorLightning);
+                node.SpawnThorHammerEffect();
+            }
+            else if (bomeEffect == BOMB_EFFECT.COMMON_BOMB)
+            {
+                node.SpawnBombEffect();
+            }
+            node.SetDisable();
+        }
+        RuntimeSceneObjects.Instance.levelController?.Dig(node);
+        Hive?.SelectNearNodes(node);
+        lastSelectIndex = index;
+        yield return Wait.EndOfFrame;
+        if (bomeEffect == BOMB_EFFECT.NONE && PetInfoParser.Instance.CheckEffectType(PetInfo.EffectType.ACTIVE_THOR_HAMMER)
+            && RuntimeSceneObjects.Instance.astarPathFinder is { } finder)
+        {
+            yield return DigNodeByIndex(finder.GetNearRandomIndex(index), BOMB_EFFECT.THUNDER);
+        }
+        yield return node._DelayDestroy(true);
+    }
+
+    /// <summary>
+    /// A fireball's (or bean bomb's) dig: empties any cell that is not empty yet — hidden blocks,
+    /// stones and treasure boxes included — destroys it and scores its own combo.
+    /// </summary>
+    public IEnumerator FireballByIndex(int index, bool bBombEffect)
+    {
+        HiveNode? node = Hive?.GetHiveNode(index);
+        if (node == null || node.State == HiveNode.STATE.DISABLE)
+        {
+            yield break;
+        }
+        Session.hitPoints = 0;
+        Session.numCombo = 0;
+        node.SpawnOre();
+        if (bBombEffect)
+        {
+            node.SpawnBombEffect();
+        }
+        node.SetDisable();
+        RuntimeSceneObjects.Instance.levelController?.Dig(node);
+        Hive?.SelectNearNodes(node);
+        lastSelectIndex = index;
+        yield return node._DelayDestroy(true);
+        ScoreCombo(setRecord: false);
+    }
+
+    // Combo = round(points) + 3 per block after the first, added to the run's total and shown.
+    private static void ScoreCombo(bool setRecord)
+    {
+        GameCenter session = Session;
+        if (session.numCombo == 0)
+        {
+            return;
+        }
+        int combo = DigCombo.Compute(session.hitPoints, session.numCombo);
+        session.totalHitCombo += combo;
+        bool beaten = GameProperty.Instance.GetBestHitCombo() < session.totalHitCombo;
+        if (setRecord && beaten)
+        {
+            session.bNewRecord = true;
+        }
+        RuntimeSceneObjects.Instance.ingamePanel?.SetCombo(combo, beaten);
+    }
+
+    /// <summary>
+    /// Bursts a cell at once when the run is won: its drop and an explosion, and it looks empty. Its
+    /// state, the run controller and the neighbours are left as they are. An empty cell, or one
+    /// already burst, gives nothing.
+    /// </summary>
+    public void ForceDigNodeByIndex(int index)
+    {
+        HiveNode? node = Hive?.GetHiveNode(index);
+        if (node == null || node.State == HiveNode.STATE.DISABLE || node.cell.fakeDisabled)
+        {
+            return;
+        }
+        node.SpawnOre();
+        node.SpawnBombEffect();
+        node.SetFakeDisable();
+    }
+
+    /// <summary>Every active revealed cell.</summary>
+    public List<HiveNode> GetSelectedNodes()
+    {
+        var selected = new List<HiveNode>();
+        if (Hive is { } hive)
+        {
+            foreach (HiveNode node in hive.hiveNodes)
+            {
+                if (node.gameObject.activeInHierarchy && node.State == HiveNode.STATE.SELECTED)
+                {
+                    selected.Add(node);
+                }
+            }
+        }
+        return selected;
+    }
+
+    /// <summary>Empties every active revealed cell.</summary>
+    public void DisableAllSelectedNodes()
+    {
+        foreach (HiveNode node in GetSelectedNodes())
+        {
+            node.SetDisable();
+        }
+    }
+}

@@ -1,0 +1,389 @@
+using System.Collections;
+using System.Globalization;
+using Corvanta.IngameUi;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.Dig;
+
+/// <summary>
+/// Runs one dig run: the clock (which a completed target count tops up by 4 s), the target kind and
+/// count, the depth reached, the swings a block needs, and the sequences that end the run — success
+/// when a cell of the mission's last row is emptied, failure when time is up and no revival or
+/// continue follows — and leaving or restarting it.
+/// </summary>
+public sealed class LevelController : Component, IDigDepthTracker
+{
+    /// <summary>Seconds a completed target count adds (never beyond the full clock).</summary>
+    public const float TimeBonusSeconds = 4f;
+
+    /// <summary>Seconds a revival adds.</summary>
+    public const float RebirthSeconds = 10f;
+
+    /// <summary>Seconds between two target counts shown over the hero.</summary>
+    public const float TargetDisplaySeconds = 0.15f;
+
+    /// <summary>Below this many seconds the low-time warning shows.</summary>
+    public const float LowTimeSeconds = 10f;
+
+    /// <summary>The scene the run's "home" is; without it, leaving a run starts the next one.</summary>
+    public const string MainSceneName = "Main";
+
+    /// <summary>The run's full clock in seconds.</summary>
+    public float totalGametime = 20f;
+
+    /// <summary>Seconds left.</summary>
+    public float lifeTime;
+
+    /// <summary>The deepest row emptied so far (metres on screen).</summary>
+    public int maxiumDigHeight;
+
+    /// <summary>Blocks of the target kind still to dig.</summary>
+    public int numTargetDig;
+
+    /// <summary>The count currently shown over the hero.</summary>
+    public int displayNumTargetDig;
+
+    public HiveNode.TYPE targetDigHiveType;
+
+    public IngamePanel? ingamePanel;
+
+    /// <summary>Shown during the success sequence.</summary>
+    public SceneObject? missionSuccessObject;
+
+    /// <summary>Shown during the failure sequence.</summary>
+    public SceneObject? missionFailObject;
+
+    /// <summary>Target counts waiting to be shown.</summary>
+    public Queue<int> willDisplayHudQueue = new();
+
+    public Hero? hero;
+
+    /// <summary>Sprite names of the three backgrounds (top, centre, bottom).</summary>
+    public string topBGSprite = "", centerBGSprite = "", bottomBGSprite = "";
+
+    /// <summary>A continue has been taken in this run.</summary>
+    public bool bContinueByAds;
+
+    /// <summary>Leaving for the main scene has begun.</summary>
+    public bool bLoading;
+
+    private bool clearing;
+
+    private static GameCenter Session => GameCenter.Instance;
+
+    /// <summary>Blocks of the target kind still to dig; every new value is queued for display.</summary>
+    public int NumTargetDig
+    {
+        get => numTargetDig;
+        set
+        {
+            numTargetDig = value;
+            willDisplayHudQueue.Enqueue(value);
+        }
+    }
+
+    /// <summary>The depth line: depth reached, "/ ", the mission depth, "m" (12/ 30m).</summary>
+    public string DepthLine => $"{maxiumDigHeight}/ {Session.gameMissionHeight}m";
+
+    /// <summary>True while the success sequence runs.</summary>
+    public bool IsClearing => clearing;
+
+    protected override void Awake()
+    {
+        RuntimeSceneObjects.Instance.levelController = this;
+        Session.RefreshBombUpgradeInfo();
+        willDisplayHudQueue = new Queue<int>();
+        Session.ReAssignAllVariable();
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(_displayDigHUD());
+        ingamePanel ??= RuntimeSceneObjects.Instance.ingamePanel;
+        hero ??= RuntimeSceneObjects.Instance.hero;
+        totalGametime = lifeTime = GameConfig.Instance.baseGameTime
+            + UpgradeInfoParser.Instance.GetUpgradeInfo(GameDataCenter.Instance.HpLevel).totalValue;
+        PrepareRun();
+    }
+
+    private void PrepareRun()
+    {
+        Session.totalHitCombo = 0;
+        bContinueByAds = false;
+        Session.CollectedDiamond = 0;
+        EpisodeInfo episode = CurrentEpisode();
+        topBGSprite = episode.GetRandomTopBackground();
+        centerBGSprite = episode.background;
+        bottomBGSprite = episode.bottomSprite;
+        Session.isGameOver = false;
+        RefreshNumTargetDig();
+    }
+
+    private static EpisodeInfo CurrentEpisode()
+        => Session.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType);
+
+    protected override void Update()
+    {
+        if (Session.isGameOver)
+        {
+            return;
+        }
+        if (lifeTime > 0f)
+        {
+            lifeTime -= Clock.DeltaTime;
+        }
+        if (lifeTime < 0f)
+        {
+            TimeUp();
+            lifeTime = 0f;
+        }
+        WriteClock();
+    }
+
+    // The clock ran out: the angel revives, or the continue offer is shown once, or the run fails.
+    private void TimeUp()
+    {
+        if (PetInfoParser.Instance.CheckEffectType(PetInfo.EffectType.ACTIVE_REBIRTH)
+            && EngineRuntime.Current.Scenes.FindComponent<IRebirthCompanion>() is { } angel)
+        {
+            angel.PlayRebirth();
+            GameDataCenter.Instance.SetEquipItemSlot1(0);
+            return;
+        }
+        if (bContinueByAds || Session.bIngameFromIntro || ingamePanel?.stopPanel is not { } offer)
+        {
+            Gameover();
+            return;
+        }
+        offer.ShowContinueOffer();
+    }
+
+    private void WriteClock()
+    {
+        if (ingamePanel == null)
+        {
+            return;
+        }
+        ingamePanel.timeText = lifeTime.ToString("N0", CultureInfo.CurrentCulture);
+        ingamePanel.SetTimeGauge(Math.Min(1f, totalGametime > 0f ? lifeTime / totalGametime : 0f));
+        if (lifeTime < LowTimeSeconds)
+        {
+            ingamePanel.ShowTimeAlert(1f + (LowTimeSeconds - lifeTime) * 0.2f);
+        }
+        else
+        {
+            ingamePanel.HideTimeAlert();
+        }
+    }
+
+    /// <summary>Draws a new target kind and count, and rewrites the depth line.</summary>
+    public void RefreshNumTargetDig()
+    {
+        GameDataCenter.WORLDTYPE world = GameDataCenter.Instance.WorldType;
+        EpisodeInfo episode = CurrentEpisode();
+        HiveInfo info = HiveInfoParser.Instance.GetHiveInfo(world, GameRandom.Range(0, episode.numHiveType));
+        targetDigHiveType = (HiveNode.TYPE)info.hiveType;
+        hero?.RefreshTargetHUD(info.balloonSprite);
+        GameConfig config = GameConfig.Instance;
+        var settings = new TargetDigCount.Settings(
+            config.rateMinMatch, config.rateMaxMatch,
+            config.considerHeight, config.considerMinMatch, config.considerMaxMatch,
+            config.matchHiveProbInterval, config.matchHiveMinProbs, config.matchHiveMaxProbs);
+        (int min, int max) = TargetDigCount.Range(settings, Session.bIngameFromIntro, GameDataCenter.Instance.ShowRateCount,
+            Session.gameMissionHeight, maxiumDigHeight);
+        NumTargetDig = GameRandom.Range(min, max);
+        WriteDepthLine();
+    }
+
+    private void WriteDepthLine()
+    {
+        if (ingamePanel != null)
+        {
+            ingamePanel.digHeightText = DepthLine;
+        }
+    }
+
+    /// <summary>A cell was emptied by a dig or a fireball: a block of the target kind counts down the target.</summary>
+    public void Dig(HiveNode node)
+    {
+        if (node.hiveType != targetDigHiveType)
+        {
+            return;
+        }
+        NumTargetDig = numTargetDig - 1;
+        if (numTargetDig == 0)
+        {
+            CompleteDigMission(node.transform.position);
+            RefreshNumTargetDig();
+        }
+    }
+
+    /// <summary>The reward for a completed target count: a heart flies to the HUD and the clock gains 4 s.</summary>
+    public void CompleteDigMission(Vector3 startPos)
+    {
+        SpawnHeart(startPos);
+        lifeTime = Math.Min(lifeTime + TimeBonusSeconds, totalGametime);
+        ingamePanel?.PlayTimeBonus();
+    }
+
+    /// <summary>A heart that flies from <paramref name="startPos"/> to the HUD's heart mark.</summary>
+    public void SpawnHeart(Vector3 startPos)
+    {
+        ingamePanel?.SpawnHeart(startPos);
+        RunSounds.Play(RunSounds.GetHeart);
+    }
+
+    /// <summary>The swings the hero needs for <paramref name="node"/>.</summary>
+    public int GetHiveHP(HiveNode node)
+        => HiveHitCount.Swings(node.hiveType, node.maxHP, targetDigHiveType, hero?.HasPowerupGlove ?? false);
+
+    /// <summary>A cell of row <paramref name="val"/> was emptied; row M wins the run.</summary>
+    public void SetMaxiumDigHeight(int val)
+    {
+        if (val > maxiumDigHeight)
+        {
+            maxiumDigHeight = val;
+            WriteDepthLine();
+        }
+        // One bomb chain can empty several cells of the last row; the first report wins the run,
+        // and nothing wins a run that is already failing.
+        if (val >= Session.gameMissionHeight && !clearing && !Session.isGameOver)
+        {
+            clearing = true;
+            StartCoroutine(_DirectClearGame());
+        }
+    }
+
+    /// <summary>A revival: 10 s more, and the clock runs again.</summary>
+    public void ApplyRebirth() => lifeTime += RebirthSeconds;
+
+    /// <summary>Ends the run in failure.</summary>
+    public void Gameover()
+    {
+        if (Session.isGameOver)
+        {
+            return;
+        }
+        GameDataCenter.Instance.ResetAllItemSlots();
+        Session.isGameOver = true;
+        StartCoroutine(_DirectFailGame());
+        hero?.OnEndGame();
+    }
+
+    private void SaveBestCombo()
+    {
+        GameProperty property = GameProperty.Instance;
+        if (property.GetBestHitCombo() < Session.totalHitCombo)
+        {
+            property.SetBestHitCombo(Session.totalHitCombo);
+            Session.bNewRecord = true;
+        }
+    }
+
+    private static void SwitchDigInputOff() => RuntimeSceneObjects.Instance.hiveSelecter?.gameObject.SetActive(false);
+
+    public IEnumerator _DirectFailGame()
+    {
+        ingamePanel?.HidePauseButton();
+        SaveBestCombo();
+        SwitchDigInputOff();
+        RunSounds.Play(RunSounds.MissionFailUI);
+        missionFailObject?.SetActive(true);
+        yield return Wait.Seconds(0.5f);
+        hero?.PlayMissionFail();
+        RunSounds.Play(RunSounds.MissionFailAnimation);
+        yield return Wait.Seconds(0.9f);
+        missionFailObject?.SetActive(false);
+        ingamePanel?.ShowFailedPanel();
+    }
+
+    public IEnumerator _DirectClearGame()
+    {
+        if (hero != null && RuntimeSceneObjects.Instance.astarPathFinder is { } finder && RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        {
+            foreach (int cell in finder.GetAllUnderNodes(hero.landingNodeIndex))
+            {
+                selecter.ForceDigNodeByIndex(cell);
+            }
+        }
+        SaveBestCombo();
+        ingamePanel?.HidePauseButton();
+        Session.isGameOver = true;
+        missionSuccessObject?.SetActive(true);
+        hero?.OnEndGame();
+        yield return Wait.Seconds(5f);
+        hero?.PlayMissionSuccess();
+        SwitchDigInputOff();
+        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(0.5f);
+        missionSuccessObject?.SetActive(false);
+        ClearGame();
+    }
+
+    /// <summary>The end of the success sequence: the result panel pays out the run.</summary>
+    public void ClearGame()
+    {
+        Session.isGameOver = true;
+        ingamePanel?.ShowResultPanel();
+    }
+
+    /// <summary>Restarts the run with a fresh grid.</summary>
+    public void ReloadLevel()
+    {
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        scenes.LoadScene(scenes.activeScene.name);
+    }
+
+    /// <summary>Leaves the run for the world map (or, without one, starts the next run).</summary>
+    public void GoToHome()
+    {
+        if (bLoading)
+        {
+            return;
+        }
+        bLoading = true;
+        GameDataCenter.Instance.ResetAllItemSlots();
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        if (scenes.IsRegistered(MainSceneName))
+        {
+            scenes.LoadSceneAsync(MainSceneName);
+        }
+        else
+        {
+            scenes.LoadScene(scenes.activeScene.name);
+        }
+        gameObject.SetActive(false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            GameProperty.Instance.SaveAll();
+        }
+    }
+
+    protected override void OnApplicationQuit() => GameProperty.Instance.SaveAll();
+
+    /// <summary>Shows the queued target counts one by one, 0.15 s apart.</summary>
+    public IEnumerator _displayDigHUD()
+    {
+        while (true)
+        {
+            if (willDisplayHudQueue.TryDequeue(out int next))
+            {
+                displayNumTargetDig = next;
+                ingamePanel?.RefreshTargetHeightText();
+                yield return Wait.Seconds(TargetDisplaySeconds);
+            }
+            else
+            {
+                yield return Wait.EndOfFrame;
+            }
+        }
+    }
+}

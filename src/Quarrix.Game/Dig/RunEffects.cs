@@ -1,0 +1,47 @@
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+
+namespace Corvanta.Dig;
+
+/// <summary>
+/// The run's short-lived effects by template name (explosion, lightning, healing, diamonds), the
+/// floating information text and the camera shake of a blast. The scene sets the handlers that put
+/// them on screen; unset, requests are only counted by listeners.
+/// </summary>
+public static class RunEffects
+{
+    public const string HiveBomb = "hiveBombEffect";
+    public const string ThorBomb = "thorBombEffect";
+    public const string Healing = "hillingEffect";
+    public const string Diamond = "diamondEffect";
+
+    /// <summary>Puts an effect on screen: template name, world position, optional parent; returns the object, if any.</summary>
+    public static Func<string, Vector3, SceneObject?, SceneObject?>? spawner { get; set; }
+
+    /// <summary>Shows a floating information text.</summary>
+    public static Action<string>? informer { get; set; }
+
+    /// <summary>Shakes the camera a little (strength in units).</summary>
+    public static Action<float>? shaker { get; set; }
+
+    /// <summary>Raised for every effect requested.</summary>
+    public static event Action<string, Vector3>? spawned;
+
+    public static SceneObject? Spawn(string template, Vector3 position, SceneObject? parent = null)
+    {
+        spawned?.Invoke(template, position);
+        return spawner?.Invoke(template, position, parent);
+    }
+
+    public static void Inform(string text) => informer?.Invoke(text);
+
+    public static void Shake(float strength) => shaker?.Invoke(strength);
+
+    /// <summary>Drops every handler (a new run scene sets its own).</summary>
+    public static void Reset()
+    {
+        spawner = null;
+        informer = null;
+        shaker = null;
+    }
+}
