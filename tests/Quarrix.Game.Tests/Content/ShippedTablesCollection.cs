@@ -4,10 +4,10 @@ namespace Quarrix.Game.Tests.Content;
 
 /// <summary>
 /// The content checks read the game's table singletons, which live once per process. The
-/// collection runs alone, after the parallel tests, and starts from fresh singletons reading the
-/// source content folder, so tables that other tests loaded from fixtures of their own never leak in.
+/// collection starts from fresh singletons reading the source content folder, so tables that
+/// other tests loaded from fixtures of their own never leak in.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class ShippedTablesCollection : ICollectionFixture<ShippedTablesCollection.FreshTables>
 {
     public const string Name = "Shipped tables";
