@@ -5,6 +5,7 @@ using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Ui;
 
 namespace Quarrix.Engine.Hosting;
 
@@ -81,12 +82,9 @@ public sealed class WindowHost : Game
     protected override void LoadContent()
     {
         renderer = new SceneRenderer(GraphicsDevice);
+        renderer.DrawOverlay = CanvasRenderer.DrawAll;
         presentBatch = new SpriteBatch(GraphicsDevice);
-        FrameOverlay?.Invoke(renderer);
     }
-
-    /// <summary>Lets the UI (or a tool) add its overlay to the renderer once it exists.</summary>
-    public static Action<SceneRenderer>? FrameOverlay { get; set; }
 
     protected override void Update(GameTime gameTime)
     {

@@ -15,6 +15,7 @@ public sealed class DrawBatch : IDisposable
     private readonly ShapeTextures shapes;
     private bool begun;
     private Rectangle? scissor;
+    private BasicEffect? triangleEffect;
 
     public DrawBatch(GraphicsDevice device)
     {
@@ -173,9 +174,52 @@ public sealed class DrawBatch : IDisposable
         QuadCount++;
     }
 
+    /// <summary>
+    /// Draws textured triangles (viewport pixels; colours straight alpha) outside the sprite batch,
+    /// for shapes it cannot make, such as a radial fill. The batch is flushed first and resumed after.
+    /// </summary>
+    public void DrawTriangles(Texture2D texture, VertexPositionColorTexture[] vertices, int vertexCount)
+    {
+        if (vertexCount < 3)
+        {
+            return;
+        }
+        bool wasBegun = begun;
+        Rectangle? clip = scissor;
+        End();
+        for (int i = 0; i < vertexCount; i++)
+        {
+            vertices[i].Color = Premultiply(vertices[i].Color);
+        }
+        Viewport v = Device.Viewport;
+        triangleEffect ??= new BasicEffect(Device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        triangleEffect.World = Matrix.Identity;
+        triangleEffect.View = Matrix.Identity;
+        triangleEffect.Projection = Matrix.CreateOrthographicOffCenter(0, v.Width, v.Height, 0, 0, 1);
+        triangleEffect.Texture = texture;
+        Device.BlendState = BlendState.AlphaBlend;
+        Device.SamplerStates[0] = SamplerState.LinearClamp;
+        Device.DepthStencilState = DepthStencilState.None;
+        Device.RasterizerState = clip.HasValue ? Scissored : RasterizerState.CullNone;
+        foreach (EffectPass pass in triangleEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            Device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount / 3);
+        }
+        QuadCount++;
+        if (wasBegun)
+        {
+            Begin(clip);
+        }
+    }
+
+    /// <summary>A white texture for untextured triangles.</summary>
+    public Texture2D WhitePixel => shapes.Pixel;
+
     public void Dispose()
     {
         End();
+        triangleEffect?.Dispose();
         batch.Dispose();
         shapes.Dispose();
     }

@@ -2,12 +2,15 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Resources;
 using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Text;
+using Quarrix.Engine.Ui;
 
 namespace Corvanta.Shell;
 
 /// <summary>
 /// A stand-in first scene that shows the engine at work: a camera over a strip of blocks from the
-/// game's sprites (plain shapes where a sprite is missing) that bob gently.
+/// game's sprites (plain shapes where a sprite is missing) that bob gently, and an interface
+/// with a panel, rich text, an outlined number and a button that changes a label.
 /// </summary>
 public static class DemoScene
 {
@@ -54,6 +57,42 @@ public static class DemoScene
             }
             block.AddComponent<Bob>().phase = i * 0.6f;
         }
+        BuildInterface();
+    }
+
+    private static void BuildInterface()
+    {
+        Canvas canvas = UiFactory.CreateCanvas("Interface");
+
+        Panel title = UiFactory.CreatePanel(canvas, "Title", new Vector2(460f, 150f));
+        title.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(460f, 150f));
+        Label name = UiFactory.CreateLabel(title, "Name", "QUARRIX", UiStyle.TitleSize + 8f, bold: true);
+        name.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(420f, 52f));
+        Label hint = UiFactory.CreateLabel(title, "Hint", "TAP <color=brown>BROWN</color> BLOCK!!  <b>dig</b> down, grab <color=#1E9FD0>gems</color>");
+        hint.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(420f, 70f));
+
+        Image coin = UiFactory.CreateImage(canvas, "CoinIcon", "ui01_iconCoin", new Vector2(44f, 44f));
+        coin.preserveAspect = true;
+        coin.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(24f, -212f), new Vector2(44f, 44f));
+        Label coins = UiFactory.CreateLabel(canvas, "Coins", "1,234", UiStyle.HudNumberSize, bold: true);
+        coins.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(76f, -208f), new Vector2(200f, 52f));
+        coins.alignment = TextAlignment.MiddleLeft;
+        coins.color = Color.White;
+        coins.outlineWidth = 2.5f;
+
+        Label counter = UiFactory.CreateLabel(canvas, "Counter", "Press the button", UiStyle.BodySize + 4f, bold: true);
+        counter.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 40f));
+        counter.color = UiStyle.TextOnDark;
+        counter.outlineWidth = 2f;
+        int presses = 0;
+        Button dig = UiFactory.CreateButton(canvas, "Dig", "DIG!", ButtonStyle.Primary, new Vector2(220f, 72f), () =>
+        {
+            presses++;
+            counter.text = $"Dug <color=#FFC83D>{presses}</color> time{(presses == 1 ? "" : "s")}";
+        });
+        dig.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(220f, 72f));
+        Button quit = UiFactory.CreateButton(canvas, "Quit", "Quit", ButtonStyle.Danger, new Vector2(110f, 56f), Quarrix.Engine.Hosting.Application.Quit);
+        quit.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-20f, 24f), new Vector2(110f, 56f));
     }
 
     /// <summary>Moves its object up and down a little, so a running frame loop shows.</summary>
