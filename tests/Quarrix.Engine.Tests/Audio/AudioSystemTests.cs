@@ -108,7 +108,7 @@ public class AudioSystemTests
     public void A_real_device_or_its_absence_never_throws_into_a_headless_test()
     {
         // With a device (or ALSOFT_DRIVERS=null) this plays through OpenAL; without one it is silent.
-        using var audio = new AudioSystem(SmallBank(), SmallMusic(), () => new MonoGameAudioBackend(), warnings.Add);
+        using var audio = new AudioSystem(SmallBank(), SmallMusic(), () => new MonoGameAudioBackend(), warnings.Add) { Muted = true };
         var source = audio.CreateSource("short", volume: 0.1f);
 
         source.Play();
