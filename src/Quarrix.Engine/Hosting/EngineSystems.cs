@@ -1,5 +1,6 @@
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Input;
+using Quarrix.Engine.Physics;
 using Quarrix.Engine.Tweens;
 
 namespace Quarrix.Engine.Hosting;
@@ -17,6 +18,10 @@ public static class EngineSystems
         if (runtime.GetSystem<InputSystem>() == null)
         {
             runtime.AddSystem(new InputSystem());
+        }
+        if (runtime.GetSystem<PhysicsWorld>() == null)
+        {
+            runtime.AddSystem(new PhysicsWorld());
         }
         if (runtime.GetSystem<TweenSystem>() == null)
         {

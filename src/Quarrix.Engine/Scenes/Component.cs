@@ -111,6 +111,20 @@ public abstract class Component
     {
     }
 
+    /// <summary>A solid collider started touching a solid collider of this object (neither is a trigger).</summary>
+    protected internal virtual void OnCollisionEnter2D(Collider2D other)
+    {
+    }
+
+    /// <summary>Called every fixed step while the solid contact lasts.</summary>
+    protected internal virtual void OnCollisionStay2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit2D(Collider2D other)
+    {
+    }
+
     /// <summary>The app went to the background (true) or came back (false).</summary>
     protected internal virtual void OnApplicationPause(bool paused)
     {

@@ -1,0 +1,448 @@
+using Microsoft.Xna.Framework;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Quarrix.Engine.Hosting;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Quarrix.Engine.Scenes.Transform;
+
+namespace Quarrix.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of the running engine, over the Aether library. Each fixed step it brings
+/// bodies and static colliders to where code put their objects, applies gravity (scaled per body)
+/// and forces, steps the simulation, writes the bodies' positions back to their transforms and
+/// reports the contacts that began, lasted or ended. Triggers touched by kinematic bodies, which
+/// the library does not pair with static colliders, are found by an overlap test of its own.
+/// </summary>
+public sealed class PhysicsWorld : IEngineSystem
+{
+    private const float DefaultFriction = 0.4f;
+
+    private readonly World world = new(AVector2.Zero);
+    private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<Shape> shapeBuffer = [];
+    private readonly ContactTracker contacts = new();
+    private readonly QueryReportFixtureDelegate kinematicQuery;
+    private readonly QueryReportFixtureDelegate pointQuery;
+    private Fixture? queryFixture;
+    private AetherTransform queryTransform;
+    private AVector2 queryPoint;
+    private int queryMask;
+    private Collider2D? queryHit;
+
+    public PhysicsWorld()
+    {
+        Active = this;
+        kinematicQuery = ReportKinematicOverlap;
+        pointQuery = ReportPoint;
+    }
+
+    internal static PhysicsWorld? Active { get; private set; }
+
+    /// <summary>World gravity in units per second squared; bodies scale it by their gravity scale.</summary>
+    public Vector2 gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Which layers touch which.</summary>
+    public LayerCollisionMatrix LayerMatrix { get; } = new();
+
+    public int BodyCount => bodies.Count;
+
+    public int ColliderCount => colliders.Count;
+
+    internal static PhysicsWorld Require()
+        => Active ?? throw new InvalidOperationException("No physics world is running; create a host first.");
+
+    void IEngineSystem.FixedStep(float dt)
+    {
+        Active = this;
+        SyncTransforms();
+        ApplyForces();
+        world.Step(dt);
+        WriteBackTransforms();
+        CollectContacts();
+        contacts.Deliver();
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        contacts.Clear();
+        bodies.Clear();
+        colliders.Clear();
+        world.Clear();
+        if (Active == this)
+        {
+            Active = null;
+        }
+    }
+
+    internal bool AreTouching(Collider2D a, Collider2D b) => contacts.AreTouching(a, b);
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Body != null)
+        {
+            return;
+        }
+        bodies.Add(rb);
+        Transform t = rb.transform;
+        Vector3 p = t.position;
+        float r = t.rotation;
+        Body body = world.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r), Rigidbody2D.ToAether(rb.bodyType));
+        body.Tag = rb;
+        rb.Configure(body);
+        rb.SyncedPosition = p;
+        rb.SyncedRotation = r;
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body == null)
+        {
+            return;
+        }
+        foreach (Collider2D c in colliders)
+        {
+            if (c.Attached == rb)
+            {
+                DestroyFixtures(c);
+                c.Attached = null;
+                c.ShapeDirty = true;
+            }
+        }
+        world.Remove(rb.Body);
+        rb.Detach();
+        bodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider2D c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+        c.Registered = true;
+        c.ShapeDirty = true;
+        colliders.Add(c);
+    }
+
+    internal void RemoveCollider(Collider2D c)
+    {
+        if (!c.Registered)
+        {
+            return;
+        }
+        Rigidbody2D? was = c.Attached;
+        DestroyFixtures(c);
+        if (c.HostBody != null)
+        {
+            world.Remove(c.HostBody);
+            c.HostBody = null;
+        }
+        c.Attached = null;
+        c.Registered = false;
+        colliders.Remove(c);
+        was?.ApplyMass();
+    }
+
+    /// <summary>Brings every body and collider up to date with its transform now (queries do this first).</summary>
+    public void SyncTransforms()
+    {
+        foreach (Rigidbody2D rb in bodies)
+        {
+            SyncBody(rb);
+        }
+        foreach (Collider2D c in colliders)
+        {
+            SyncCollider(c);
+        }
+    }
+
+    private static void SyncBody(Rigidbody2D rb)
+    {
+        Body body = rb.Body!;
+        Transform t = rb.transform;
+        if (rb.PendingMove is { } target)
+        {
+            rb.PendingMove = null;
+            t.position = new Vector3(target, t.position.Z);
+        }
+        Vector3 p = t.position;
+        float r = t.rotation;
+        if (p != rb.SyncedPosition || r != rb.SyncedRotation)
+        {
+            // Code moved the object: the body jumps there, keeping its velocity.
+            body.SetTransform(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r));
+            if (body.BodyType != BodyType.Static)
+            {
+                body.Awake = true;
+            }
+            rb.SyncedPosition = p;
+            rb.SyncedRotation = r;
+        }
+    }
+
+    private void SyncCollider(Collider2D c)
+    {
+        Rigidbody2D? rb = FindBody(c);
+        Transform t = c.transform;
+        Vector3 scale = t.lossyScale;
+        bool dirty = c.ShapeDirty || rb != c.Attached || scale != c.CachedScale;
+        if (!dirty && rb != null && rb.gameObject != c.gameObject)
+        {
+            dirty = t.localPosition != c.CachedLocalPosition || t.localRotation != c.CachedLocalRotation;
+        }
+        if (dirty)
+        {
+            Rebuild(c, rb, scale);
+        }
+        else if (rb == null && c.HostBody != null)
+        {
+            Vector3 p = t.position;
+            float r = t.rotation;
+            if (p != c.CachedHostPosition || r != c.CachedHostRotation)
+            {
+                c.HostBody.SetTransform(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r));
+                c.CachedHostPosition = p;
+                c.CachedHostRotation = r;
+            }
+        }
+        int layer = c.gameObject.layer;
+        if (layer != c.CachedLayer || LayerMatrix.Version != c.CachedMatrixVersion)
+        {
+            ApplyFilter(c, layer);
+        }
+    }
+
+    /// <summary>The enabled body on the collider's object or its nearest ancestor with one.</summary>
+    private static Rigidbody2D? FindBody(Collider2D c)
+    {
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            Rigidbody2D? rb = t.gameObject.GetComponent<Rigidbody2D>();
+            if (rb is { Body: not null })
+            {
+                return rb;
+            }
+        }
+        return null;
+    }
+
+    private void Rebuild(Collider2D c, Rigidbody2D? rb, Vector3 scale)
+    {
+        Rigidbody2D? was = c.Attached;
+        DestroyFixtures(c);
+        Transform t = c.transform;
+        Body body;
+        Vector2 origin;
+        float originRotation;
+        if (rb != null)
+        {
+            if (c.HostBody != null)
+            {
+                world.Remove(c.HostBody);
+                c.HostBody = null;
+            }
+            body = rb.Body!;
+            origin = body.Position.ToXna();
+            originRotation = AetherConvert.ToDegrees(body.Rotation);
+        }
+        else
+        {
+            Vector3 p = t.position;
+            float r = t.rotation;
+            if (c.HostBody == null)
+            {
+                c.HostBody = world.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r), BodyType.Static);
+                c.HostBody.Tag = c;
+            }
+            else
+            {
+                c.HostBody.SetTransform(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r));
+            }
+            body = c.HostBody;
+            origin = new Vector2(p.X, p.Y);
+            originRotation = r;
+            c.CachedHostPosition = p;
+            c.CachedHostRotation = r;
+        }
+        c.Attached = rb;
+
+        shapeBuffer.Clear();
+        c.AddShapes(new ShapeFrame(t, origin, originRotation), shapeBuffer);
+        foreach (Shape shape in shapeBuffer)
+        {
+            Fixture f = body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.isTrigger;
+            f.Friction = DefaultFriction;
+            c.Fixtures.Add(f);
+        }
+        shapeBuffer.Clear();
+        ApplyFilter(c, c.gameObject.layer);
+
+        c.CachedScale = scale;
+        c.CachedLocalPosition = t.localPosition;
+        c.CachedLocalRotation = t.localRotation;
+        c.ShapeDirty = false;
+        if (was != null && was != rb)
+        {
+            was.ApplyMass();
+        }
+        rb?.ApplyMass();
+    }
+
+    private void ApplyFilter(Collider2D c, int layer)
+    {
+        int clamped = Math.Clamp(layer, 0, LayerCollisionMatrix.LayerCount - 1);
+        var category = (Category)(1 << clamped);
+        var mask = (Category)LayerMatrix.GetLayerCollisionMask(clamped);
+        foreach (Fixture f in c.Fixtures)
+        {
+            if (f.CollisionCategories != category)
+            {
+                f.CollisionCategories = category;
+            }
+            if (f.CollidesWith != mask)
+            {
+                f.CollidesWith = mask;
+            }
+        }
+        c.CachedLayer = layer;
+        c.CachedMatrixVersion = LayerMatrix.Version;
+    }
+
+    private static void DestroyFixtures(Collider2D c)
+    {
+        foreach (Fixture f in c.Fixtures)
+        {
+            f.Body?.Remove(f);
+        }
+        c.Fixtures.Clear();
+    }
+
+    private void ApplyForces()
+    {
+        AVector2 g = gravity.ToAether();
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.Body!;
+            Vector2 pushed = rb.PendingForce;
+            rb.PendingForce = Vector2.Zero;
+            if (!rb.simulated || body.BodyType != BodyType.Dynamic)
+            {
+                continue;
+            }
+            if (pushed != Vector2.Zero)
+            {
+                body.ApplyForce(pushed.ToAether());
+            }
+            if (rb.gravityScale != 0f && body.Awake)
+            {
+                // The library's own gravity has no per-body scale, so gravity is a force here.
+                body.ApplyForce(g * (rb.gravityScale * body.Mass));
+            }
+        }
+    }
+
+    private void WriteBackTransforms()
+    {
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.Body!;
+            if (!rb.simulated || body.BodyType == BodyType.Static || !body.Awake)
+            {
+                continue;
+            }
+            Transform t = rb.transform;
+            AVector2 p = body.Position;
+            t.position = new Vector3(p.X, p.Y, t.position.Z);
+            if (!rb.freezeRotation)
+            {
+                t.rotation = AetherConvert.ToDegrees(body.Rotation);
+            }
+            rb.SyncedPosition = t.position;
+            rb.SyncedRotation = t.rotation;
+        }
+    }
+
+    private void CollectContacts()
+    {
+        foreach (Contact contact in world.ContactList)
+        {
+            if (contact.IsTouching && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+            {
+                contacts.Add(a, b);
+            }
+        }
+        foreach (Rigidbody2D rb in bodies)
+        {
+            Body body = rb.Body!;
+            if (!rb.simulated || body.BodyType != BodyType.Kinematic)
+            {
+                continue;
+            }
+            body.GetTransform(out queryTransform);
+            foreach (Fixture f in body.FixtureList)
+            {
+                queryFixture = f;
+                f.Shape.ComputeAABB(out AABB box, ref queryTransform, 0);
+                world.QueryAABB(kinematicQuery, ref box);
+            }
+        }
+        queryFixture = null;
+    }
+
+    /// <summary>A kinematic body's fixture overlaps <paramref name="other"/>'s box: pair them when a trigger is involved and nothing else would.</summary>
+    private bool ReportKinematicOverlap(Fixture other)
+    {
+        Fixture own = queryFixture!;
+        Body otherBody = other.Body;
+        if (otherBody == own.Body || otherBody.BodyType == BodyType.Dynamic || !otherBody.Enabled)
+        {
+            return true;
+        }
+        if (!own.IsSensor && !other.IsSensor)
+        {
+            return true;
+        }
+        if ((own.CollisionCategories & other.CollidesWith) == 0 || (other.CollisionCategories & own.CollidesWith) == 0)
+        {
+            return true;
+        }
+        otherBody.GetTransform(out AetherTransform otherTransform);
+        if (Collision.TestOverlap(own.Shape, 0, other.Shape, 0, ref queryTransform, ref otherTransform)
+            && own.Tag is Collider2D a && other.Tag is Collider2D b)
+        {
+            contacts.Add(a, b);
+        }
+        return true;
+    }
+
+    /// <summary>The first collider (on a layer in <paramref name="layerMask"/>) containing <paramref name="point"/>.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = -1)
+    {
+        SyncTransforms();
+        queryPoint = point.ToAether();
+        queryMask = layerMask;
+        queryHit = null;
+        var box = new AABB(queryPoint, 0.001f, 0.001f);
+        world.QueryAABB(pointQuery, ref box);
+        Collider2D? hit = queryHit;
+        queryHit = null;
+        return hit;
+    }
+
+    private bool ReportPoint(Fixture f)
+    {
+        if (f.Tag is Collider2D c && f.Body.Enabled && (queryMask & (1 << c.gameObject.layer)) != 0 && f.TestPoint(ref queryPoint))
+        {
+            queryHit = c;
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,239 @@
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Physics;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Quarrix.Engine.Tests.Physics;
+
+public sealed class PhysicsTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 1);
+
+    public void Dispose()
+    {
+        Clock.TimeScale = 1f;
+        host.Dispose();
+    }
+
+    /// <summary>Counts the contact calls its object receives, with the other collider's object name.</summary>
+    private sealed class ContactLog : Component
+    {
+        public readonly List<string> Events = [];
+
+        public int Count(string kind) => Events.Count(e => e.StartsWith(kind + ":", StringComparison.Ordinal));
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("enter:" + other.name);
+
+        protected internal override void OnTriggerStay2D(Collider2D other) => Events.Add("stay:" + other.name);
+
+        protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("exit:" + other.name);
+
+        protected internal override void OnCollisionEnter2D(Collider2D other) => Events.Add("hit:" + other.name);
+
+        protected internal override void OnCollisionExit2D(Collider2D other) => Events.Add("part:" + other.name);
+    }
+
+    private static SceneObject Ball(string name, Vector2 at, float gravityScale = 1f)
+    {
+        var obj = new SceneObject(name) { Position = new Vector3(at, 0f) };
+        obj.AddComponent<Rigidbody2D>().gravityScale = gravityScale;
+        obj.AddComponent<CircleCollider2D>().radius = 0.25f;
+        return obj;
+    }
+
+    private static SceneObject Block(string name, Vector2 at, Vector2 size, bool trigger, int layer = 0)
+    {
+        var obj = new SceneObject(name) { Position = new Vector3(at, 0f), layer = layer };
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.size = size;
+        box.isTrigger = trigger;
+        return obj;
+    }
+
+    [Fact]
+    public void A_body_with_gravity_scale_two_falls_twice_as_far_in_the_same_time()
+    {
+        SceneObject one = Ball("one", new Vector2(-5f, 0f));
+        SceneObject two = Ball("two", new Vector2(5f, 0f), gravityScale: 2f);
+        SceneObject none = Ball("none", new Vector2(0f, 0f), gravityScale: 0f);
+        host.Step(60);
+        float fallOne = -one.Position.Y;
+        float fallTwo = -two.Position.Y;
+        Assert.InRange(fallOne, 4.5f, 5.5f);
+        Assert.Equal(2f, fallTwo / fallOne, 3);
+        Assert.Equal(0f, none.Position.Y);
+        Assert.Equal(-9.81f * 2f, two.GetComponent<Rigidbody2D>()!.velocity.Y, 1);
+    }
+
+    [Fact]
+    public void Trigger_enter_and_exit_fire_once_per_contact_on_both_objects()
+    {
+        SceneObject ball = Ball("ball", new Vector2(0f, 1f));
+        var ballLog = ball.AddComponent<ContactLog>();
+        var ballSecond = ball.AddComponent<ContactLog>();
+        SceneObject zone = Block("zone", new Vector2(0f, -1f), new Vector2(4f, 1f), trigger: true);
+        var zoneLog = zone.AddComponent<ContactLog>();
+
+        host.StepSeconds(2f);
+
+        Assert.Equal(1, ballLog.Count("enter"));
+        Assert.Equal(1, ballLog.Count("exit"));
+        Assert.True(ballLog.Count("stay") > 0);
+        Assert.Equal(ballLog.Events, ballSecond.Events);
+        Assert.Equal(["enter:ball"], zoneLog.Events.Where(e => e.StartsWith("enter", StringComparison.Ordinal)));
+        Assert.Equal(1, zoneLog.Count("exit"));
+        Assert.Equal("enter:zone", ballLog.Events[0]);
+        Assert.Equal("exit:zone", ballLog.Events[^1]);
+        Assert.True(ball.Position.Y < -2f, "a trigger does not stop the ball");
+    }
+
+    [Fact]
+    public void A_kinematic_probe_moved_by_code_meets_static_trigger_cells()
+    {
+        var probe = new SceneObject("probe");
+        probe.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        var probeBox = probe.AddComponent<BoxCollider2D>();
+        probeBox.size = new Vector2(0.2f, 0.2f);
+        probeBox.isTrigger = true;
+        var probeLog = probe.AddComponent<ContactLog>();
+        SceneObject cell = Block("cell", new Vector2(3f, 0f), Vector2.One, trigger: false);
+        var cellLog = cell.AddComponent<ContactLog>();
+
+        host.Step(2);
+        Assert.Empty(probeLog.Events);
+        probe.Position = new Vector3(3.2f, 0.1f, 0f);
+        host.Step(3);
+        Assert.Equal(["enter:cell", "stay:cell", "stay:cell"], probeLog.Events);
+        Assert.Equal(["enter:probe", "stay:probe", "stay:probe"], cellLog.Events);
+        Assert.Same(cell.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(3.4f, -0.4f)));
+
+        probe.Position = new Vector3(-3f, 0f, 0f);
+        host.Step(2);
+        Assert.Equal(1, probeLog.Count("exit"));
+        Assert.Equal(1, cellLog.Count("exit"));
+        Assert.Equal(new Vector3(-3f, 0f, 0f), probe.Position);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_and_a_layer_change_at_run_time_takes_effect()
+    {
+        Physics2D.IgnoreLayerCollision(8, 11);
+        Assert.True(Physics2D.GetIgnoreLayerCollision(11, 8));
+
+        SceneObject hero = Ball("hero", new Vector2(0f, 1f));
+        hero.layer = 8;
+        var heroLog = hero.AddComponent<ContactLog>();
+        SceneObject floor = Block("floor", new Vector2(0f, 0f), new Vector2(4f, 0.5f), trigger: false);
+        SceneObject emptyCell = Block("empty", new Vector2(5f, 0f), new Vector2(4f, 0.5f), trigger: false, layer: 11);
+        SceneObject other = Ball("other", new Vector2(5f, 1f));
+        other.layer = 8;
+
+        host.StepSeconds(1f);
+        Assert.InRange(hero.Position.Y, 0.45f, 0.55f);
+        Assert.True(other.Position.Y < -1f, "a layer-8 body falls through a layer-11 block");
+        Assert.Equal(["hit:floor"], heroLog.Events);
+
+        floor.layer = 11;
+        host.StepSeconds(1f);
+        Assert.True(hero.Position.Y < -1f, "the floor moved to the empty-cell layer no longer holds the hero");
+        Assert.Equal(["hit:floor", "part:floor"], heroLog.Events);
+        Assert.NotNull(emptyCell);
+    }
+
+    [Fact]
+    public void Switching_a_collider_off_and_on_ends_the_contact_and_starts_it_again()
+    {
+        SceneObject cell = Block("cell", Vector2.Zero, Vector2.One, trigger: true);
+        var box = cell.GetComponent<BoxCollider2D>()!;
+        SceneObject hero = Ball("hero", Vector2.Zero, gravityScale: 0f);
+        var log = hero.AddComponent<ContactLog>();
+        host.Step(2);
+        box.enabled = false;
+        host.Step(1);
+        box.enabled = true;
+        host.Step(1);
+        Assert.Equal(["enter:cell", "stay:cell", "exit:cell", "enter:cell"], log.Events);
+
+        SceneObject.Destroy(cell);
+        host.Step(2);
+        Assert.Equal("exit:cell", log.Events[^1]);
+        Assert.Equal(2, log.Count("exit"));
+    }
+
+    [Fact]
+    public void An_unsimulated_body_neither_falls_nor_touches()
+    {
+        SceneObject ball = Ball("mouse", Vector2.Zero);
+        ball.GetComponent<Rigidbody2D>()!.simulated = false;
+        var log = ball.AddComponent<ContactLog>();
+        Block("coal", Vector2.Zero, Vector2.One, trigger: true);
+        host.Step(30);
+        Assert.Equal(Vector3.Zero, ball.Position);
+        Assert.Empty(log.Events);
+
+        ball.GetComponent<Rigidbody2D>()!.simulated = true;
+        host.Step(1);
+        Assert.Equal(["enter:coal"], log.Events);
+    }
+
+    [Fact]
+    public void Impulse_changes_velocity_by_impulse_over_mass_and_force_acts_over_one_step()
+    {
+        SceneObject a = Ball("a", new Vector2(-5f, 0f), gravityScale: 0f);
+        SceneObject b = Ball("b", new Vector2(5f, 0f), gravityScale: 0f);
+        var ra = a.GetComponent<Rigidbody2D>()!;
+        var rb = b.GetComponent<Rigidbody2D>()!;
+        ra.mass = 2f;
+        host.Step(1);
+        ra.AddForce(new Vector2(0f, 4f), ForceMode2D.Impulse);
+        rb.AddForce(new Vector2(0f, 60f));
+        Assert.Equal(2f, ra.velocity.Y, 4);
+        host.Step(2);
+        Assert.Equal(2f, ra.velocity.Y, 4);
+        Assert.Equal(1f, rb.velocity.Y, 3);
+    }
+
+    [Fact]
+    public void Moving_a_body_object_by_code_teleports_the_body_and_time_scale_zero_freezes_it()
+    {
+        SceneObject ball = Ball("ball", Vector2.Zero);
+        host.Step(10);
+        ball.Position = new Vector3(7f, 3f, 2f);
+        host.Step(1);
+        Assert.Equal(7f, ball.Position.X, 4);
+        Assert.InRange(ball.Position.Y, 2.9f, 3f);
+        Assert.Equal(2f, ball.Position.Z);
+        Clock.TimeScale = 0f;
+        Vector3 frozen = ball.Position;
+        host.Step(30);
+        Assert.Equal(frozen, ball.Position);
+    }
+
+    [Fact]
+    public void Child_colliders_move_with_the_parent_body_and_concave_polygons_are_split()
+    {
+        var figure = new SceneObject("figure");
+        figure.AddComponent<Rigidbody2D>().gravityScale = 0f;
+        SceneObject foot = figure.CreateChild("foot");
+        foot.transform.localPosition = new Vector3(0f, -1f, 0f);
+        var shape = foot.AddComponent<PolygonCollider2D>();
+        shape.points = [new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0f, 0f), new(-0.5f, 0.5f)];
+        shape.isTrigger = true;
+        host.Step(1);
+        Assert.Same(figure.GetComponent<Rigidbody2D>(), shape.attachedRigidbody);
+        Assert.True(shape.OverlapPoint(new Vector2(0.4f, -0.7f)));
+        Assert.False(shape.OverlapPoint(new Vector2(0f, -0.7f)), "the notch of the outline is outside");
+        figure.GetComponent<Rigidbody2D>()!.velocity = new Vector2(6f, 0f);
+        host.Step(10);
+        Assert.Equal(1f, figure.Position.X, 3);
+        Assert.True(shape.OverlapPoint(new Vector2(1.4f, -0.7f)));
+    }
+
+    [Fact]
+    public void Layer_numbers_outside_the_matrix_are_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.IgnoreLayerCollision(32, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.GetIgnoreLayerCollision(0, -1));
+    }
+}
