@@ -6,7 +6,7 @@ face is a flat-topped hexagon centred 40 px above the pivot; the earth below it 
 (the map draws lower rows later). Decorations hang 0.5 unit (64 px) above the cell, so their face sits 24 px
 below their own centre."""
 import math
-from svgkit import (Defs, write, hex_points, rounded_poly, hex_path, path, circle, ellipse, rect, polyline, poly_path,
+from svgkit import (Defs, write, hex_points, star_path, rounded_poly, hex_path, path, circle, ellipse, rect, polyline, poly_path,
                     shade, tint, mix, group, n)
 from blocks import spark
 from ui import apple as apple_icon
@@ -432,15 +432,6 @@ def cairn(d, x, y, flag_col, big):
         out += path("M%s %s L%s %s L%s %s Z" % (n(x + 2), n(pole_top + 2), n(x + 30), n(pole_top + 12), n(x + 2),
                                                 n(pole_top + 22)), flag_col, shade(flag_col, 0.5), 2)
     return out
-
-
-def star_path(x, y, r):
-    p = []
-    for i in range(10):
-        a = math.radians(-90 + i * 36)
-        rr = r if i % 2 == 0 else r * 0.45
-        p.append((x + rr * math.cos(a), y + rr * math.sin(a)))
-    return poly_path(p)
 
 
 def orchard(d, cy, stage):

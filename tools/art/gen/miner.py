@@ -4,7 +4,7 @@ The figure faces right; its root is the point between the feet on the ground. Pa
 <costume template>_<part> (cos_2000_head ...); the rig below says where each part's pivot is in its own
 picture and where that pivot sits in its parent's pivot frame."""
 import math
-from svgkit import Defs, write, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, shade, tint, group, n
+from svgkit import Defs, write, star_path, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, shade, tint, group, n
 from blocks import spark
 
 # part: (canvas w, h, pivot x, y)
@@ -199,7 +199,7 @@ def hat(d, c, cx, cy):
         out += ellipse(cx, cy - 8, 22, 5, g, ' stroke="%s" stroke-width="2"' % OUT)
         out += path("M%s %s L%s %s Q%s %s %s %s Z" % (n(cx - 13), n(cy - 9), n(cx - 10), n(cy - 40), n(cx - 4), n(cy - 46),
                                                     n(cx + 13), n(cy - 9)), g, OUT, 2.2)
-        out += path(star(cx - 1, cy - 22, 4), "#FFE27A")
+        out += path(star_path(cx - 1, cy - 22, 4), "#FFE27A")
     elif s == "crown":
         out += path("M%s %s Q%s %s %s %s Z" % (n(cx - 16), n(cy - 4), n(cx), n(cy - 32), n(cx + 16), n(cy - 4)),
                     d.lin([(0, "#5A7AD8"), (1, "#2E4A9A")]), OUT, 2.2)
@@ -221,15 +221,6 @@ def hat(d, c, cx, cy):
     if c.extra == "leaf":
         out += path("M%s %s q6 -12 14 -10 q-4 10 -14 10 Z" % (n(cx + 6), n(cy - 22)), "#9CCB5E", "#3F6A2A", 1.5)
     return out
-
-
-def star(x, y, r):
-    p = []
-    for i in range(10):
-        a = math.radians(-90 + i * 36)
-        rr = r if i % 2 == 0 else r * 0.45
-        p.append((x + rr * math.cos(a), y + rr * math.sin(a)))
-    return poly_path(p)
 
 
 def flower_mark(x, y):

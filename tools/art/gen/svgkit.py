@@ -78,6 +78,20 @@ def hex_path(cx, cy, r, rounding=6.0, sy=1.0):
     return rounded_poly(hex_points(cx, cy, r, sy), rounding)
 
 
+def star_points(x, y, r, inner=0.45, points=5):
+    """Corners of a star with its first point straight up."""
+    p = []
+    for i in range(points * 2):
+        a = math.radians(-90 + i * 180 / points)
+        rr = r if i % 2 == 0 else r * inner
+        p.append((x + rr * math.cos(a), y + rr * math.sin(a)))
+    return p
+
+
+def star_path(x, y, r, inner=0.45, points=5):
+    return poly_path(star_points(x, y, r, inner, points))
+
+
 def hex_half_width(r, dy):
     """Half of a flat-topped hexagon's width at height dy from its centre."""
     return r - abs(dy) / math.sqrt(3)

@@ -3,7 +3,7 @@ effects (explosion, shard, lightning, flash, heart, sparkle, fireball, bean bomb
 diamonds, discovery balloons, dust)."""
 import math
 import random
-from svgkit import Defs, write, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, shade, tint, group, n
+from svgkit import Defs, write, star_path, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, shade, tint, group, n
 import blocks
 import miner
 import ui
@@ -242,7 +242,7 @@ def write_fx():
     for a in (0, 120, 240):
         x = 32 + 24 * math.cos(math.radians(a))
         y = 20 + 8 * math.sin(math.radians(a))
-        out += path(worldmap.star_path(x, y, 7), "#FFE27A", "#B9801A", 1.2)
+        out += path(star_path(x, y, 7), "#FFE27A", "#B9801A", 1.2)
     write("fx_stunStars", 64, 40, out, d.text())
     d = Defs()
     out = "".join(sprite_at(ui.gem(d), x, y, 0.6, 32, 32) for x, y in ((26, 34), (52, 26), (40, 44)))

@@ -1,6 +1,6 @@
 """Interface pictures: currency and control icons (64 x 64), panel, buttons, gauge, tap marker."""
 import math
-from svgkit import Defs, write, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, tint, shade, n
+from svgkit import Defs, write, star_points, path, circle, ellipse, rect, polyline, poly_path, rounded_poly, tint, shade, n
 
 OUTLINE = "#5A3A1E"
 I = 64
@@ -142,12 +142,7 @@ def icon_ad(d):
 
 
 def icon_star(d, cx=32, cy=33, r=26):
-    p = []
-    for i in range(10):
-        a = math.radians(-90 + i * 36)
-        rr = r if i % 2 == 0 else r * 0.45
-        p.append((cx + rr * math.cos(a), cy + rr * math.sin(a)))
-    return path(rounded_poly(p, 2), d.lin([(0, "#FFE680"), (1, "#F2A020")]), "#9A6A10", 3)
+    return path(rounded_poly(star_points(cx, cy, r), 2), d.lin([(0, "#FFE680"), (1, "#F2A020")]), "#9A6A10", 3)
 
 
 def heart(d, cx=32, cy=34, s=1.0):
