@@ -65,17 +65,39 @@ public abstract class RunFixture : DataTestBase
         GC.SuppressFinalize(this);
     }
 
+    /// <summary>Builds a run of mission height <paramref name="mission"/> with the game's own hive generator, the hero over column 3.</summary>
+    protected void StartGeneratedRun(int mission)
+    {
+        GameCenter.Instance.gameMissionHeight = mission;
+        CreateRunObjects();
+        Hive.MakeHive(HiveBuildInput.FromGame(mission, Hive.hiveColume));
+        FinishStart(3, standRow: 0);
+    }
+
     /// <summary>Builds the run on <paramref name="rows"/> (row 0 to M) with the hero over <paramref name="heroColumn"/>, and runs its first frame.</summary>
     protected void StartRun(int heroColumn, params string[] rows)
     {
         int mission = rows.Length - 1;
         GameCenter.Instance.gameMissionHeight = mission;
-        var levelObject = new SceneObject("levelController");
-        Level = levelObject.AddComponent<LevelController>();
-        Panel = new SceneObject("ingamePanel").AddComponent<IngamePanel>();
-        var hiveObject = new SceneObject("hive");
-        Hive = hiveObject.AddComponent<HiveMaker>();
+        CreateRunObjects();
         Hive.BuildCells(Cells(rows), mission);
+        int standRow = 0;
+        while (standRow + 1 < rows.Length && rows[standRow + 1][heroColumn] == '.')
+        {
+            standRow++;
+        }
+        FinishStart(heroColumn, standRow);
+    }
+
+    private void CreateRunObjects()
+    {
+        Level = new SceneObject("levelController").AddComponent<LevelController>();
+        Panel = new SceneObject("ingamePanel").AddComponent<IngamePanel>();
+        Hive = new SceneObject("hive").AddComponent<HiveMaker>();
+    }
+
+    private void FinishStart(int heroColumn, int standRow)
+    {
         foreach (HiveNode node in Hive.hiveNodes)
         {
             node.OnFrustumCulling(false);
@@ -89,11 +111,6 @@ public abstract class RunFixture : DataTestBase
         costume.AddComponent<CostumeAnimator>();
         Avator = costume.AddComponent<HeroAvator>();
         Hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
-        int standRow = 0;
-        while (standRow + 1 < rows.Length && rows[standRow + 1][heroColumn] == '.')
-        {
-            standRow++;
-        }
         heroObject.transform.position = CellPosition(heroColumn, standRow) + Hive.StandOffset();
         Hero.landingNodeIndex = Index(heroColumn, standRow + 1);
         Host.Step();
