@@ -181,7 +181,7 @@ def write_all(episodes):
         d = Defs()
         write(r["background"], W, 720, centre(d, world), d.text())
         d = Defs()
-        write(r["bottomSprite"], W, 360, bottom(d, world), d.text())
+        write(r["bottomSprite"], W, 360, bottom(d, world), d.text(), pivot=(W / 2, 0))
         for v in range(3):
             d = Defs()
-            write(r["topBackground%d" % v], W, 480, top(d, world, v), d.text())
+            write(r["topBackground%d" % v], W, 480, top(d, world, v), d.text(), pivot=(W / 2, 480))

@@ -139,6 +139,7 @@ def write_block(name, world, kind, level):
 
 
 BALLOON_W, BALLOON_H = 96, 96
+BALLOON_TIP = (48, 92)     # the tail's tip: the balloon's pivot, placed just over the head
 
 
 def balloon_shell():
@@ -152,7 +153,7 @@ def write_balloon(name, world, kind):
     d = Defs()
     inner = block_body(d, world, kind, 1)
     body = balloon_shell() + group(inner, "translate(48,41) scale(0.56) translate(-64,-56)")
-    write(name, BALLOON_W, BALLOON_H, body, d.text())
+    write(name, BALLOON_W, BALLOON_H, body, d.text(), pivot=BALLOON_TIP)
 
 
 def write_obstacle():

@@ -16,7 +16,9 @@ with its name, each world's dig field tiled in the grid geometry (revealed, hidd
 dug cell), each world's map, and the miner in six poses with and without accessories
 (`SHEET_ONLY=prefix,prefix` adds `subset.png`, larger).
 
-Units: 128 px = 1 world unit. Every pivot is the centre of the picture unless this page gives another.
+Units: 128 px = 1 world unit. Every pivot is the centre of the picture unless this page gives another; where it
+does, the file carries it as `data-pivot="x y"` (fractions of the size from the top left) on its root, and
+stretchable pictures carry `data-slice="left top right bottom"` (pixels), both read by the sprite atlas.
 
 ## Dig field
 
@@ -32,17 +34,18 @@ Units: 128 px = 1 world unit. Every pivot is the centre of the picture unless th
   step of 0.866 (the hexagon's height). Each hexagon is drawn 2.5 px inside its lattice cell, so a hidden
   block (tinted black) still shows the grid as thin gaps, and its outline is half transparent so the edge
   stays visible against the background. The blocks do not overlap, so drawing order among cells is free.
-- Balloons (`ep0N_hiveNN_balloon`): 96 x 96, a speech balloon holding the kind's block; its tail tip is at
-  (48, 92): place the picture so that point is just over the miner's head.
+- Balloons (`ep0N_hiveNN_balloon`): 96 x 96, a speech balloon holding the kind's block; pivot at its tail
+  tip (48, 92): put it just over the miner's head.
 - Treasure box: `fx_treasureBoxClosed`, `fx_treasureBoxOpen` (100 x 90, the box's foot at (50, 82));
   `fx_threeDiamonds` (80 x 64) for the diamond payout.
 - Drops (48 x 48): `coal01`-`coal04` (small, big, shiny, golden lump), `mineral01`-`mineral12` (amber drop,
   quartz prism, jade pebble, topaz hexagon, sapphire, ruby heart, emerald cut, amethyst cluster, moonstone,
   opal, sunstone, star diamond).
-- Run backgrounds, 720 px wide (the field is 704 px): `ep0N_bg_top01..03` 720 x 480 (sky and landscape; the
-  ground line is the bottom 34 px, put it just above row 0), `ep0N_bg_center` 720 x 720 (soil behind the
-  field; repeat it vertically, its top and bottom edges match), `ep0N_bg_bottom` 720 x 360 (bedrock; put its
-  top edge against the last centre tile, under the shaft).
+- Run backgrounds, 720 px wide (the field is 704 px): `ep0N_bg_top01..03` 720 x 480, pivot at the middle
+  of the bottom edge (sky and landscape; the ground line is the bottom 34 px: put the pivot at row 0's top),
+  `ep0N_bg_center` 720 x 720, centre pivot (soil behind the field; repeat it vertically, its top and bottom
+  edges match; light enough that black hidden blocks stand out), `ep0N_bg_bottom` 720 x 360, pivot at the
+  middle of the top edge (bedrock: put it against the last centre tile, under the shaft).
 
 ## World map
 
@@ -66,18 +69,18 @@ Units: 128 px = 1 world unit. Every pivot is the centre of the picture unless th
 - Field flowers (`flowerNNNN_field`): 96 x 160, pivot at the centre = the cell's position: three blooms standing
   20-36 px above it on the face. `flowerNNNN` (64 x 64, a potted flower) and `flowerNNNN_leaf` (64 x 64,
   the bloom on two leaves, for panels and result cells).
-- Discovery balloons: `ui_balloonApple`, `ui_balloonMine` (96 x 96, tail tip at (48, 92)).
+- Discovery balloons: `ui_balloonApple`, `ui_balloonMine` (96 x 96, pivot at the tail tip (48, 92)).
 
 ## The miner
 
 The figure faces right (mirror it for left) and is about 100 px tall; its root is the point between the feet on
 the ground. Each costume `cos_NNNN` (the costume table's template name) has the parts
 `cos_NNNN_head`, `_body`, `_armR`, `_armL`, `_handR`, `_handL`, `_legR`, `_legL`, `_weapon`, plus a whole-figure
-picture `cos_NNNN` (96 x 136, root at (44, 128)) and a thumbnail `cos_NNNN_thumb` (96 x 96 badge).
+picture `cos_NNNN` (96 x 136, pivot at the root (44, 128)) and a thumbnail `cos_NNNN_thumb` (96 x 96 badge).
 The objects of the figure, as the costume table requires them, with the picture each shows (`*` = the
 costume's own part `cos_NNNN_*`), the parent object, where the object's pivot sits in its parent's pivot frame
 (for root objects: relative to the root; pixels with y pointing down, so divide by 128 and flip y for world
-units), the pivot in the picture's own pixels, and the drawing order (higher in front). Accessory objects are hidden until an item shows them.
+units), the pivot in the picture's own pixels, and the drawing order (higher in front). Accessory objects are hidden until an item shows them. Every part file carries its pivot.
 
 | object | picture | parent | at | pivot | size | order |
 |---|---|---|---|---|---|---|
@@ -116,10 +119,11 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
   borders. Buttons 96 x 48, nine-slice with 20 px left/right and 16 px top/bottom borders:
   `ui_buttonYellow` (primary), `ui_buttonGrey` (secondary), `ui_buttonRed` (danger), `ui_buttonGreen`, each
   with a `...Pressed` look (face lowered onto the darker bottom edge).
-- Gauge: `ui_gaugeFrame` 200 x 32 and `ui_gaugeFill` / `ui_gaugeFillRed` 188 x 18, drawn 6 px in from the
-  frame's left and 6 px down; scale the fill horizontally from its left edge (or set its fill amount).
+- Gauge: `ui_gaugeFrame` 200 x 32 (nine-slice 16/14) and `ui_gaugeFill` / `ui_gaugeFillRed` 188 x 18 with the
+  pivot at the middle of the left edge: put that pivot 6 px in from the frame's left edge at its middle
+  height (94 px left of the frame's centre), then scale the fill horizontally (or set its fill amount).
 - Effects: `fx_explosionRing` (128, grow it from small and fade), `fx_explosionCore` (128), `fx_shard` (32,
-  white: tint it with the block's colour), `fx_lightning` (80 x 160, the strike point at the bottom (18, 158)),
+  white: tint it with the block's colour), `fx_lightning` (80 x 160, pivot at the strike point (18, 154)),
   `fx_flash` (128), `fx_heart` (64), `fx_sparkle` (32), `fx_fireball` (48), `fx_beanBomb` (40), `fx_healing`
   (96), `fx_stunStars` (64 x 40), `fx_dust` (72 x 60), `fx_tapMarker` (64).
 

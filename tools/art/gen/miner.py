@@ -380,10 +380,10 @@ def cloak(d):
 
 def write_parts():
     for c in COSTUMES:
-        for part, (w, h, _, _) in PARTS.items():
+        for part, (w, h, px, py) in PARTS.items():
             d = Defs()
             body = part_picture(d, c, part)
-            write("%s_%s" % (c.code, part), w, h, body, d.text())
+            write("%s_%s" % (c.code, part), w, h, body, d.text(), pivot=(px, py))
     acc = {
         "tool_dwarfGlass": lambda d: goggles(d, "#FFB030", "#8A5A30"),
         "tool_steelPanti": steel_pants,
@@ -392,19 +392,21 @@ def write_parts():
         "tool_baseCloak": cloak,
     }
     for name, fn in acc.items():
-        w, h, _, _ = ACCESSORIES[name]
+        w, h, px, py = ACCESSORIES[name]
         d = Defs()
-        write(name, w, h, fn(d), d.text())
+        write(name, w, h, fn(d), d.text(), pivot=(px, py))
     # Item pictures that replace the glasses and the weapon: same canvas and pivot as the parts they replace.
     glasses = {"item_dwarfGoggles": lambda d: goggles(d, "#FFB030", "#8A5A30"),
                "item_bombSpecs": lambda d: specs(d, "#B0B8C8", "#D23B2A"),
                "item_gemLens": lens}
+    gw, gh, gpx, gpy = ACCESSORIES["tool_dwarfGlass"]
     for name, fn in glasses.items():
         d = Defs()
-        write(name, 40, 18, fn(d), d.text())
+        write(name, gw, gh, fn(d), d.text(), pivot=(gpx, gpy))
+    ww, wh, wpx, wpy = PARTS["weapon"]
     for name, style in (("item_goldenPickaxe", "goldpick"), ("item_thunderHammer", "hammer")):
         d = Defs()
-        write(name, 72, 72, weapon_art(d, style), d.text())
+        write(name, ww, wh, weapon_art(d, style), d.text(), pivot=(wpx, wpy))
 
 
 # ---------------------------------------------------------------- assembled figures
@@ -453,7 +455,7 @@ def figure(d, c, pose="idle", accessories=()):
 def write_figures():
     for c in COSTUMES:
         d = Defs()
-        write(c.code, 96, 136, group(figure(d, c), "translate(44,128)"), d.text())
+        write(c.code, 96, 136, group(figure(d, c), "translate(44,128)"), d.text(), pivot=(44, 128))
         # Thumbnail: the figure on a round badge.
         d = Defs()
         badge = circle(48, 48, 44, d.lin([(0, "#FFF4E0"), (1, "#F2D8A8")]), ' stroke="#5A3A1E" stroke-width="4"')

@@ -146,17 +146,25 @@ def group(body, transform=None, extra=""):
     return "<g%s%s>%s</g>" % (t, extra, body)
 
 
-def svg_doc(w, h, body, defs=""):
+def svg_doc(w, h, body, defs="", pivot=None, slice_=None):
+    """pivot: the sprite's pivot in its own pixels (default the centre), written as the atlas's data-pivot
+    (fractions of the size from the top left); slice_: nine-slice borders (left, top, right, bottom) in pixels."""
     d = "<defs>%s</defs>" % defs if defs else ""
-    return ('<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="%s" height="%s" viewBox="0 0 %s %s">%s%s</svg>\n'
-            % (n(w), n(h), n(w), n(h), d, body))
+    extra = ""
+    if pivot is not None:
+        extra += ' data-pivot="%s %s"' % (("%.4f" % (pivot[0] / w)).rstrip("0").rstrip("."),
+                                          ("%.4f" % (pivot[1] / h)).rstrip("0").rstrip("."))
+    if slice_ is not None:
+        extra += ' data-slice="%s"' % " ".join(n(v) for v in slice_)
+    return ('<svg xmlns="http://www.w3.org/2000/svg" version="1.1" width="%s" height="%s" viewBox="0 0 %s %s"%s>%s%s</svg>\n'
+            % (n(w), n(h), n(w), n(h), extra, d, body))
 
 
-def write(name, w, h, body, defs=""):
+def write(name, w, h, body, defs="", pivot=None, slice_=None):
     """Write Content/Sprites/<name>.svg."""
     os.makedirs(OUT_DIR, exist_ok=True)
     with open(os.path.join(OUT_DIR, name + ".svg"), "w", encoding="utf-8") as f:
-        f.write(svg_doc(w, h, body, defs))
+        f.write(svg_doc(w, h, body, defs, pivot, slice_))
     _written.append(name)
 
 

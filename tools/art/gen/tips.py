@@ -218,7 +218,7 @@ def write_fx():
     out = path(poly_path(bolt), "none", "#FFF4B0", 8, ' opacity="0.35"')
     out += path(poly_path(bolt), "#FFE27A", "#FFFFFF", 3)
     out += polyline([(50, 8), (36, 52), (48, 54), (32, 104)], "#FFFFFF", 3)
-    write("fx_lightning", 80, 160, out, d.text())
+    write("fx_lightning", 80, 160, out, d.text(), pivot=(18, 154))
     d = Defs()
     write("fx_flash", 128, 128, circle(64, 64, 64, d.rad([(0, "#FFFFFF"), (0.4, "#FFF8D0", 0.8), (1, "#FFF0A0", 0)])), d.text())
     d = Defs()
@@ -255,4 +255,4 @@ def write_fx():
     for name, inner in (("ui_balloonApple", lambda d: sprite_at(ui.apple(d), 48, 40, 1.0, 32, 32)),
                         ("ui_balloonMine", lambda d: sprite_at(worldmap.cart(d, 0, 0, True, 1.0), 48, 58, 1.0))):
         d = Defs()
-        write(name, 96, 96, blocks.balloon_shell() + inner(d), d.text())
+        write(name, 96, 96, blocks.balloon_shell() + inner(d), d.text(), pivot=blocks.BALLOON_TIP)

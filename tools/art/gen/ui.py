@@ -193,7 +193,7 @@ def write_panels():
     out = rect(2, 4, 92, 90, OUTLINE, rx=14, extra=' opacity="0.35"')
     out += rect(2, 2, 92, 90, "#FFF4E0", rx=14, extra=' stroke="%s" stroke-width="4"' % OUTLINE)
     out += rect(8, 8, 80, 78, "none", rx=9, extra=' stroke="#E8D2AE" stroke-width="2"')
-    write("ui_panel", 96, 96, out, d.text())
+    write("ui_panel", 96, 96, out, d.text(), slice_=(24, 24, 24, 24))
     # Buttons: 96 x 48, stretch with 20 px side borders and 16 px top/bottom; a darker bottom edge that presses down.
     for name, face, edge in (("ui_buttonYellow", "#FFC83D", "#C88A10"), ("ui_buttonGrey", "#C9C6C0", "#8A8680"),
                              ("ui_buttonRed", "#E8503C", "#A0281C"), ("ui_buttonGreen", "#7CC454", "#4A8A2A")):
@@ -204,20 +204,20 @@ def write_panels():
             out += rect(2, top, 92, 38 - (4 if pressed else 0), d.lin([(0, tint(face, 0.35)), (1, face)]), rx=12,
                         extra=' stroke="%s" stroke-width="3"' % OUTLINE)
             out += rect(12, top + 5, 72, 6, "#FFFFFF", rx=3, extra=' opacity="0.45"')
-            write(name + ("Pressed" if pressed else ""), 96, 48, out, d.text())
+            write(name + ("Pressed" if pressed else ""), 96, 48, out, d.text(), slice_=(20, 16, 20, 16))
     # Gauge: frame and fill, 200 x 32; the fill is scaled horizontally from its left edge.
     d = Defs()
     out = rect(2, 3, 196, 28, OUTLINE, rx=14, extra=' opacity="0.35"')
     out += rect(2, 2, 196, 26, "#3A2A1C", rx=13, extra=' stroke="%s" stroke-width="3"' % OUTLINE)
-    write("ui_gaugeFrame", 200, 32, out, d.text())
+    write("ui_gaugeFrame", 200, 32, out, d.text(), slice_=(16, 14, 16, 14))
     d = Defs()
     out = rect(0, 0, 188, 18, d.lin([(0, "#B8F070"), (0.5, "#6DC44D"), (1, "#3F8A2E")]), rx=9)
     out += rect(6, 3, 176, 4, "#FFFFFF", rx=2, extra=' opacity="0.5"')
-    write("ui_gaugeFill", 188, 18, out, d.text())
+    write("ui_gaugeFill", 188, 18, out, d.text(), pivot=(0, 9), slice_=(10, 8, 10, 8))
     d = Defs()
     out = rect(0, 0, 188, 18, d.lin([(0, "#FFB0A0"), (0.5, "#F0503C"), (1, "#A0281C")]), rx=9)
     out += rect(6, 3, 176, 4, "#FFFFFF", rx=2, extra=' opacity="0.5"')
-    write("ui_gaugeFillRed", 188, 18, out, d.text())
+    write("ui_gaugeFillRed", 188, 18, out, d.text(), pivot=(0, 9), slice_=(10, 8, 10, 8))
     # Tap marker: a ring with four ticks, drawn where the player tapped.
     d = Defs()
     out = circle(32, 32, 22, "none", ' stroke="#FFFFFF" stroke-width="5" opacity="0.9"')
