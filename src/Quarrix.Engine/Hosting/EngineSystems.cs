@@ -1,3 +1,4 @@
+using Quarrix.Engine.Animation;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Physics;
@@ -26,6 +27,10 @@ public static class EngineSystems
         if (runtime.GetSystem<TweenSystem>() == null)
         {
             runtime.AddSystem(new TweenSystem());
+        }
+        if (runtime.GetSystem<AnimationSystem>() == null)
+        {
+            runtime.AddSystem(new AnimationSystem());
         }
         if (runtime.GetSystem<AudioSystem>() == null)
         {
