@@ -57,6 +57,10 @@ public static class GameBootstrap
         LoadSprites();
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
         runtime.Scenes.LoadScene(DemoScene.Name);
+        if (options.ScriptPath != null)
+        {
+            Automation.AutomationSetup.Attach(runtime, options.ScriptPath, options.Headless);
+        }
     }
 
     private static void LoadSprites()

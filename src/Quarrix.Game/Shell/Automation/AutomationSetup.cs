@@ -1,0 +1,40 @@
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+
+namespace Corvanta.Shell.Automation;
+
+/// <summary>Starts the automation console when the command line asks for a script.</summary>
+public static class AutomationSetup
+{
+    /// <summary>The running console, if any.</summary>
+    public static AutomationConsole? Current { get; private set; }
+
+    /// <summary>
+    /// Attaches a console reading <paramref name="scriptPath"/> ("-" for standard input). Headless,
+    /// the game waits for each command and quits when the script ends.
+    /// </summary>
+    public static AutomationConsole Attach(EngineRuntime runtime, string scriptPath, bool headless, TextWriter? output = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ScriptLineSource source;
+        try
+        {
+            source = ScriptLineSource.Open(scriptPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new GameStartException($"cannot read the script {scriptPath}: {e.Message}", e);
+        }
+        var console = new AutomationConsole(source, output ?? Console.Out, waitForCommands: headless);
+        StandardConsoleCommands.Register(console);
+        GameConsoleCommands.Register(console);
+        if (headless)
+        {
+            console.InputEnded += Application.Quit;
+        }
+        runtime.AddSystem(console);
+        Current = console;
+        Log.Info($"automation console reading {(scriptPath == "-" ? "standard input" : scriptPath)}");
+        return console;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.Shell.Automation;
+
+/// <summary>
+/// What the console's "state" command reports. The scene, mode, time scale, player data and open
+/// panels are always there; the screens of a run or of the map add their own sections while
+/// their scene is loaded.
+/// </summary>
+public static class ConsoleState
+{
+    private static readonly Dictionary<string, Func<JsonNode?>> Sections = new(StringComparer.Ordinal);
+
+    /// <summary>The last floating or inform text shown to the player.</summary>
+    public static string? LastInform { get; set; }
+
+    /// <summary>Adds or replaces a section of the report (for example "run", "hero", "grid", "map").</summary>
+    public static void SetSection(string name, Func<JsonNode?> section) => Sections[name] = section;
+
+    public static void RemoveSection(string name) => Sections.Remove(name);
+
+    public static JsonObject Report()
+    {
+        var report = new JsonObject
+        {
+            ["scene"] = EngineRuntime.Current.Scenes.activeScene.name,
+            ["gameMode"] = GameCenter.Instance.gameMode.ToString(),
+            ["timeScale"] = Clock.TimeScale,
+            ["frame"] = Clock.FrameCount,
+            ["player"] = PlayerFields.Snapshot(),
+        };
+        foreach ((string name, Func<JsonNode?> section) in Sections)
+        {
+            report[name] = section();
+        }
+        report["panels"] = ActivePanels();
+        report["inform"] = LastInform;
+        return report;
+    }
+
+    /// <summary>Names of the active interface panels: objects on a canvas named like "…Panel".</summary>
+    public static JsonArray ActivePanels()
+    {
+        var names = new JsonArray();
+        foreach (Canvas canvas in Canvas.allCanvases)
+        {
+            if (canvas.isActiveAndEnabled)
+            {
+                Collect(canvas.transform, names);
+            }
+        }
+        return names;
+    }
+
+    private static void Collect(Transform t, JsonArray names)
+    {
+        foreach (Transform child in t.Children)
+        {
+            if (!child.gameObject.activeInHierarchy)
+            {
+                continue;
+            }
+            if (child.gameObject.name.EndsWith("Panel", StringComparison.OrdinalIgnoreCase))
+            {
+                names.Add(child.gameObject.name);
+            }
+            Collect(child, names);
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        Sections.Clear();
+        LastInform = null;
+    }
+}
