@@ -36,7 +36,11 @@ internal static class Program
         {
             var name = world.GetProperty("name").GetString()!;
             RenderDigField(world, lay.GetProperty("dig"), lay.GetProperty("rig"), Path.Combine(outDir, $"dig_{name}.png"));
-            RenderMap(world, lay.GetProperty("map"), Path.Combine(outDir, $"map_{name}.png"));
+            RenderMap(world, "map", lay.GetProperty("map"), Path.Combine(outDir, $"map_{name}.png"));
+            if (world.TryGetProperty("realMap", out var real) && real.ValueKind == JsonValueKind.Array)
+            {
+                RenderMap(world, "realMap", lay.GetProperty("map"), Path.Combine(outDir, $"worldmap_{name}.png"));
+            }
         }
         RenderRig(lay.GetProperty("rig"), Path.Combine(outDir, "miner.png"));
         ReportOverflow();
@@ -277,7 +281,7 @@ internal static class Program
         Save(surface, file);
     }
 
-    private static void RenderMap(JsonElement world, JsonElement map, string file)
+    private static void RenderMap(JsonElement world, string gridKey, JsonElement map, string file)
     {
         var ppu = map.GetProperty("ppu").GetSingle();
         var hive = Floats(map.GetProperty("hiveSize"));
@@ -286,7 +290,7 @@ internal static class Program
         var stepX = (hive[0] * 0.9f + margin[0]) * ppu;
         var stepY = (hive[1] * 0.65f + margin[1] * 0.5f) * ppu;
         var odd = hive[1] * 0.35f * ppu;
-        var grid = world.GetProperty("map").EnumerateArray().Select(r => r.EnumerateArray().Select(v => v.GetString()!).ToArray()).ToArray();
+        var grid = world.GetProperty(gridKey).EnumerateArray().Select(r => r.EnumerateArray().Select(v => v.GetString()!).ToArray()).ToArray();
         var rows = grid.Length;
         var cols = grid.Max(r => r.Length);
         var width = (int)(stepX * (cols - 1) + 200 + 60);
@@ -307,10 +311,12 @@ internal static class Program
         // Drawing order 2r + (odd column): lower cells in front.
         foreach (var cell in order.OrderBy(o => 2 * o.Row + (o.Col % 2)))
         {
-            // "land", "land+flower" (a field flower on the cell) or "+decoration"; a leading '!' marks a locked cell.
+            // "land", "land+flower" (a field flower on the cell) or "+decoration"; a leading '!' marks a locked
+            // cell (drawn at 0.3), '~' an opened wall (drawn at 0.4, as the map colours them).
             var locked = cell.Name.StartsWith('!');
-            var parts = cell.Name.TrimStart('!').Split('+');
-            var tint = locked ? new SKColor(77, 77, 77) : SKColors.White;
+            var wall = cell.Name.StartsWith('~');
+            var parts = cell.Name.TrimStart('!', '~').Split('+');
+            var tint = locked ? new SKColor(77, 77, 77) : wall ? new SKColor(102, 102, 102) : SKColors.White;
             canvas.Save();
             canvas.Translate(cell.X, cell.Y);
             if (parts[0].Length > 0)

@@ -30,6 +30,25 @@ def sample_map(p):
     ]
 
 
+def real_map(world):
+    """The shipped map of a world in its opened look: walls grey ('~'), every other cell in its colours."""
+    import json
+    path = os.path.join(tables.ROOT, "src", "Quarrix.Game", "Content", "Map", "newEp%02d.json" % (tables.WORLD_ORDER.index(world) + 1))
+    if not os.path.exists(path):
+        return None
+    m = json.load(open(path, encoding="utf-8"))
+    types = {r["sprite"]: r["hiveType"] for r in tables.rows("worldHiveInfo")}
+    rows, cols = m["row"], m["colume"]
+    grid = []
+    for r in range(rows):
+        line = []
+        for c in range(cols):
+            name = str(m["map"][c * rows + r])
+            line.append(("~" if types.get(name) == "WALL" else "") + name)
+        grid.append(line)
+    return grid
+
+
 def clear_output():
     """Every SVG in the folder is generated: start from an empty folder so renamed sprites leave nothing behind."""
     for f in os.listdir(svgkit.OUT_DIR):
@@ -59,7 +78,7 @@ def main():
         worlds.append({"name": world, "bg": backgrounds.SOIL[world], "mapBg": blocks.WORLDS[world]["bg"],
                        "blocks": [v[0] for (w, k), v in sorted(names.items()) if w == world],
                        "hell": [v[2] for (w, k), v in sorted(names.items()) if w == world],
-                       "map": sample_map(p), "center": episodes[world]["background"],
+                       "map": sample_map(p), "realMap": real_map(world), "center": episodes[world]["background"],
                        "top": episodes[world]["topBackground0"]})
     specials = ["obstacle", "bgItem_bombRound", "bgItem_bombLR", "bgItem_bombDown", "bgItem_bombmini", "bgItem_random",
                 "fx_treasureBoxClosed"]

@@ -149,7 +149,7 @@ def hat(d, c, cx, cy):
     if s == "hardhat":
         out += path("M%s %s Q%s %s %s %s Z" % (n(cx - 16), n(cy - 4), n(cx), n(cy - 34), n(cx + 16), n(cy - 4)), g, OUT, 2.2)
         out += rect(cx - 20, cy - 7, 42, 6, col, rx=3, extra=' stroke="%s" stroke-width="2"' % OUT)
-        out += polyline([(cx, cy - 24), (cx, cy - 8)], shade(col, 0.75), 2.5)
+        out += polyline([(cx, cy - 18), (cx, cy - 8)], shade(col, 0.75), 2.5)
         out += lamp(cx + 12, cy - 13)
     elif s == "diver":
         out += circle(cx, cy - 2, 21, "none", ' stroke="%s" stroke-width="5"' % col)
