@@ -127,6 +127,11 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
   `fx_flash` (128), `fx_heart` (64), `fx_sparkle` (32), `fx_fireball` (48), `fx_beanBomb` (40), `fx_healing`
   (96), `fx_stunStars` (64 x 40), `fx_dust` (72 x 60), `fx_tapMarker` (64).
 
+- Intro: `intro_background` (540 x 960, the title screen: sky, surface and the miner over the hive) and the
+  five prologue pages `prologue_01`..`prologue_05` (400 x 300: the village above the hive, the legend of the
+  star diamond deep below, helmet and pick, digging down, the world map opening up).
+- Notices: the apple-tree and mine discoveries can show `field_apple3` and `field_mine1`.
+
 Scene references and the sprites meant for them: `coinSprite` / `flotingCoin` `ui01_iconCoin`;
 `diamondSprite` / `flotingDiamond` `ui01_iconGem`; `flotingApple` `ui_iconApple`; `oreSilver` `ui_iconSilver`;
 `adSprite` `ui_iconAd`; `clickMarkSprite` `fx_tapMarker`; `tresureBox` `fx_treasureBoxClosed` /

@@ -13,6 +13,7 @@ import pets
 import backgrounds
 import tips
 import docs
+import story
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -70,6 +71,7 @@ def main():
     tips.write_tips([r["originalImage"] for r in tables.rows("tutorialInfo")])
     tips.write_shop(tables.rows("exchangeInfo"))
     tips.write_fx()
+    story.write_all()
     docs.write()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
