@@ -28,6 +28,8 @@ public sealed class EngineRuntime
     {
         Scenes = new SceneManager();
         Routines = new RoutineRunner();
+        Templates = new TemplateRegistry();
+        Pools = new PoolRegistry(Templates);
     }
 
     /// <summary>The engine the game is running on; created by a host.</summary>
@@ -41,6 +43,7 @@ public sealed class EngineRuntime
         current?.Shutdown();
         Clock.Reset();
         MainThread.Clear();
+        TemplateStaging.Clear();
         current = new EngineRuntime();
         return current;
     }
@@ -54,6 +57,12 @@ public sealed class EngineRuntime
     }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Scene-object templates by name.</summary>
+    public TemplateRegistry Templates { get; }
+
+    /// <summary>Object pools by template name.</summary>
+    public PoolRegistry Pools { get; }
 
     internal RoutineRunner Routines { get; }
 

@@ -226,10 +226,19 @@ public abstract class Component
         }
     }
 
-    /// <summary>Starts a routine owned by this component; it runs to its first yield at once.</summary>
+    /// <summary>
+    /// Starts a routine owned by this component; it runs to its first yield at once. On an
+    /// inactive or destroyed object the routine does not start (it is logged and returned done),
+    /// since it would be stopped at once anyway and must not run a first step out of sight.
+    /// </summary>
     public Routine StartCoroutine(IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
+        if (IsDestroyed || gameObjectOrNull is not { activeInHierarchy: true })
+        {
+            Diagnostics.Log.Warn($"routine of {GetType().Name} not started: '{gameObjectOrNull?.name}' is inactive or destroyed");
+            return Routine.Finished(this, body);
+        }
         return EngineRuntime.Current.Routines.Start(this, body);
     }
 

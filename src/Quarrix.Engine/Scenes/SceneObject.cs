@@ -15,6 +15,11 @@ public sealed class SceneObject
     public SceneObject(string name = "Object")
         : this(name, EngineRuntime.Current.Scenes.activeScene)
     {
+        if (TemplateStaging.Current is { } holder)
+        {
+            // Built by a template: wait, switched off, until the instance is finished.
+            transform.SetParent(holder.transform);
+        }
     }
 
     internal SceneObject(string name, Scene? scene)
@@ -271,6 +276,26 @@ public sealed class SceneObject
         var child = new SceneObject(childName, scene);
         child.transform.SetParent(transform);
         return child;
+    }
+
+    /// <summary>A new instance of the runtime's template named <paramref name="templateName"/>; null when there is none.</summary>
+    public static SceneObject? Instantiate(string templateName, Transform? parent = null)
+        => EngineRuntime.Current.Templates.Instantiate(templateName, parent);
+
+    /// <summary>A new instance of the template named <paramref name="templateName"/> at a world position and rotation (degrees).</summary>
+    public static SceneObject? Instantiate(string templateName, Vector3 position, float rotation, Transform? parent = null)
+        => EngineRuntime.Current.Templates.Get(templateName)?.Instantiate(position, rotation, parent);
+
+    public static SceneObject? Instantiate(SceneTemplate template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template.Instantiate(parent);
+    }
+
+    public static SceneObject? Instantiate(SceneTemplate template, Vector3 position, float rotation, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return template.Instantiate(position, rotation, parent);
     }
 
     /// <summary>Shorthand for the world position.</summary>

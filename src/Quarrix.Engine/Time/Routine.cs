@@ -22,6 +22,14 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>A routine that never runs: returned when one cannot start.</summary>
+    internal static Routine Finished(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        routine.Stop();
+        return routine;
+    }
+
     /// <summary>The component that started the routine.</summary>
     public Component Owner { get; }
 

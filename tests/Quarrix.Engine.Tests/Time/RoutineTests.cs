@@ -187,4 +187,18 @@ public sealed class RoutineTests : IDisposable
         Assert.Single(probe.Events);
         Assert.Empty(other.Events);
     }
+
+    [Fact]
+    public void A_routine_started_on_an_inactive_object_does_not_run_even_once_it_is_activated()
+    {
+        var obj = new SceneObject("hidden");
+        var probe = obj.AddComponent<Probe>();
+        obj.SetActive(false);
+        Routine routine = probe.StartCoroutine(probe.Forever());
+        Assert.True(routine.IsDone);
+        Assert.Empty(probe.Events);
+        obj.SetActive(true);
+        host.Step(3);
+        Assert.Empty(probe.Events);
+    }
 }
