@@ -113,7 +113,13 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
 - Icons 64 x 64: `ui01_iconCoin`, `ui01_iconGem`, `ui_iconApple`, `ui_iconGold`, `ui_iconSilver`, `ui_iconBronze`,
   `ui_iconClock`, `ui_iconPause`, `ui_iconHome`, `ui_iconSoundOn|Off`, `ui_iconMusicOn|Off`, `ui_iconLock`,
   `ui_iconArrow` (points right; rotate for other directions), `ui_iconClose`, `ui_iconPlay`, `ui_iconAd`,
-  `ui_iconStar`, `ui_iconHeart`. Buff icons `buff_*` 64 x 64; item thumbnails `item_*_thumb` 96 x 96;
+  `ui_iconStar`, `ui_iconHeart`, and for menus `ui_iconCheck`, `ui_iconPlus`, `ui_iconTrophy` (rank),
+  `ui_iconShare`, `ui_iconSettings`, `ui_iconShop`, `ui_iconPet`, `ui_iconCostume`, `ui_iconAlchemy`,
+  `ui_iconWorld`, `ui_iconUpgrade`, `ui_iconExchange`, `ui_iconInfo`, `ui_iconMine`, `ui_iconCastle`,
+  `ui_iconFlower`. `ui_badgeNew` (32 x 32) is the new mark. `ui_world01..04` (128 x 128) are the worlds'
+  badges for the world selection; `ui_roulette` (256 x 256, pointer on top) and `ui_rouletteFail` (128 x 128,
+  the failure picture) serve the castle's roulette; `ui_sliderTrack` (200 x 24, nine-slice 12/10) and
+  `ui_sliderKnob` (40 x 40) the option sliders. Buff icons `buff_*` 64 x 64; item thumbnails `item_*_thumb` 96 x 96;
   shop offers `shop_apple01..04`, `shop_coin01..04` 128 x 128; loading tips `tip_*` 320 x 200.
 - `ui_panel` 96 x 96: cream with the brown border and rounded corners; stretch it as a nine-slice with 24 px
   borders. Buttons 96 x 48, nine-slice with 20 px left/right and 16 px top/bottom borders:

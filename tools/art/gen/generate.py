@@ -14,6 +14,7 @@ import backgrounds
 import tips
 import docs
 import story
+import menu
 import ui
 
 WORLD_PREFIX = {"FOREST": "ep01", "ICEBERG": "ep02", "CIENAGA": "ep03", "VOLCANO": "ep04"}
@@ -72,6 +73,7 @@ def main():
     tips.write_shop(tables.rows("exchangeInfo"))
     tips.write_fx()
     story.write_all()
+    menu.write_all()
     docs.write()
     flowers.write_all([tuple(r) for r in tables.ordered_pictures("flowerInfo", ["sprite", "leaf", "fieldFlower"])])
     worlds = []
