@@ -179,11 +179,13 @@ public sealed class HiveMakerTests : DataTestBase
     }
 
     [Theory]
-    [InlineData(GameDataCenter.WORLDTYPE.FOREST, 0)]
-    [InlineData(GameDataCenter.WORLDTYPE.VOLCANO, 100)]
-    public void Shipped_tables_and_configuration_feed_the_build(GameDataCenter.WORLDTYPE world, int hellWeight)
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, false)]
+    [InlineData(GameDataCenter.WORLDTYPE.VOLCANO, true)]
+    public void Shipped_tables_and_configuration_feed_the_build(GameDataCenter.WORLDTYPE world, bool volcanoHell)
     {
         ContentFiles.ResetForTests();
+        int hellWeight = volcanoHell ? GameConfig.Instance.ep4HellWeight : 0;
+        Assert.True(!volcanoHell || hellWeight > 0);
         GameDataCenter.Instance.WorldType = world;
         GameCenter.Instance.gameMissionHeight = 30;
 
