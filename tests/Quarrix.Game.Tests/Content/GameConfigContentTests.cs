@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Corvanta;
 
 namespace Quarrix.Game.Tests.Content;
 
@@ -23,6 +24,12 @@ public class GameConfigContentTests
     {
         // The game ignores unknown keys, so a misspelt one would silently leave the built-in value.
         Assert.Equal(Keys.Order(StringComparer.Ordinal), Config.Select(p => p.Key).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_accepts_the_document_with_every_value_of_its_kind()
+    {
+        Assert.True(ConfigDocument.Parse(ShippedContent.Text("gc.json"), out string problem) is not null, problem);
     }
 
     [Fact]
