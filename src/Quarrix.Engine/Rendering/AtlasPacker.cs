@@ -76,14 +76,29 @@ public static class AtlasPacker
             }
             if (!placed)
             {
-                var fresh = new Skyline(pageSize - padding, pageSize - padding);
+                // A page big enough for this rectangle, even when the estimate was smaller.
+                int side = pageSize;
+                while ((side < w + padding || side < h + padding) && side * 2 <= maxPageSize)
+                {
+                    side *= 2;
+                }
+                var fresh = new Skyline(side - padding, side - padding);
                 skylines.Add(fresh);
-                pages.Add(new Point(pageSize, pageSize));
+                pages.Add(new Point(side, side));
                 if (!fresh.TryPlace(w, h, out Point at))
                 {
                     throw new InvalidOperationException("A rectangle that fits a page could not be placed on an empty page.");
                 }
                 placements[index] = new AtlasPlacement(pages.Count - 1, new Rectangle(at.X + padding, at.Y + padding, size.X, size.Y));
+            }
+        }
+        // Pages end just below their lowest rectangle, so a part-filled page wastes no memory.
+        for (int p = 0; p < pages.Count; p++)
+        {
+            if (skylines[p].UsedHeight > 0)
+            {
+                int used = skylines[p].UsedHeight + 2 * padding;
+                pages[p] = new Point(pages[p].X, Math.Min(pages[p].Y, (used + 3) / 4 * 4));
             }
         }
         return new AtlasLayout(placements, pages);
@@ -120,6 +135,9 @@ public static class AtlasPacker
             }
         }
 
+        /// <summary>The height of the tallest column so far.</summary>
+        public int UsedHeight { get; private set; }
+
         public bool TryPlace(int w, int h, out Point at)
         {
             int bestIndex = -1;
@@ -147,6 +165,7 @@ public static class AtlasPacker
             }
             at = new Point(bestX, bestTop);
             Raise(bestIndex, bestX, w, bestTop + h);
+            UsedHeight = Math.Max(UsedHeight, bestTop + h);
             return true;
         }
 

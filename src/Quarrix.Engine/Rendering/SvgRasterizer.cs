@@ -35,7 +35,8 @@ public static class SvgRasterizer
             throw new InvalidDataException($"sprite '{name}': not a readable SVG document");
         }
         SKRect bounds = picture.CullRect;
-        if (!(bounds.Width > 0f) || !(bounds.Height > 0f))
+        bool declaredEmpty = svg.SourceDocument is { } doc && (doc.Width.Value <= 0f || doc.Height.Value <= 0f);
+        if (declaredEmpty || !(bounds.Width > 0f) || !(bounds.Height > 0f))
         {
             throw new InvalidDataException($"sprite '{name}': the SVG has no size (give the root width and height, or a viewBox)");
         }
