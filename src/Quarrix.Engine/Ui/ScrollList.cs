@@ -61,13 +61,13 @@ public sealed class ScrollList : Component, IDragHandler, IScrollHandler, IPoint
 
     private Vector2 ContentSize()
     {
-        if (content == null)
+        RectTransform? view = gameObject.GetComponent<RectTransform>();
+        if (content == null || view == null)
         {
             return Vector2.Zero;
         }
-        Vector2 laidOut = content.rect.size;
-        // Before the first layout, the size is what the content asks for.
-        return laidOut == Vector2.Zero ? content.sizeDelta : laidOut;
+        // What the next layout will give the content, so a list that just grew scrolls at once.
+        return (content.anchorMax - content.anchorMin) * view.rect.size + content.sizeDelta;
     }
 
     /// <summary>Vertical scroll: 1 shows the top of the content, 0 the bottom.</summary>

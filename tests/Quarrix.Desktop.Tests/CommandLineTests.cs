@@ -1,0 +1,94 @@
+using Corvanta.Shell;
+using Quarrix.Desktop;
+
+namespace Quarrix.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private static LaunchOptions Ok(params string[] args)
+    {
+        CommandLine.Result r = CommandLine.Parse(args);
+        Assert.Null(r.Error);
+        return Assert.IsType<LaunchOptions>(r.Options);
+    }
+
+    [Fact]
+    public void No_arguments_means_a_540_by_960_window_with_the_default_data_folder()
+    {
+        LaunchOptions o = Ok();
+        Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.Headless);
+        Assert.Null(o.DataDir);
+        Assert.Null(o.Frames);
+        Assert.Null(o.Seed);
+    }
+
+    [Fact]
+    public void Every_option_is_read_into_the_options()
+    {
+        LaunchOptions o = Ok("--data-dir", "/tmp/q", "--seed", "-42", "--frames", "120", "--screenshot", "out.PNG", "--size", "720x1280",
+            "--depth", "30", "--script", "-", "--autoplay", "--bench", "--bench-baseline", "--sprites", "500", "--config-url", "https://config.example/api");
+        Assert.Equal("/tmp/q", o.DataDir);
+        Assert.Equal(-42, o.Seed);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("out.PNG", o.ScreenshotPath);
+        Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(30, o.Depth);
+        Assert.Equal("-", o.ScriptPath);
+        Assert.True(o.Autoplay && o.Bench && o.BenchBaseline);
+        Assert.Equal(500, o.Sprites);
+        Assert.Equal(new Uri("https://config.example/api"), o.ConfigUrl);
+    }
+
+    [Fact]
+    public void Values_may_follow_an_equals_sign()
+    {
+        LaunchOptions o = Ok("--seed=7", "--size=600x1000", "--headless");
+        Assert.Equal(7, o.Seed);
+        Assert.Equal((600, 1000), (o.WindowWidth, o.WindowHeight));
+        Assert.True(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "--headless")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--size", "99999x960")]
+    [InlineData("--screenshot", "out.jpg")]
+    [InlineData("--screenshot", "out.png", "--headless")]
+    [InlineData("--config-url", "ftp://x")]
+    [InlineData("--config-url", "not a url")]
+    [InlineData("--depth", "0")]
+    [InlineData("--sprites", "-1")]
+    [InlineData("--headless=yes")]
+    [InlineData("--data-dir", "")]
+    public void Malformed_or_unknown_options_are_errors_with_a_reason(params string[] args)
+    {
+        CommandLine.Result r = CommandLine.Parse(args);
+        Assert.Null(r.Options);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string arg) => Assert.True(CommandLine.Parse([arg]).HelpRequested);
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--config-url", "--help" })
+        {
+            Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
+        }
+    }
+}
