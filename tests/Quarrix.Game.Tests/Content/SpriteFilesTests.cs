@@ -95,7 +95,8 @@ public class SpriteFilesTests
             }
         }
         var referenced = root.DescendantsAndSelf().Attributes()
-            .SelectMany(a => UrlReferences(a.Value)).ToHashSet(StringComparer.Ordinal);
+            .SelectMany(a => a.Name.LocalName == "href" ? [a.Value[1..]] : UrlReferences(a.Value))
+            .ToHashSet(StringComparer.Ordinal);
         var defined = root.Descendants().Select(e => (string?)e.Attribute("id")).OfType<string>().ToHashSet(StringComparer.Ordinal);
         Assert.Empty(referenced.Except(defined));
     }

@@ -65,7 +65,8 @@ def page(d, n_):
 
 def write_all():
     d = Defs()
-    write("intro_background", 540, 960, intro_background(d), d.text())
+    clip = d.clip_rect(0, 0, 540, 960)
+    write("intro_background", 540, 960, group(intro_background(d), extra=' clip-path="%s"' % clip), d.text())
     for i in range(5):
         d = Defs()
         clip = d.clip_rect(2, 2, PW - 4, PH - 4, 14)

@@ -150,7 +150,7 @@ def svg_doc(w, h, body, defs="", pivot=None, slice_=None):
     """pivot: the sprite's pivot in its own pixels (default the centre), written as the atlas's data-pivot
     (fractions of the size from the top left); slice_: nine-slice borders (left, top, right, bottom) in pixels."""
     d = "<defs>%s</defs>" % defs if defs else ""
-    extra = ""
+    extra = ' xmlns:xlink="http://www.w3.org/1999/xlink"' if "xlink:href" in body or "xlink:href" in defs else ""
     if pivot is not None:
         extra += ' data-pivot="%s %s"' % (("%.4f" % (pivot[0] / w)).rstrip("0").rstrip("."),
                                           ("%.4f" % (pivot[1] / h)).rstrip("0").rstrip("."))
@@ -178,6 +178,7 @@ class Defs:
     def __init__(self):
         self.items = []
         self.count = 0
+        self.shared = {}
 
     def lin(self, stops, x1=0, y1=0, x2=0, y2=1):
         self.count += 1
@@ -197,6 +198,16 @@ class Defs:
         cid = "c%d" % self.count
         self.items.append('<clipPath id="%s">%s</clipPath>' % (cid, rect(x, y, w, h, "#FFFFFF", rx=rx)))
         return "url(#%s)" % cid
+
+    def use(self, key, make, transform):
+        """Draws a body that a picture repeats (a block in a field) once in the definitions and refers to it."""
+        if key not in self.shared:
+            self.count += 1
+            sid = "s%d" % self.count
+            self.shared[key] = sid
+            body = make()
+            self.items.append('<g id="%s">%s</g>' % (sid, body))
+        return '<use xlink:href="#%s" transform="%s"/>' % (self.shared[key], transform)
 
     def text(self):
         return "".join(self.items)

@@ -22,12 +22,13 @@ def frame(d, sky="#9BD3E8", soil="#3B2614"):
 
 
 def block_at(d, x, y, s, world="FOREST", kind=0, level=1, hidden=False):
-    if hidden:
-        body = path(blocks.hex_path(64, 56, blocks.R_OUT, 9), "#141014", extra=' opacity="0.6"') + \
-            path(blocks.hex_path(64, 56, blocks.R_BEVEL, 8), "#141014")
-    else:
-        body = blocks.block_body(d, world, kind, level)
-    return group(body, "translate(%s,%s) scale(%s) translate(-64,-56)" % (n(x), n(y), n(s)))
+    def make():
+        if hidden:
+            return path(blocks.hex_path(64, 56, blocks.R_OUT, 9), "#141014", extra=' opacity="0.6"') + \
+                path(blocks.hex_path(64, 56, blocks.R_BEVEL, 8), "#141014")
+        return blocks.block_body(d, world, kind, level)
+    key = ("block", world, kind, level, hidden)
+    return d.use(key, make, "translate(%s,%s) scale(%s) translate(-64,-56)" % (n(x), n(y), n(s)))
 
 
 def sprite_at(body, x, y, s=1.0, cx=0, cy=0):
@@ -54,7 +55,7 @@ def field(d, ox, oy, s, layout):
         elif ch == "h":
             out += block_at(d, x, y, s * 0.98, hidden=True)
         elif ch == "s":
-            out += sprite_at(blocks_obstacle(d), x, y, s * 0.98, 64, 56)
+            out += d.use("stone", lambda: blocks_obstacle(d), "translate(%s,%s) scale(%s) translate(-64,-56)" % (n(x), n(y), n(s * 0.98)))
     return out
 
 
