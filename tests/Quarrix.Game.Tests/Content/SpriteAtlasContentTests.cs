@@ -1,4 +1,6 @@
 using Quarrix.Engine.Rendering;
+using SkiaSharp;
+using Svg.Skia;
 
 namespace Quarrix.Game.Tests.Content;
 
@@ -16,6 +18,46 @@ public class SpriteAtlasContentTests
         var files = Directory.GetFiles(SpriteFilesTests.SpritesFolder, "*.svg").Length;
         Assert.Empty(Atlas.Value.Failures);
         Assert.Equal(files, Atlas.Value.Count);
+    }
+
+    [Fact]
+    public void No_sprite_draws_outside_its_own_canvas()
+    {
+        // The atlas cuts every sprite to its canvas: a hat or a pick head drawn past the edge would be lost.
+        const int pad = 16;
+        var cut = new List<string>();
+        foreach (var file in Directory.GetFiles(SpriteFilesTests.SpritesFolder, "*.svg").Order(StringComparer.Ordinal))
+        {
+            using var svg = new SKSvg();
+            using var picture = svg.Load(file);
+            Assert.NotNull(picture);
+            var w = (int)picture.CullRect.Width;
+            var h = (int)picture.CullRect.Height;
+            using var bitmap = new SKBitmap(w + 2 * pad, h + 2 * pad);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.Translate(pad, pad);
+                canvas.DrawPicture(picture);
+            }
+            var outside = 0;
+            for (var y = 0; y < bitmap.Height; y++)
+            {
+                for (var x = 0; x < bitmap.Width; x++)
+                {
+                    var inside = x >= pad && x < pad + w && y >= pad && y < pad + h;
+                    if (!inside && bitmap.GetPixel(x, y).Alpha > 64)
+                    {
+                        outside++;
+                    }
+                }
+            }
+            if (outside > 0)
+            {
+                cut.Add($"{Path.GetFileName(file)} ({outside} px)");
+            }
+        }
+        Assert.True(cut.Count == 0, "drawn past the canvas: " + string.Join(", ", cut));
     }
 
     [Theory]

@@ -4,7 +4,7 @@ centre (720 x 720): soil behind the field, seamless when repeated vertically;
 bottom (720 x 360): the bedrock under the shaft, its top edge continuing the centre soil."""
 import math
 import random
-from svgkit import Defs, write, path, circle, ellipse, rect, polyline, poly_path, shade, tint, mix, n
+from svgkit import Defs, write, group, path, circle, ellipse, rect, polyline, poly_path, shade, tint, mix, n
 
 W = 720
 SKY = {
@@ -179,9 +179,14 @@ def write_all(episodes):
     for r in episodes:
         world = r["worldType"]
         d = Defs()
-        write(r["background"], W, 720, centre(d, world), d.text())
+        write(r["background"], W, 720, clipped(d, 720, centre(d, world)), d.text())
         d = Defs()
-        write(r["bottomSprite"], W, 360, bottom(d, world), d.text(), pivot=(W / 2, 0))
+        write(r["bottomSprite"], W, 360, clipped(d, 360, bottom(d, world)), d.text(), pivot=(W / 2, 0))
         for v in range(3):
             d = Defs()
-            write(r["topBackground%d" % v], W, 480, top(d, world, v), d.text(), pivot=(W / 2, 480))
+            write(r["topBackground%d" % v], W, 480, clipped(d, 480, top(d, world, v)), d.text(), pivot=(W / 2, 480))
+
+
+def clipped(d, h, body):
+    """Scenery runs past the edges (hills, clouds, smoke): keep it to the picture."""
+    return group(body, extra=' clip-path="%s"' % d.clip_rect(0, 0, W, h))
