@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
 
 namespace Corvanta.Dig;
 
@@ -62,7 +63,11 @@ public sealed class HiveSelecter : Component
         startClickTime += Clock.DeltaTime;
         foreach (PointerEvent press in Input.PressEvents)
         {
-            OnPointerDown(press.position);
+            // A press on the HUD's buttons is not a tap on the block behind them.
+            if (!UiInput.IsConsumed(press))
+            {
+                OnPointerDown(press.position);
+            }
         }
     }
 

@@ -317,6 +317,7 @@ public sealed class LevelController : Component, IDigDepthTracker
         hero?.OnEndGame();
         yield return Wait.Seconds(5f);
         hero?.PlayMissionSuccess();
+        RunSounds.Play(RunSounds.Fanfare);
         SwitchDigInputOff();
         yield return Wait.Seconds(1f);
         yield return Wait.Seconds(0.5f);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
@@ -37,9 +38,25 @@ public sealed class Mineral : Component, IPooledDrop
     private static Mineral Create()
     {
         var obj = new SceneObject("mineral") { tag = Tag };
-        obj.CreateChild("sprite");
+        SpriteRenderer picture = obj.CreateChild("sprite").AddComponent<SpriteRenderer>();
+        picture.sortingOrder = DropSparkle.DropOrder;
+        obj.CreateChild("blink").AddComponent<DropSparkle>();
         obj.AddComponent<DropBody>();
         return obj.AddComponent<Mineral>();
+    }
+
+    private SpriteRenderer? picture;
+
+    /// <summary>Shows the drop's picture as its set-up and collect animation leave it.</summary>
+    protected override void LateUpdate()
+    {
+        picture ??= transform.Find("sprite")?.gameObject.GetComponent<SpriteRenderer>();
+        if (picture != null)
+        {
+            picture.spriteName = sprite;
+            picture.alpha = alpha;
+            picture.transform.localRotation = spin;
+        }
     }
 
     protected override void Awake()

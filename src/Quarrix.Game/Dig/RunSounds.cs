@@ -21,6 +21,9 @@ public static class RunSounds
     public const string Revival = "revival";
     public const string DragonFire = "dragonFire";
 
+    /// <summary>The fanfare of a won run.</summary>
+    public const string Fanfare = "fanfare";
+
     /// <summary>Plays a sound by name; set by the scene to the audio engine. Unset, sounds are silent.</summary>
     public static Action<string>? player { get; set; }
 

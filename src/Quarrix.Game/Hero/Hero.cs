@@ -85,6 +85,12 @@ public sealed class Hero : Component
     /// <summary>The current target marker picture.</summary>
     public string targetBalloonSprite = "";
 
+    /// <summary>
+    /// Start the run as soon as the hero starts (no pre-run item panel calls
+    /// <see cref="PrepareForInGame"/> in this scene).
+    /// </summary>
+    public bool prepareOnStart;
+
     /// <summary>True while the busy flag is set.</summary>
     public bool IsDigging => bDiging;
 
@@ -106,6 +112,10 @@ public sealed class Hero : Component
         heroAvator ??= GetComponentInChildren<HeroAvator>();
         lerpController ??= GetComponent<LerpController>() ?? gameObject.AddComponent<LerpController>();
         lerpController.output = SetPosition;
+        if (prepareOnStart)
+        {
+            PrepareForInGame();
+        }
     }
 
     protected override void Update()
@@ -270,10 +280,9 @@ public sealed class Hero : Component
     private void SetFacingRight(bool right)
     {
         FacingRight = right;
-        if (heroAvator != null)
+        if (heroAvator?.GetComponent<CostumePose>() is { } pose)
         {
-            Vector3 s = heroAvator.transform.localScale;
-            heroAvator.transform.localScale = new Vector3(right ? MathF.Abs(s.X) : -MathF.Abs(s.X), s.Y, s.Z);
+            pose.facingRight = right;
         }
     }
 

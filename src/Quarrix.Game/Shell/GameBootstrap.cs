@@ -18,6 +18,9 @@ public static class GameBootstrap
     /// <summary>Design pixels per world unit of the game's art (a block is about one unit wide).</summary>
     public const float PixelsPerUnit = 128f;
 
+    /// <summary>Depth of the run started without <c>--depth</c>.</summary>
+    public const int DefaultRunDepth = 10;
+
     /// <summary>The folder the packaged content is copied to beside the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -56,7 +59,11 @@ public static class GameBootstrap
         }
         LoadSprites();
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
-        runtime.Scenes.LoadScene(DemoScene.Name);
+        runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
+        // Until the world map exists the game goes straight into a run of the chosen depth.
+        GameCenter.Instance.gameMissionHeight = options.Depth ?? DefaultRunDepth;
+        IngameScene.autoplay = options.Autoplay;
+        runtime.Scenes.LoadScene(IngameScene.Name);
         if (options.ScriptPath != null)
         {
             Automation.AutomationSetup.Attach(runtime, options.ScriptPath, options.Headless);

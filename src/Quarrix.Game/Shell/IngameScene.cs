@@ -1,0 +1,239 @@
+using Corvanta.Dig;
+using Corvanta.IngameUi;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Audio;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Scenes;
+
+namespace Corvanta.Shell;
+
+/// <summary>
+/// The "ingame" scene: a dig run. It creates, in the order they find each other, the run
+/// controller, the HUD, the hive, the dig input, the hero with its costume figure and target
+/// balloon, the camera, the world's backgrounds, and wires sounds and effects to the engine.
+/// </summary>
+public static class IngameScene
+{
+    public const string Name = "ingame";
+
+    public const int BuildIndex = 2;
+
+    /// <summary>Half the view's height in units: the 5.5-unit field fits the 540-pixel width with a small margin.</summary>
+    public const float OrthographicSize = 5.0f;
+
+    /// <summary>The hero starts over this column.</summary>
+    public const int StartColumn = 3;
+
+    /// <summary>Seconds the end of a run stays on screen before the next run starts (until the end panels exist).</summary>
+    public const float NextRunSeconds = 3f;
+
+    private const int BackgroundOrder = -100;
+
+    /// <summary>Let a simple bot dig the runs (<c>--autoplay</c>).</summary>
+    public static bool autoplay;
+
+    // The in-run sound set's names and the synthesized sounds that play for them.
+    private static readonly Dictionary<string, string> SoundNames = new(StringComparer.Ordinal)
+    {
+        [RunSounds.Swing] = "swing",
+        [RunSounds.HiveHit] = "blockHit",
+        [RunSounds.HiveBomb] = "blockBomb",
+        [RunSounds.GetHeart] = "heart",
+        [RunSounds.SpecialCoal] = "specialCoal",
+        [RunSounds.HeroBomb] = "blockBomb",
+        [RunSounds.MissionFailUI] = "fail",
+        [RunSounds.GetCoal] = "coalPickup",
+        [RunSounds.GetSpecialCoal] = "mineral",
+        [RunSounds.GetDiamond] = "gem",
+        [RunSounds.ThorLightning] = "thunder",
+        [RunSounds.Revival] = "revival",
+        [RunSounds.DragonFire] = "dragonFire",
+        [RunSounds.Fanfare] = "fanfare",
+    };
+
+    /// <summary>Builds the run's objects into the scene being loaded.</summary>
+    public static void Build(Scene scene)
+    {
+        GameCenter session = GameCenter.Instance;
+        if (session.gameMissionHeight <= 0)
+        {
+            session.gameMissionHeight = 10;
+        }
+        LevelController level = new SceneObject("LevelController").AddComponent<LevelController>();
+        var hudObject = new SceneObject("IngamePanel");
+        IngamePanel panel = hudObject.AddComponent<IngamePanel>();
+        IngameHudView hud = hudObject.AddComponent<IngameHudView>();
+
+        var hiveObject = new SceneObject("HiveMaker");
+        HiveMaker hive = hiveObject.AddComponent<HiveMaker>();
+        hive.MakeHive();
+        hiveObject.transform.position = new Vector3(-StartColumn * hive.ColumnStep(), 0f, 0f);
+
+        HiveSelecter selecter = new SceneObject("HiveSelecter").AddComponent<HiveSelecter>();
+        selecter.screenToWorld = screen => Camera.main is { } camera ? ToVector2(camera.ScreenToWorldPoint(screen)) : screen;
+
+        Hero hero = CreateHero(hive);
+        CameraController camera = CreateCamera(hive);
+        AddBackgrounds(level, hive);
+        WireFeedback(scene, hud, camera);
+        if (autoplay)
+        {
+            selecter.gameObject.AddComponent<RunAutoplay>();
+        }
+
+        panel.failedPanel = () =>
+        {
+            hud.bannerText = "TIME OVER";
+            hud.bannerSubText = $"Reached {level.maxiumDigHeight} m of {session.gameMissionHeight} m";
+            level.Invoke(level.ReloadLevel, NextRunSeconds);
+        };
+        panel.resultPanel = () =>
+        {
+            hud.bannerText = "MISSION CLEAR!";
+            hud.bannerSubText = $"{hero.collectedCoin} coins, {session.CollectedDiamond} gems";
+            level.Invoke(level.GoToHome, NextRunSeconds);
+        };
+        level.missionFailObject = BannerObject(hud, "missionFail", "TIME OVER");
+        level.missionSuccessObject = BannerObject(hud, "missionSuccess", "MISSION CLEAR!");
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+
+    private static Hero CreateHero(HiveMaker hive)
+    {
+        var heroObject = new SceneObject("Hero");
+        HeroBody body = heroObject.AddComponent<HeroBody>();
+        body.hiveMaker = hive;
+        Hero hero = heroObject.AddComponent<Hero>();
+        hero.prepareOnStart = true;
+        hero.hiveMaker = hive;
+        hero.pathFinder = hive.pathFinder;
+        hero.rgbody2D = body;
+
+        string costume = CostumeTemplate();
+        SceneObject figure = MinerFigure.Build(heroObject, costume);
+        hero.animator = figure.AddComponent<CostumeAnimator>();
+        hero.heroAvator = figure.AddComponent<HeroAvator>();
+        figure.AddComponent<CostumePose>();
+        hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
+
+        SceneObject balloon = heroObject.CreateChild("targetHiveHUD");
+        balloon.transform.localPosition = new Vector3(0f, 1.32f, 0f);
+        SpriteRenderer balloonPicture = balloon.AddComponent<SpriteRenderer>();
+        balloonPicture.sortingOrder = MinerFigure.BaseOrder + 30;
+        hero.targetHiveHUD = balloon;
+        hero.targetBalloonChanged += name => balloonPicture.spriteName = name;
+        hero.targetTweenRestarted += () => balloon.GetComponent<BalloonBounce>()?.Bounce();
+        balloon.AddComponent<BalloonBounce>();
+
+        int below = StartColumn * hive.hiveRow + 1;
+        heroObject.transform.position = hive.hiveNodes[below - 1].transform.position + hive.StandOffset();
+        hero.landingNodeIndex = below;
+        return hero;
+    }
+
+    private static string CostumeTemplate()
+    {
+        int code = GameDataCenter.Instance.GetCostumeCode();
+        try
+        {
+            return CostumeInfoParser.Instance.GetCostumeInfo(code).prefebs;
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
+        {
+            Quarrix.Engine.Diagnostics.Log.Warn($"costume {code} is not in the costume table; the miner wears the first costume");
+            return "cos_2000";
+        }
+    }
+
+    private static CameraController CreateCamera(HiveMaker hive)
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = OrthographicSize;
+        camera.backgroundColor = SkyOf(GameDataCenter.Instance.WorldType);
+        CameraController controller = cameraObject.AddComponent<CameraController>();
+        controller.mainCamera = camera;
+        controller.hiveMaker = hive;
+        // The surface sits a little below the top of the screen, under the HUD; the bedrock ends the way down.
+        controller.topLimit = -OrthographicSize * (2f * CameraController.HeroScreenHeight - 1f) - 0.43f;
+        float lastRow = hive.hiveNodes[hive.hiveRow - 1].transform.position.Y;
+        controller.bottomLimit = lastRow - 1.5f + OrthographicSize;
+        return controller;
+    }
+
+    private static Color SkyOf(GameDataCenter.WORLDTYPE world) => world switch
+    {
+        GameDataCenter.WORLDTYPE.ICEBERG => new Color(0x1B, 0x3A, 0x5C),
+        GameDataCenter.WORLDTYPE.CIENAGA => new Color(0x13, 0x30, 0x2E),
+        GameDataCenter.WORLDTYPE.VOLCANO => new Color(0x1E, 0x14, 0x14),
+        _ => new Color(0x9B, 0xD3, 0xE8),
+    };
+
+    // Top landscape on the surface, the soil repeated behind the field, the bedrock under the shaft.
+    private static void AddBackgrounds(LevelController level, HiveMaker hive)
+    {
+        EpisodeInfo episode = GameCenter.Instance.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType);
+        const float unit = 128f;
+        const float width = 720f / unit;
+        float ground = -0.5f * hive.RowStep() - 34f / unit;
+        var backgrounds = new SceneObject("Backgrounds");
+        // The top picture's pivot is its bottom edge, the bottom picture's its top edge.
+        Place(backgrounds, level.topBGSprite.Length > 0 ? level.topBGSprite : episode.GetRandomTopBackground(), ground, BackgroundOrder + 2);
+        float bottom = hive.hiveNodes[hive.hiveRow - 1].transform.position.Y - 1f;
+        float y = ground;
+        float tile = width;
+        while (y > bottom)
+        {
+            Place(backgrounds, episode.background, y - tile / 2f, BackgroundOrder);
+            y -= tile;
+        }
+        Place(backgrounds, episode.bottomSprite, y, BackgroundOrder + 1);
+    }
+
+    private static void Place(SceneObject parent, string sprite, float y, int order)
+    {
+        SceneObject obj = parent.CreateChild(sprite);
+        obj.transform.localPosition = new Vector3(0f, y, 0f);
+        SpriteRenderer picture = obj.AddComponent<SpriteRenderer>();
+        picture.spriteName = sprite;
+        picture.sortingOrder = order;
+    }
+
+    private static SceneObject BannerObject(IngameHudView hud, string name, string text)
+    {
+        SceneObject obj = hud.gameObject.CreateChild(name);
+        obj.AddComponent<BannerWhileActive>().Set(hud, text);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    private static void WireFeedback(Scene scene, IngameHudView hud, CameraController camera)
+    {
+        EngineRuntime runtime = EngineRuntime.Current;
+        AudioSystem audio = AudioSystem.ForRuntime(runtime);
+        RunSounds.player = name =>
+        {
+            if (GameDataCenter.Instance.GetSoundOn() && SoundNames.TryGetValue(name, out string? clip) && audio.HasClip(clip))
+            {
+                audio.PlayOneShot(clip);
+            }
+        };
+        RunEffects.spawner = (template, position, parent) => EffectBurst.Spawn(template, position);
+        RunEffects.shaker = camera.Shake;
+        RunEffects.informer = hud.ShowInform;
+        hud.gameObject.AddComponent<RunMusic>();
+        runtime.Scenes.sceneUnloading += Unhook;
+
+        void Unhook(Scene unloading)
+        {
+            if (unloading == scene)
+            {
+                RunEffects.Reset();
+                RunSounds.player = null;
+                runtime.Scenes.sceneUnloading -= Unhook;
+            }
+        }
+    }
+}

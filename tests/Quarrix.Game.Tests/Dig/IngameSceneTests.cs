@@ -1,0 +1,71 @@
+using Corvanta;
+using Corvanta.Dig;
+using Corvanta.Shell;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
+using Quarrix.Game.Tests.Data;
+
+namespace Quarrix.Game.Tests.Dig;
+
+public sealed class IngameSceneTests : DataTestBase
+{
+    private readonly HeadlessHost host = new(seed: 11);
+
+    public override void Dispose()
+    {
+        IngameScene.autoplay = false;
+        host.Dispose();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private LevelController StartScene(int depth, bool autoplay)
+    {
+        GameCenter.Instance.gameMissionHeight = depth;
+        IngameScene.autoplay = autoplay;
+        host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
+        host.Runtime.Scenes.LoadScene(IngameScene.Name);
+        host.Step(2);
+        return RuntimeSceneObjects.Instance.levelController!;
+    }
+
+    [Fact]
+    public void The_run_scene_puts_the_hero_on_the_top_block_of_the_middle_column_with_the_clock_running()
+    {
+        LevelController level = StartScene(10, autoplay: false);
+        Corvanta.Hero hero = RuntimeSceneObjects.Instance.hero!;
+        HiveMaker hive = RuntimeSceneObjects.Instance.hiveMaker!;
+
+        Assert.Equal(3 * hive.hiveRow + 1, hero.landingNodeIndex);
+        Assert.Equal(HiveNode.STATE.SELECTED, hive.hiveNodes[hero.landingNodeIndex].State);
+        float before = level.lifeTime;
+        host.StepSeconds(1f);
+        Assert.InRange(before - level.lifeTime, 0.95f, 1.05f);
+        Assert.True(hero.rgbody2D!.IsGrounded);
+        Assert.Equal("0/ 10m", RuntimeSceneObjects.Instance.ingamePanel!.digHeightText);
+    }
+
+    [Fact]
+    public void The_bot_wins_a_run_and_the_next_run_starts_on_a_fresh_hive()
+    {
+        LevelController first = StartScene(10, autoplay: true);
+        HiveMaker firstHive = RuntimeSceneObjects.Instance.hiveMaker!;
+
+        bool won = false;
+        for (int i = 0; i < 60 * 60 && !won; i++)
+        {
+            host.Step();
+            won = first.IsClearing;
+        }
+        Assert.True(won);
+
+        host.StepSeconds(5f + 1.5f + IngameScene.NextRunSeconds + 0.5f);
+        LevelController? next = RuntimeSceneObjects.Instance.levelController;
+        Assert.NotNull(next);
+        Assert.NotSame(first, next);
+        Assert.False(GameCenter.Instance.isGameOver);
+        Assert.False(next.IsClearing);
+        Assert.NotSame(firstHive, RuntimeSceneObjects.Instance.hiveMaker);
+        Assert.True(firstHive.IsDestroyed);
+    }
+}
