@@ -74,6 +74,9 @@ public sealed class EngineRuntime
 
     public event Action? Quitting;
 
+    /// <summary>True once the app-quit notification has gone out.</summary>
+    public bool IsQuitting { get; private set; }
+
     /// <summary>Adds a system that takes its turn in each frame.</summary>
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
@@ -320,6 +323,7 @@ public sealed class EngineRuntime
     /// <summary>Tells every live component that the app is quitting.</summary>
     public void NotifyApplicationQuit()
     {
+        IsQuitting = true;
         Quitting?.Invoke();
         foreach (Component c in components.ToArray())
         {

@@ -1,21 +1,19 @@
 using Corvanta.Dig;
 using Corvanta.IngameUi;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta;
 
 /// <summary>
-/// The registry of the current scene's long-lived objects: each registers itself when it is
-/// created and is looked up here by the others. The references are dropped whenever a scene is
-/// unloaded (and when a new engine runtime starts), so a lookup never finds an object of a scene
-/// that has gone.
+/// The registry of the current scenes' long-lived objects: each registers itself when it is
+/// created and is looked up here by the others; references to a scene's objects are dropped when
+/// that scene is unloaded. It also finds the packaged resources by name. The registry itself is a
+/// scene singleton kept across scene changes.
 /// </summary>
-public sealed class RuntimeSceneObjects
+public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 {
-    private static RuntimeSceneObjects? instance;
-    private static EngineRuntime? watchedRuntime;
-
     public Hero? hero;
     public IngamePanel? ingamePanel;
     public HiveSelecter? hiveSelecter;
@@ -23,27 +21,69 @@ public sealed class RuntimeSceneObjects
     public LevelController? levelController;
     public AStarPathFinder? astarPathFinder;
 
-    /// <summary>True once the app is quitting.</summary>
+    /// <summary>The templates and pictures the code uses directly; kept across scene changes.</summary>
+    public PrefebsController? prefebsController;
+
+    /// <summary>The named visual templates; data, kept across scene changes.</summary>
+    public CorvantaTemplatesCenter? corvantaTemplatesCenter;
+
+    /// <summary>False after each scene load; true once the app quits or the registry is destroyed.</summary>
     public bool applicationIsQuitting;
 
-    /// <summary>The registry of the running engine's scenes.</summary>
-    public static RuntimeSceneObjects Instance
+    private EngineRuntime? subscribedRuntime;
+
+    /// <summary>
+    /// The registry. Once the app is quitting (or with no engine running) this is a detached,
+    /// empty stand-in, so late lookups find nothing and late registrations are dropped.
+    /// </summary>
+    public static new RuntimeSceneObjects Instance
+        => MonoSingleton<RuntimeSceneObjects>.Instance ?? new RuntimeSceneObjects { applicationIsQuitting = true };
+
+    /// <summary>The sprite named <paramref name="name"/> in the resource package, whatever the kind; null if there is none.</summary>
+    public static Sprite? GetSprite(CorvantaResourceType type, string name)
     {
-        get
+        _ = type;
+        return AssetBundleCenter.Instance.LoadAsset<Sprite>(name);
+    }
+
+    /// <summary>The first template named <paramref name="name"/> in the templates list (the package's templates when no list is set).</summary>
+    public static SceneTemplate? GetPrefebs(CorvantaResourceType type, string name)
+    {
+        _ = type;
+        CorvantaTemplatesCenter? center = Instance.corvantaTemplatesCenter;
+        return center != null ? center.FindByKey(name) : AssetBundleCenter.Instance.LoadAsset<SceneTemplate>(name);
+    }
+
+    /// <summary>The text resource named <paramref name="name"/> in the package (a table, a map, the default configuration "gc").</summary>
+    public static string? GetTextAsset(string name) => AssetBundleCenter.Instance.LoadAsset<string>(name);
+
+    protected override void Awake()
+    {
+        subscribedRuntime = EngineRuntime.Current;
+        subscribedRuntime.Scenes.sceneUnloading += OnSceneUnloading;
+        subscribedRuntime.Scenes.sceneLoaded += OnSceneLoaded;
+        subscribedRuntime.Quitting += OnQuitting;
+    }
+
+    protected override void OnDestroy()
+    {
+        applicationIsQuitting = true;
+        if (subscribedRuntime != null)
         {
-            instance ??= new RuntimeSceneObjects();
-            if (EngineRuntime.HasCurrent && watchedRuntime != EngineRuntime.Current)
-            {
-                watchedRuntime = EngineRuntime.Current;
-                instance.Clear();
-                watchedRuntime.Scenes.sceneUnloading += _ => instance.Clear();
-                watchedRuntime.Quitting += () => instance.applicationIsQuitting = true;
-            }
-            return instance;
+            subscribedRuntime.Scenes.sceneUnloading -= OnSceneUnloading;
+            subscribedRuntime.Scenes.sceneLoaded -= OnSceneLoaded;
+            subscribedRuntime.Quitting -= OnQuitting;
+            subscribedRuntime = null;
         }
     }
 
-    /// <summary>Drops every scene reference.</summary>
+    private void OnSceneUnloading(Scene scene) => Clear();
+
+    private void OnSceneLoaded(Scene scene) => applicationIsQuitting = false;
+
+    private void OnQuitting() => applicationIsQuitting = true;
+
+    /// <summary>Drops every reference to an object of the scene being unloaded (objects kept across scenes stay).</summary>
     public void Clear()
     {
         hero = null;
@@ -52,6 +92,9 @@ public sealed class RuntimeSceneObjects
         hiveMaker = null;
         levelController = null;
         astarPathFinder = null;
-        applicationIsQuitting = false;
+        if (prefebsController is { IsDestroyed: true })
+        {
+            prefebsController = null;
+        }
     }
 }
