@@ -12,7 +12,7 @@ public sealed class ProgramTests : IDisposable
     {
         ProgramRun.Outcome outcome = ProgramRun.Run(["--headless", "--frames", "30", "--data-dir", folder, "--seed", "5"]);
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}: {outcome.StandardError}");
-        Assert.Contains("scene 'Demo' loaded", File.ReadAllText(Path.Combine(folder, "quarrix.log")), StringComparison.Ordinal);
+        Assert.Contains("scene 'ingame' loaded", File.ReadAllText(Path.Combine(folder, "quarrix.log")), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -31,7 +31,8 @@ public sealed class GameBootstrapTests : IDisposable
         GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3 });
         host.Step(2);
 
-        Assert.Equal(DemoScene.Name, host.Runtime.Scenes.activeScene.name);
+        Assert.Equal(IngameScene.Name, host.Runtime.Scenes.activeScene.name);
+        Assert.Equal(GameBootstrap.DefaultRunDepth, Corvanta.GameCenter.Instance.gameMissionHeight);
         Assert.True(File.Exists(Path.Combine(dataDir, "quarrix.log")));
         Assert.NotNull(SpriteCatalog.GetSprite("obstacle"));
         Assert.True(SpriteCatalog.RegisteredAtlases.Single(a => a.name == "Sprites").Count >= 100);
@@ -41,6 +42,7 @@ public sealed class GameBootstrapTests : IDisposable
     public void The_demo_button_changes_the_label_when_tapped()
     {
         GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir });
+        host.Runtime.Scenes.LoadScene(DemoScene.Name);
         host.Step(2);
         Label counter = host.Runtime.Scenes.FindComponent<Canvas>()!.transform.Find("Counter")!.gameObject.GetComponent<Label>()!;
         string before = counter.text;
