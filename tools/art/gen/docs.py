@@ -131,7 +131,9 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
 - Effects: `fx_explosionRing` (128, grow it from small and fade), `fx_explosionCore` (128), `fx_shard` (32,
   white: tint it with the block's colour), `fx_lightning` (80 x 160, pivot at the strike point (18, 154)),
   `fx_flash` (128), `fx_heart` (64), `fx_sparkle` (32), `fx_fireball` (48), `fx_beanBomb` (40), `fx_healing`
-  (96), `fx_stunStars` (64 x 40), `fx_dust` (72 x 60), `fx_tapMarker` (64).
+  (96), `fx_stunStars` (64 x 40), `fx_dust` (72 x 60), `fx_tapMarker` (64). In the block's own frame
+  (128 x 112, centre pivot, drawn over it): `fx_crack01..03` (damage after each swing of a multi-swing dig),
+  `fx_hexHighlight` (a yellow ring for the block being dug) and `fx_hexFlash` (a white flash for a hit).
 
 - Intro: `intro_background` (540 x 960, the title screen: sky, surface and the miner over the hive) and the
   five prologue pages `prologue_01`..`prologue_05` (400 x 300: the village above the hive, the legend of the

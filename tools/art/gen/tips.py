@@ -87,15 +87,20 @@ def write_tips(names):
         "tip_stone": lambda d: field(d, 100, 80, 0.55, ["bsb", "bsb"]) + hero_at(d, 60, 180, 0.75),
         "tip_treasure": lambda d: sprite_at(blocks.chest(d, True), 160, 130, 1.3, 50, 60)
         + sprite_at(ui.gem(d), 120, 60, 0.8, 32, 32) + sprite_at(ui.gem(d), 200, 52, 0.9, 32, 32),
-        "tip_mineral": lambda d: "".join(sprite_at(fn_(d), 50 + i * 56, 100 + (i % 2) * 30, 1.0, 24, 24)
-                                         for i, fn_ in enumerate(drops.MINERALS[:5])),
-        "tip_pet": lambda d: sprite_at(pets.mole(d), 90, 130, 1.2, 40, 40) + sprite_at(pets.angel(d), 230, 100, 1.2, 40, 40),
-        "tip_apple": lambda d: sprite_at(ui.apple(d), 110, 110, 1.6, 32, 32) + sprite_at(ui.icon_clock(d), 220, 110, 1.3, 32, 32),
-        "tip_flower": lambda d: sprite_at(worldmap.land(d, "FOREST"), 160, 130, 0.8, 80, 144)
-        + sprite_at(flower_field(d), 160, 130, 0.8, 48, 80),
+        "tip_mineral": lambda d: "".join(sprite_at(fn_(d), 40 + (i % 6) * 48, 70 + (i // 6) * 62, 1.1, 24, 24)
+                                         for i, fn_ in enumerate(drops.MINERALS)),
+        "tip_pet": lambda d: "".join(sprite_at(fn_(d), x, y, 0.95, 40, 40) for fn_, x, y in (
+            (pets.dragon, 60, 70), (pets.angel, 250, 66), (pets.owl, 156, 78), (pets.mole, 96, 144), (pets.mouse, 220, 146))),
+        "tip_apple": lambda d: sprite_at(worldmap.plot(d) + worldmap.orchard(d, worldmap.DECO_CY, 3), 90, 130, 0.6, 80, 144)
+        + sprite_at(ui.apple(d), 190, 100, 1.3, 32, 32) + sprite_at(ui.icon_clock(d), 262, 110, 1.1, 32, 32),
+        "tip_flower": lambda d: sprite_at(worldmap.land(d, "FOREST"), 110, 140, 0.8, 80, 144)
+        + sprite_at(flower_field(d), 110, 140, 0.8, 48, 80)
+        + "".join(sprite_at(flowers.bloom(d, st[0], st[1], st[2], 0, 0, 16), 220 + (i % 2) * 48, 70 + (i // 2) * 56, 1.0)
+                  for i, st in enumerate(flowers.STYLES[1:5])),
         "tip_mine": lambda d: sprite_at(worldmap.plot(d) + worldmap.mine(d, 78, worldmap.DECO_CY + 10, 3), 130, 120, 0.75, 80, 144)
         + sprite_at(ui.coin(d), 250, 70, 1.1, 32, 32),
-        "tip_upgrade": lambda d: sprite_at(blocks_bomb(d), 130, 110, 1.0, 64, 56) + up_arrow(230, 160, 110),
+        "tip_upgrade": lambda d: sprite_at(blocks_bomb(d), 120, 110, 1.0, 64, 56) + up_arrow(220, 160, 110)
+        + sprite_at(ui.coin(d), 276, 60, 0.8, 32, 32) + sprite_at(ui.gem(d), 276, 110, 0.8, 32, 32),
     }
     for nm in names:
         tip(nm, art.get(nm, art["tip_dig"]))
@@ -252,6 +257,28 @@ def write_fx():
     out = "".join(circle(x, y, r, "#E8DCC8", ' opacity="%s"' % n(o)) for x, y, r, o in
                   ((20, 40, 14, 0.8), (38, 32, 18, 0.7), (56, 40, 13, 0.8), (34, 46, 12, 0.6)))
     write("fx_dust", 72, 60, out, d.text())
+    # Damage overlays for a block between swings (drawn over the block, same frame and pivot as a block).
+    cracks = [
+        [[(64, 20), (58, 38), (68, 50), (60, 64)]],
+        [[(64, 20), (58, 38), (68, 50), (60, 64), (70, 80)], [(58, 38), (40, 44), (30, 60)], [(68, 50), (88, 46)]],
+        [[(64, 14), (58, 38), (68, 50), (60, 64), (70, 80), (64, 98)], [(58, 38), (40, 44), (30, 60), (18, 62)],
+         [(68, 50), (88, 46), (100, 34)], [(60, 64), (44, 76), (40, 92)], [(70, 80), (90, 84), (104, 74)]],
+    ]
+    for i, lines in enumerate(cracks):
+        d = Defs()
+        out = ""
+        for ln in lines:
+            out += polyline([(x + 1.5, y + 1.5) for x, y in ln], "#FFFFFF", 2.5, ' opacity="0.45"')
+            out += polyline(ln, "#1A1210", 4, ' opacity="0.8"')
+        write("fx_crack%02d" % (i + 1), blocks.BW, blocks.BH, out, d.text())
+    d = Defs()
+    out = path(blocks.hex_path(64, 56, blocks.R_OUT, 9), "none", "#FFE27A", 5)
+    out += path(blocks.hex_path(64, 56, blocks.R_OUT - 4, 9), "none", "#FFFFFF", 2, ' opacity="0.8"')
+    write("fx_hexHighlight", blocks.BW, blocks.BH, out, d.text())
+    d = Defs()
+    write("fx_hexFlash", blocks.BW, blocks.BH, path(blocks.hex_path(64, 56, blocks.R_OUT, 9), "#FFFFFF", extra=' opacity="0.7"'),
+          d.text())
+
     # Discovery balloons on the map (an apple tree or a mine was found next to a cleared cell).
     for name, inner in (("ui_balloonApple", lambda d: sprite_at(ui.apple(d), 48, 40, 1.0, 32, 32)),
                         ("ui_balloonMine", lambda d: sprite_at(worldmap.cart(d, 0, 0, True, 1.0), 48, 58, 1.0))):
