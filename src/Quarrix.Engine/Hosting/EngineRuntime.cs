@@ -285,6 +285,10 @@ public sealed class EngineRuntime
 
     internal bool HasDelayedCalls(Component owner) => delayedCalls.Exists(d => d.Owner == owner);
 
+    internal void CancelDelayedCalls(Component owner, Action action) => delayedCalls.RemoveAll(d => d.Owner == owner && d.Action == action);
+
+    internal bool HasDelayedCalls(Component owner, Action action) => delayedCalls.Exists(d => d.Owner == owner && d.Action == action);
+
     private void RunDelayedCalls()
     {
         if (delayedCalls.Count == 0)

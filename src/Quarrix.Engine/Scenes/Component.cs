@@ -257,6 +257,12 @@ public abstract class Component
 
     public bool IsInvoking() => EngineRuntime.Current.HasDelayedCalls(this);
 
+    /// <summary>Cancels this component's pending calls of <paramref name="action"/> (a method compares equal to itself).</summary>
+    public void CancelInvoke(Action action) => EngineRuntime.Current.CancelDelayedCalls(this, action);
+
+    /// <summary>Whether a call of <paramref name="action"/> by this component is pending.</summary>
+    public bool IsInvoking(Action action) => EngineRuntime.Current.HasDelayedCalls(this, action);
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);

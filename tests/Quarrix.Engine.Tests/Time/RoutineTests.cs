@@ -201,4 +201,19 @@ public sealed class RoutineTests : IDisposable
         host.Step(3);
         Assert.Empty(probe.Events);
     }
+
+    [Fact]
+    public void Cancelling_one_named_delayed_call_leaves_the_others()
+    {
+        var probe = new SceneObject("hero").AddComponent<Probe>();
+        void EndStun() => probe.Events.Add("end-stun");
+        void Land() => probe.Events.Add("land");
+        probe.Invoke(EndStun, 0.5f);
+        probe.Invoke(Land, 0.5f);
+        Assert.True(probe.IsInvoking(EndStun));
+        probe.CancelInvoke(EndStun);
+        Assert.False(probe.IsInvoking(EndStun));
+        host.Step(40);
+        Assert.Equal(["land"], probe.Events);
+    }
 }
