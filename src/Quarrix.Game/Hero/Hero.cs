@@ -13,7 +13,7 @@ namespace Corvanta;
 /// swings as often as the block needs, keeps one queued tap while busy, collects coal and minerals
 /// it touches, and plays the stun, revival, success and failure scenes.
 /// </summary>
-public sealed class Hero : Component
+public sealed partial class Hero : Component
 {
     /// <summary>Seconds the hero takes for each cell of a walk.</summary>
     public const float StepSeconds = 0.1f;
@@ -129,6 +129,7 @@ public sealed class Hero : Component
     /// <summary>Start of a run: reads the equipped effects, empties the tallies, uses up trial items.</summary>
     public void PrepareForInGame()
     {
+        PutOnSavedCostume();
         PetInfoParser pets = PetInfoParser.Instance;
         HasPowerupGlove = pets.CheckEffectType(PetInfo.EffectType.ACTIVE_REDUCE_ONE_HIT);
         getMinerals.Clear();

@@ -77,6 +77,7 @@ public static class IngameScene
         CameraController camera = CreateCamera(hive);
         AddBackgrounds(level, hive);
         WireFeedback(scene, hud, camera);
+        selecter.tappedAboveHive += () => hud.ShowInform("Tap the block!");
         if (autoplay)
         {
             selecter.gameObject.AddComponent<RunAutoplay>();
@@ -111,11 +112,6 @@ public static class IngameScene
         hero.pathFinder = hive.pathFinder;
         hero.rgbody2D = body;
 
-        string costume = CostumeTemplate();
-        SceneObject figure = MinerFigure.Build(heroObject, costume);
-        hero.animator = figure.AddComponent<CostumeAnimator>();
-        hero.heroAvator = figure.AddComponent<HeroAvator>();
-        figure.AddComponent<CostumePose>();
         hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
 
         SceneObject balloon = heroObject.CreateChild("targetHiveHUD");
@@ -131,20 +127,6 @@ public static class IngameScene
         heroObject.transform.position = hive.hiveNodes[below - 1].transform.position + hive.StandOffset();
         hero.landingNodeIndex = below;
         return hero;
-    }
-
-    private static string CostumeTemplate()
-    {
-        int code = GameDataCenter.Instance.GetCostumeCode();
-        try
-        {
-            return CostumeInfoParser.Instance.GetCostumeInfo(code).prefebs;
-        }
-        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or ArgumentException)
-        {
-            Quarrix.Engine.Diagnostics.Log.Warn($"costume {code} is not in the costume table; the miner wears the first costume");
-            return "cos_2000";
-        }
     }
 
     private static CameraController CreateCamera(HiveMaker hive)

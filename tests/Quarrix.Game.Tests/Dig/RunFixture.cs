@@ -36,6 +36,9 @@ public abstract class RunFixture : DataTestBase
             3001,STICK,ACTIVE_THOR_HAMMER,1,Hammer,d,0,0,0,0,0,p4,t4,b4
             3002,ARM,ACTIVE_REDUCE_ONE_HIT,1,Glove,d,0,0,0,0,0,p5,t5,b5
             3003,CLOAK,AUTO_GET_ITEM,1,Magnet,d,0,0,0,0,0,p6,t6,b6
+            3004,GLASS,MORE_MINERAL,1,Goggles,d,0,0,0,0,0,item_goggles,t7,b7
+            3005,GLASS,ACTIVE_SHOW_TWO_COLUME,1,Lens,d,0,0,0,0,0,item_lens,t8,b8
+            3006,STICK,ACTIVE_MORE_GOLD_COAL,1,Golden,d,0,0,0,0,0,item_golden,t9,b9
             """);
         Host = new HeadlessHost(seed: 7);
         RunEffects.Reset();
@@ -107,14 +110,13 @@ public abstract class RunFixture : DataTestBase
         var heroObject = new SceneObject("hero");
         heroObject.AddComponent<HeroBody>();
         Hero = heroObject.AddComponent<Hero>();
-        SceneObject costume = heroObject.CreateChild("costume");
-        costume.AddComponent<CostumeAnimator>();
-        Avator = costume.AddComponent<HeroAvator>();
         Hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
         heroObject.transform.position = CellPosition(heroColumn, standRow) + Hive.StandOffset();
         Hero.landingNodeIndex = Index(heroColumn, standRow + 1);
         Host.Step();
         Hero.PrepareForInGame();
+        Host.Step();
+        Avator = Hero.heroAvator!;
     }
 
     private static List<HiveCell> Cells(string[] rows)
