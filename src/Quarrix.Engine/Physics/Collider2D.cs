@@ -75,6 +75,10 @@ public abstract class Collider2D : Component
 
     internal int CachedLayer { get; set; } = -1;
 
+    internal int CachedAttachmentVersion { get; set; } = -1;
+
+    internal Transform? CachedParent { get; set; }
+
     internal int CachedMatrixVersion { get; set; } = -1;
 
     /// <summary>Asks the world to rebuild the shape before the next step.</summary>

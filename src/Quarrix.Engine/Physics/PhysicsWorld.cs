@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private AVector2 queryPoint;
     private int queryMask;
     private Collider2D? queryHit;
+    private int attachmentVersion;
 
     public PhysicsWorld()
     {
@@ -88,6 +89,7 @@ public sealed class PhysicsWorld : IEngineSystem
             return;
         }
         bodies.Add(rb);
+        attachmentVersion++;
         Transform t = rb.transform;
         Vector3 p = t.position;
         float r = t.rotation;
@@ -116,6 +118,7 @@ public sealed class PhysicsWorld : IEngineSystem
         world.Remove(rb.Body);
         rb.Detach();
         bodies.Remove(rb);
+        attachmentVersion++;
     }
 
     internal void AddCollider(Collider2D c)
@@ -187,7 +190,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void SyncCollider(Collider2D c)
     {
-        Rigidbody2D? rb = FindBody(c);
+        // Which body a collider belongs to changes only when a body comes or goes (or the collider moves in the hierarchy, which marks it dirty).
+        Rigidbody2D? rb = c.ShapeDirty || c.CachedAttachmentVersion != attachmentVersion || c.transform.parent != c.CachedParent
+            ? FindBody(c)
+            : c.Attached;
+        c.CachedAttachmentVersion = attachmentVersion;
+        c.CachedParent = c.transform.parent;
         Transform t = c.transform;
         Vector3 scale = t.lossyScale;
         bool dirty = c.ShapeDirty || rb != c.Attached || scale != c.CachedScale;
@@ -371,7 +379,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void CollectContacts()
     {
-        foreach (Contact contact in world.ContactList)
+        // Walk the library's circular contact list by hand: its enumerator would be allocated every step.
+        ContactListHead head = world.ContactList;
+        for (Contact contact = head.Next; contact != head; contact = contact.Next)
         {
             if (contact.IsTouching && contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
             {
