@@ -4,10 +4,19 @@ using Svg.Skia;
 
 namespace Quarrix.Game.Tests.Content;
 
+/// <summary>Runs the atlas checks on their own: building the atlas writes to the developer log, which other
+/// tests capture while they run in parallel.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SpriteAtlasCollection
+{
+    public const string Name = "sprite atlas";
+}
+
 /// <summary>
 /// The shipped sprites through the game's own atlas builder: every file rasterizes, and the pivots and
 /// nine-slice borders the art notes promise are the ones the atlas reads.
 /// </summary>
+[Collection(SpriteAtlasCollection.Name)]
 public class SpriteAtlasContentTests
 {
     private static readonly Lazy<SpriteAtlas> Atlas = new(() => SpriteAtlas.FromFolder(SpriteFilesTests.SpritesFolder, 0.25f, 128f, "content-check"));
