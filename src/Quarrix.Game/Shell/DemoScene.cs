@@ -57,12 +57,45 @@ public static class DemoScene
             }
             block.AddComponent<Bob>().phase = i * 0.6f;
         }
-        BuildInterface();
+        RenderTexture portrait = BuildPortraitCamera();
+        BuildInterface(portrait);
     }
 
-    private static void BuildInterface()
+    /// <summary>A figure far off to the side, drawn by a second camera into a texture the interface shows.</summary>
+    private static RenderTexture BuildPortraitCamera()
+    {
+        var figure = new SceneObject("Portrait Figure");
+        figure.transform.position = new Vector3(100f, 0f, 0f);
+        if (SpriteCatalog.Contains("cos_2000"))
+        {
+            figure.AddComponent<SpriteRenderer>().spriteName = "cos_2000";
+        }
+        else
+        {
+            ShapeRenderer stand = figure.AddComponent<ShapeRenderer>();
+            stand.shape = ShapeKind.Circle;
+            stand.color = new Color(0xFF, 0xC8, 0x3D);
+        }
+        var texture = new RenderTexture(160, 160);
+        var cameraObject = new SceneObject("Portrait Camera");
+        cameraObject.transform.position = new Vector3(100f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 0.55f;
+        camera.targetTexture = texture;
+        camera.renderRoot = figure.transform;
+        camera.backgroundColor = new Color(0xE8, 0xD4, 0xB0);
+        return texture;
+    }
+
+    private static void BuildInterface(RenderTexture portrait)
     {
         Canvas canvas = UiFactory.CreateCanvas("Interface");
+
+        Panel frame = UiFactory.CreatePanel(canvas, "PortraitFrame", new Vector2(96f, 96f));
+        frame.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(-24f, -206f), new Vector2(96f, 96f));
+        Image face = UiFactory.CreateImage(frame, "Portrait", null, Vector2.Zero);
+        face.sprite = portrait.CreateSprite("demoPortrait");
+        face.rectTransform.Stretch(5f, 5f, 5f, 5f);
 
         Panel title = UiFactory.CreatePanel(canvas, "Title", new Vector2(460f, 150f));
         title.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(460f, 150f));
