@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Quarrix.Engine.Resources;
 
 namespace Quarrix.Engine.Rendering;
 
@@ -11,39 +10,19 @@ namespace Quarrix.Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    private Sprite? current;
-    private string? pendingName;
+    private SpriteReference reference;
 
     public Sprite? sprite
     {
-        get
-        {
-            if (current == null && pendingName != null)
-            {
-                current = SpriteCatalog.GetSprite(pendingName);
-                if (current != null)
-                {
-                    pendingName = null;
-                }
-            }
-            return current;
-        }
-        set
-        {
-            current = value;
-            pendingName = null;
-        }
+        get => reference.Sprite;
+        set => reference.Sprite = value;
     }
 
     /// <summary>The sprite's name; setting it looks the sprite up in the catalogue.</summary>
     public string? spriteName
     {
-        get => current?.name ?? pendingName;
-        set
-        {
-            current = null;
-            pendingName = string.IsNullOrEmpty(value) ? null : value;
-        }
+        get => reference.Name;
+        set => reference.Name = value;
     }
 
     public bool flipX { get; set; }

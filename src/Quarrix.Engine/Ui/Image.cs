@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Quarrix.Engine.Rendering;
-using Quarrix.Engine.Resources;
 
 namespace Quarrix.Engine.Ui;
 
@@ -13,40 +12,20 @@ public sealed class Image : Graphic
 {
     private const int MaxRadialVertices = 3 * 8;
     private static readonly VertexPositionColorTexture[] RadialVertices = new VertexPositionColorTexture[MaxRadialVertices];
-    private Sprite? current;
-    private string? pendingName;
+    private SpriteReference reference;
     private float fill = 1f;
 
     public Sprite? sprite
     {
-        get
-        {
-            if (current == null && pendingName != null)
-            {
-                current = SpriteCatalog.GetSprite(pendingName);
-                if (current != null)
-                {
-                    pendingName = null;
-                }
-            }
-            return current;
-        }
-        set
-        {
-            current = value;
-            pendingName = null;
-        }
+        get => reference.Sprite;
+        set => reference.Sprite = value;
     }
 
     /// <summary>The sprite's name; setting it looks the sprite up in the catalogue (late, if need be).</summary>
     public string? spriteName
     {
-        get => current?.name ?? pendingName;
-        set
-        {
-            current = null;
-            pendingName = string.IsNullOrEmpty(value) ? null : value;
-        }
+        get => reference.Name;
+        set => reference.Name = value;
     }
 
     public ImageType type { get; set; } = ImageType.Simple;

@@ -126,4 +126,23 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Same(late.GetSprite("gem"), SpriteCatalog.GetSprite("gem"));
         Assert.Equal(["late", "unknown"], asked);
     }
+
+    [Fact]
+    public void A_sprite_named_before_its_atlas_is_registered_is_found_once_it_is()
+    {
+        using var host = new Quarrix.Engine.Hosting.HeadlessHost(seed: 1);
+        var renderer = new Quarrix.Engine.Scenes.SceneObject("r").AddComponent<SpriteRenderer>();
+        renderer.spriteName = "red";
+        bool quiet = Quarrix.Engine.Diagnostics.Log.WriteToStandardError;
+        Quarrix.Engine.Diagnostics.Log.WriteToStandardError = false;
+        Assert.Null(renderer.sprite);
+        Quarrix.Engine.Diagnostics.Log.WriteToStandardError = quiet;
+        Assert.Equal("red", renderer.spriteName);
+
+        using SpriteAtlas atlas = SpriteAtlas.Build([SvgSource.FromText("red", RedSquare)], 1f);
+        SpriteCatalog.Register(atlas);
+        Assert.Same(atlas.GetSprite("red"), renderer.sprite);
+        Assert.Equal(0.4f, renderer.size.X, 4);
+        Assert.Equal(0.2f, renderer.size.Y, 4);
+    }
 }
