@@ -77,6 +77,9 @@ public sealed class EngineRuntime
     /// <summary>True once the app-quit notification has gone out.</summary>
     public bool IsQuitting { get; private set; }
 
+    /// <summary>True while (and after) the runtime tears its scenes down; nothing new should be created then.</summary>
+    public bool IsShuttingDown { get; private set; }
+
     /// <summary>Adds a system that takes its turn in each frame.</summary>
     public T AddSystem<T>(T system) where T : IEngineSystem
     {
@@ -341,6 +344,7 @@ public sealed class EngineRuntime
     /// <summary>Destroys every object and stops every system.</summary>
     public void Shutdown()
     {
+        IsShuttingDown = true;
         Routines.Clear();
         delayedCalls.Clear();
         delayedDestroys.Clear();

@@ -41,6 +41,11 @@ public abstract class MonoSingleton<T> : Component
                     appIsClosing = true;
                     return null;
                 }
+                if (runtime.IsShuttingDown)
+                {
+                    // Components destroyed by the teardown must not bring a manager back to life.
+                    return instance is { IsDestroyed: false } ? instance : null;
+                }
                 if (instance == null || instance.IsDestroyed)
                 {
                     instance = FindActive(runtime);

@@ -83,4 +83,25 @@ public sealed class MonoSingletonTests : IDisposable
         Assert.NotSame(first, second);
         Assert.False(second.IsDestroyed);
     }
+
+    private sealed class AsksOnDestroy : Component
+    {
+        public bool Asked;
+        public SoundManager? Answer;
+
+        protected override void OnDestroy()
+        {
+            Asked = true;
+            Answer = SoundManager.Instance;
+        }
+    }
+
+    [Fact]
+    public void Objects_torn_down_with_the_runtime_do_not_create_the_instance_again()
+    {
+        var asker = new SceneObject("panel").AddComponent<AsksOnDestroy>();
+        host.Dispose();
+        Assert.True(asker.Asked);
+        Assert.Null(asker.Answer);
+    }
 }
