@@ -17,6 +17,7 @@ internal sealed class ContactTracker
     private List<ContactPair> nextPrevious = [];
     private HashSet<(int, int)> nextPreviousKeys = [];
     private readonly List<Component> receivers = [];
+    private readonly List<ContactPair> endedEarly = [];
 
     /// <summary>Records one touching pair found in this step (repeats are ignored).</summary>
     public void Add(Collider2D x, Collider2D y)
@@ -29,6 +30,24 @@ internal sealed class ContactTracker
         if (currentKeys.Add(pair.Key))
         {
             current.Add(pair);
+        }
+    }
+
+    /// <summary>
+    /// A collider left the simulation: its contacts end now and are reported as exits in the next
+    /// step, so switching it off and on again within a frame reports exit and then enter.
+    /// </summary>
+    public void Forget(Collider2D c)
+    {
+        for (int i = previous.Count - 1; i >= 0; i--)
+        {
+            ContactPair pair = previous[i];
+            if (pair.A == c || pair.B == c)
+            {
+                previous.RemoveAt(i);
+                previousKeys.Remove(pair.Key);
+                endedEarly.Add(pair);
+            }
         }
     }
 
@@ -49,6 +68,11 @@ internal sealed class ContactTracker
         current.Clear();
         currentKeys.Clear();
 
+        foreach (ContactPair pair in endedEarly)
+        {
+            Tell(pair, ContactKind.Exit);
+        }
+        endedEarly.Clear();
         foreach (ContactPair pair in nextPrevious)
         {
             bool lasting = previousKeys.Contains(pair.Key);
@@ -68,6 +92,7 @@ internal sealed class ContactTracker
 
     public void Clear()
     {
+        endedEarly.Clear();
         current.Clear();
         currentKeys.Clear();
         previous.Clear();

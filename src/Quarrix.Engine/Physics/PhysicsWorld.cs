@@ -148,6 +148,7 @@ public sealed class PhysicsWorld : IEngineSystem
         c.Attached = null;
         c.Registered = false;
         colliders.Remove(c);
+        contacts.Forget(c);
         was?.ApplyMass();
     }
 

@@ -155,10 +155,15 @@ public sealed class PhysicsTests : IDisposable
         host.Step(1);
         Assert.Equal(["enter:cell", "stay:cell", "exit:cell", "enter:cell"], log.Events);
 
+        box.enabled = false;
+        box.enabled = true;
+        host.Step(1);
+        Assert.Equal(["exit:cell", "enter:cell"], log.Events[^2..]);
+
         SceneObject.Destroy(cell);
         host.Step(2);
         Assert.Equal("exit:cell", log.Events[^1]);
-        Assert.Equal(2, log.Count("exit"));
+        Assert.Equal(3, log.Count("exit"));
     }
 
     [Fact]
