@@ -103,11 +103,15 @@ def rivet(x, y, r=4.5):
 
 
 def glow_cracks(cy, glow):
-    out = ""
-    for line in crack_lines(cy):
-        out += polyline(line, glow, 10, ' opacity="0.25"')
-        out += polyline(line, glow, 5, ' opacity="0.55"')
-        out += polyline(line, tint(glow, 0.6), 2)
+    """Two short glowing cracks from the edges, clear of the kind's marking in the middle, and a glowing rim."""
+    out = path(hex_path(CX, cy, R_FACE + 1, 7), "none", glow, 3, ' opacity="0.55"')
+    lines = [[(CX - 46, cy - 6), (CX - 34, cy - 2), (CX - 28, cy - 14), (CX - 18, cy - 12)],
+             [(CX + 46, cy + 8), (CX + 34, cy + 6), (CX + 28, cy + 20), (CX + 16, cy + 22)],
+             [(CX - 8, cy - 44), (CX - 2, cy - 34), (CX - 10, cy - 28)]]
+    for line in lines:
+        out += polyline(line, glow, 9, ' opacity="0.2"')
+        out += polyline(line, glow, 4.5, ' opacity="0.6"')
+        out += polyline(line, tint(glow, 0.6), 1.8)
     return out
 
 
@@ -122,8 +126,9 @@ def block_body(defs, world, kind, level):
         c2 = shade(c, 0.86)
         crack = polyline([(CX + 30, fcy - 30), (CX + 18, fcy - 14), (CX + 26, fcy - 2)], shade(c2, 0.45), 2.5)
         return hex_slab(defs, c2) + MARK_FN[MARKS[kind]](c2, fcy) + crack
-    dark = mix(shade(c, 0.58), "#1A1012", 0.2)
-    out = hex_slab(defs, dark, outline=shade(dark, 0.4)) + MARK_FN[MARKS[kind]](tint(dark, 0.25), fcy)
+    dark = mix(shade(c, 0.66), "#1A1012", 0.18)
+    # The marking stays clear of the cracks: a hell block still says which kind it is.
+    out = hex_slab(defs, dark, outline=shade(dark, 0.4)) + MARK_FN[MARKS[kind]](dark, fcy)
     out += glow_cracks(fcy, WORLDS[world]["glow"])
     for a in range(30, 360, 60):
         x = CX + 43 * math.cos(math.radians(a))
