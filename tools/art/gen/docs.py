@@ -125,6 +125,10 @@ right, pivot at the centre; `*_thumb` 96 x 96 badges.
   borders. Buttons 96 x 48, nine-slice with 20 px left/right and 16 px top/bottom borders:
   `ui_buttonYellow` (primary), `ui_buttonGrey` (secondary), `ui_buttonRed` (danger), `ui_buttonGreen`, each
   with a `...Pressed` look (face lowered onto the darker bottom edge).
+- Banners for titles such as the success and failure lines (the text goes on top): `ui_ribbonGold`,
+  `ui_ribbonRed`, `ui_ribbonGrey`, `ui_ribbonGreen` (320 x 80, nine-slice 40/20). `ui_lowTimeVignette`
+  (270 x 480, stretch over the screen and pulse its alpha below 10 s), `ui_hudBar` (200 x 64, nine-slice 20,
+  a translucent backing for HUD numbers), `ui_levelBadge` (64 x 64, the disc behind the level number).
 - Gauge: `ui_gaugeFrame` 200 x 32 (nine-slice 16/14) and `ui_gaugeFill` / `ui_gaugeFillRed` 188 x 18 with the
   pivot at the middle of the left edge: put that pivot 6 px in from the frame's left edge at its middle
   height (94 px left of the frame's centre), then scale the fill horizontally (or set its fill amount).

@@ -164,6 +164,31 @@ def roulette_fail(d):
     return out
 
 
+def ribbon(d, col):
+    """A banner for a title (the text is drawn over it): folded tails at both ends."""
+    out = path("M4 30 L34 30 L34 70 L4 70 L18 50 Z", shade(col, 0.7), O, 3)
+    out += path("M316 30 L286 30 L286 70 L316 70 L302 50 Z", shade(col, 0.7), O, 3)
+    out += path("M24 18 H296 V62 H24 Z", d.lin([(0, tint(col, 0.35)), (1, col)]), O, 3.5)
+    out += path("M24 62 L34 70 L34 62 Z M296 62 L286 70 L286 62 Z", shade(col, 0.45))
+    return out + rect(32, 22, 256, 5, "#FFFFFF", rx=2, extra=' opacity="0.45"')
+
+
+def vignette(d):
+    """The low-time warning: clear in the middle, red towards the edges; stretch it over the screen and pulse it."""
+    return rect(0, 0, 270, 480, d.rad([(0, "#D23B2A", 0), (0.62, "#D23B2A", 0), (1, "#D23B2A", 0.75)], r=0.72))
+
+
+def hud_bar(d):
+    return rect(2, 2, 196, 60, "#1A120C", rx=18, extra=' opacity="0.55"') + \
+        rect(2, 2, 196, 60, "none", rx=18, extra=' stroke="#FFF4E0" stroke-width="2" opacity="0.35"')
+
+
+def level_badge(d):
+    return (circle(32, 34, 27, O, ' opacity="0.35"') + circle(32, 32, 27, d.lin([(0, "#8AD8F8"), (1, "#2E7AB8")]),
+                                                          ' stroke="#1B3A5C" stroke-width="3.5"') +
+            circle(32, 32, 21, "none", ' stroke="#FFFFFF" stroke-width="2" opacity="0.5"'))
+
+
 def write_all():
     icons = {
         "ui_iconCheck": check, "ui_iconPlus": plus_icon, "ui_badgeNew": None, "ui_iconTrophy": trophy,
@@ -186,6 +211,16 @@ def write_all():
     for i, world in enumerate(worldmap.WORLD_PREFIX):
         d = Defs()
         write("ui_world%02d" % (i + 1), 128, 128, world_badge(d, world), d.text())
+    for name, col in (("ui_ribbonGold", "#F2B632"), ("ui_ribbonRed", "#D23B2A"), ("ui_ribbonGrey", "#9A9690"),
+                      ("ui_ribbonGreen", "#6DA34D")):
+        d = Defs()
+        write(name, 320, 80, ribbon(d, col), d.text(), slice_=(40, 20, 40, 20))
+    d = Defs()
+    write("ui_lowTimeVignette", 270, 480, vignette(d), d.text())
+    d = Defs()
+    write("ui_hudBar", 200, 64, hud_bar(d), d.text(), slice_=(20, 20, 20, 20))
+    d = Defs()
+    write("ui_levelBadge", 64, 64, level_badge(d), d.text())
     d = Defs()
     write("ui_roulette", 256, 256, roulette(d), d.text())
     d = Defs()
