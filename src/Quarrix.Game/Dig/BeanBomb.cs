@@ -26,6 +26,7 @@ public sealed class BeanBomb : Component
         bomb.initialIndex = cell.index;
         bomb.lastIndex = cell.index;
         RunSounds.Play(RunSounds.HiveBomb);
+        RunEffects.Spawn(RunEffects.BeanBurst, cell.transform.position);
         bomb.CancelInvoke();
         bomb.Invoke(() => pool.Give(bomb), BurstSeconds);
         return bomb;

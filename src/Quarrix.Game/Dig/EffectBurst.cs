@@ -39,6 +39,20 @@ public sealed class EffectBurst : Component
         [
             new("fx_healing", 0.6f, 1.3f, 1f, 0f, 0.6f, 0.8f, new Vector2(0f, 0.4f)),
         ],
+        RunEffects.TreasureBoxOpen =>
+        [
+            new("fx_treasureBoxOpen", 1f, 1.1f, 1f, 0f, 0.15f, 0.7f),
+        ],
+        RunEffects.ThreeDiamonds =>
+        [
+            new("fx_sparkle", 0.6f, 1.8f, 1f, 0f, 0f, 0.5f),
+            new("fx_threeDiamonds", 0.6f, 0.8f, 1f, 0f, 1f, 1.1f),
+        ],
+        RunEffects.BeanBurst =>
+        [
+            new("fx_beanBomb", 0.6f, 1f, 1f, 1f, 0f, 0.2f),
+            new("fx_explosionCore", 0.2f, 0.7f, 1f, 0f, 0f, 0.35f),
+        ],
         RunEffects.Diamond =>
         [
             new("fx_sparkle", 0.5f, 1.6f, 1f, 0f, 0f, 0.5f),

@@ -32,6 +32,7 @@ public sealed class RandomBox : Component
             return;
         }
         Roulette();
+        RunEffects.Spawn(RunEffects.TreasureBoxOpen, transform.position);
         opened?.Invoke();
         Node?.SetDisable();
         bOpen = true;
@@ -58,7 +59,7 @@ public sealed class RandomBox : Component
         }
         trapped = false;
         payout = GameRandom.Range(0, 100) >= 80 ? 3 : 1;
-        RunEffects.Spawn(RunEffects.Diamond, transform.position);
+        RunEffects.Spawn(payout == 3 ? RunEffects.ThreeDiamonds : RunEffects.Diamond, transform.position);
         GameCenter.Instance.CollectedDiamond += payout;
         RunSounds.Play(RunSounds.GetDiamond);
     }

@@ -15,6 +15,15 @@ public static class RunEffects
     public const string Healing = "hillingEffect";
     public const string Diamond = "diamondEffect";
 
+    /// <summary>The diamond effect of a box that paid three diamonds (its coins show the three-diamond picture).</summary>
+    public const string ThreeDiamonds = "diamondEffect3";
+
+    /// <summary>A treasure box springing open.</summary>
+    public const string TreasureBoxOpen = "block_treasureBoxDead";
+
+    /// <summary>A bean bomb bursting on its cell ("bombEnd").</summary>
+    public const string BeanBurst = "bombEnd";
+
     /// <summary>Puts an effect on screen: template name, world position, optional parent; returns the object, if any.</summary>
     public static Func<string, Vector3, SceneObject?, SceneObject?>? spawner { get; set; }
 

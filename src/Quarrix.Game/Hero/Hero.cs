@@ -203,7 +203,8 @@ public sealed partial class Hero : Component
         {
             if (hiveMaker?.GetHiveNode(cell) is { } node)
             {
-                lerpController!.Lerp(transform.position, node.transform.position, StepSeconds);
+                // The hero's position is its feet: it walks at the standing height of each cell.
+                lerpController!.Lerp(transform.position, node.transform.position + hiveMaker!.StandOffset(), StepSeconds);
             }
             yield return Wait.Seconds(StepSeconds);
         }
