@@ -118,7 +118,7 @@ public sealed class GameCenterTests : DataTestBase
         GameDataCenter player = GameDataCenter.Instance;
         player.AddMine("FOREST", 3, 1);
         player.AppleTreeCount = 2;
-        Logs.Lines.Clear();
+        Logs.Clear();
 
         GameCenter.Instance.RefreshCostumeNewMark(true);
 

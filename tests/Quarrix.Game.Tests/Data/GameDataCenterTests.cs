@@ -130,7 +130,7 @@ public sealed class GameDataCenterTests : DataTestBase
     {
         GameDataCenter player = GameDataCenter.Instance;
         GameCenter.Instance.gameMode = mode;
-        Logs.Lines.Clear();
+        Logs.Clear();
 
         player.Coin = 10;
 
