@@ -87,6 +87,18 @@ public sealed class EngineDrawingTests : IDisposable
             label.color = new Color(0x3A, 0x26, 0x14);
             Button button = UiFactory.CreateButton(panel, "button", "GO", ButtonStyle.Primary, new Vector2(200f, 60f));
             button.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(200f, 60f));
+            // A quarter of a square swept clockwise from the bottom: its lower-left quarter only.
+            Image radial = UiFactory.CreateImage(canvas, "radial", "blue", new Vector2(100f, 100f));
+            radial.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(100f, 100f));
+            radial.type = ImageType.Filled;
+            radial.fillMethod = FillMethod.Radial360;
+            radial.fillAmount = 0.25f;
+            // A bar filled 30 % from the left.
+            Image bar = UiFactory.CreateImage(canvas, "bar", "red", new Vector2(200f, 20f));
+            bar.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(200f, 20f));
+            bar.type = ImageType.Filled;
+            bar.fillAmount = 0.3f;
+            Screen.sleepTimeout = Screen.NeverSleep;
             Image image = UiFactory.CreateImage(canvas, "portrait", null, new Vector2(80f, 80f));
             image.sprite = texture.CreateSprite("portraitTexture");
             image.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(80f, 80f));
@@ -98,17 +110,29 @@ public sealed class EngineDrawingTests : IDisposable
     public void Sprites_shapes_text_buttons_and_a_rendered_texture_land_where_they_belong()
     {
         string png = Path.Combine(folder, "frame.png");
+        var warnings = new List<string>();
+        void Listen(string line)
+        {
+            if (line.StartsWith("[warn]", StringComparison.Ordinal) || line.StartsWith("[error]", StringComparison.Ordinal))
+            {
+                warnings.Add(line);
+            }
+        }
+        Quarrix.Engine.Diagnostics.Log.LineWritten += Listen;
         using (var host = new WindowHost(new WindowHostOptions { Frames = 20, ScreenshotPath = png }, BuildScene))
         {
             host.Run();
             Assert.False(host.ScreenshotFailed);
         }
+        Quarrix.Engine.Diagnostics.Log.LineWritten -= Listen;
+        Screen.sleepTimeout = Screen.SystemSetting;
+        Assert.DoesNotContain(warnings, w => w.Contains("screen saver", StringComparison.Ordinal) || w.Contains("failed", StringComparison.Ordinal));
         using SKBitmap frame = SKBitmap.Decode(png);
         Assert.Equal((540, 960), (frame.Width, frame.Height));
 
         Assert.True(CountNear(frame, Sky, 3, new SKRectI(0, 0, 540, 200)) > 40000, "no sky background");
         Assert.True(CountNear(frame, Red, 3, new SKRectI(224, 242, 316, 334)) > 92 * 92 * 0.98, "the red sprite is not where its world position puts it");
-        Assert.True(CountNear(frame, Red, 3, new SKRectI(0, 0, 540, 230)) == 0, "red outside the sprite");
+        Assert.True(CountNear(frame, Red, 3, new SKRectI(0, 170, 540, 236)) == 0, "red outside the sprite");
         Assert.True(CountNear(frame, Violet, 3, new SKRectI(176, 434, 220, 478)) > 44 * 44 * 0.95, "the mirrored sprite does not show its right half on the left");
         Assert.True(CountNear(frame, Orange, 3, new SKRectI(224, 434, 268, 478)) > 44 * 44 * 0.95, "the mirrored sprite does not show its left half on the right");
         Assert.True(CountNear(frame, Green, 3, new SKRectI(414 - 30, 480 - 30, 414 + 30, 480 + 30)) > 3000, "no circle");
@@ -117,5 +141,10 @@ public sealed class EngineDrawingTests : IDisposable
         Assert.True(CountNear(frame, new SKColor(0x1E, 0x9F, 0xD0), 30, new SKRectI(60, 770, 480, 830)) > 300, "no coloured word from the rich-text tag");
         Assert.True(CountNear(frame, new SKColor(0xFF, 0xC8, 0x3D), 6, new SKRectI(170, 846, 370, 906)) > 6000, "no button face");
         Assert.True(CountNear(frame, Blue, 4, new SKRectI(20, 20, 100, 100)) > 3000, "the render texture did not show the figure");
+        Assert.True(CountNear(frame, Blue, 4, new SKRectI(422, 72, 468, 118)) > 46 * 46 * 0.95, "the radial fill misses its lower-left quarter");
+        Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(474, 22, 518, 118)));
+        Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(422, 22, 468, 66)));
+        Assert.True(CountNear(frame, Red, 3, new SKRectI(172, 152, 228, 168)) > 56 * 16 * 0.95, "the bar's filled part is missing");
+        Assert.Equal(0, CountNear(frame, Red, 40, new SKRectI(234, 150, 370, 170)));
     }
 }
