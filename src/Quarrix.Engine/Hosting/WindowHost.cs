@@ -29,6 +29,8 @@ public sealed class WindowHost : Game
     private bool paused;
     private int appliedFrameRate;
     private bool quitNotified;
+    private double rescaleAt = -1;
+    private float lastScale;
 
     /// <summary>
     /// A host that creates a runtime with the standard systems and hands it to
@@ -207,6 +209,32 @@ public sealed class WindowHost : Game
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
         picture = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         Screen.SetSize(picture.Width, picture.Height);
+        double now = Time.Clock.UnscaledTime;
+        if (lastScale != 0f && Screen.Scale != lastScale)
+        {
+            // Rasterize again once the window has stopped changing size for a moment.
+            rescaleAt = now + RescaleDelaySeconds;
+        }
+        lastScale = Screen.Scale;
+        if (rescaleAt >= 0 && now >= rescaleAt)
+        {
+            rescaleAt = -1;
+            RescaleSprites(Screen.Scale);
+        }
+    }
+
+    private const double RescaleDelaySeconds = 0.3;
+
+    /// <summary>Atlases rasterized for a size more than a tenth away from <paramref name="scale"/> are rasterized again, so sprites stay crisp.</summary>
+    private static void RescaleSprites(float scale)
+    {
+        foreach (SpriteAtlas atlas in Resources.SpriteCatalog.RegisteredAtlases)
+        {
+            if (Math.Abs(atlas.Scale - scale) > atlas.Scale * 0.1f)
+            {
+                atlas.Rescale(scale);
+            }
+        }
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -9,6 +9,7 @@ namespace Quarrix.Engine.Rendering;
 /// Every SVG of a folder rasterized once at the window's scale and packed into a few pages, with
 /// a sprite per file name. Rasterizing runs on the CPU in parallel; pages become textures only
 /// when something draws them, so headless runs keep the sprite sizes and pivots for lookups.
+/// <see cref="Rescale"/> rasterizes again for a new window size, keeping the same sprite objects.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -18,23 +19,22 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Largest page side; every GL 3 driver offers at least this.</summary>
     public const int MaxPageSize = 4096;
 
-    private readonly Dictionary<string, Sprite> sprites;
-    private readonly List<AtlasPage> pages;
+    private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private readonly List<AtlasPage> pages = [];
+    private readonly IReadOnlyList<SvgSource> sources;
+    private readonly float pixelsPerUnit;
 
-    private SpriteAtlas(string name, float scale, Dictionary<string, Sprite> sprites, List<AtlasPage> pages, TimeSpan buildTime, IReadOnlyList<string> failures)
+    private SpriteAtlas(string name, IReadOnlyList<SvgSource> sources, float pixelsPerUnit)
     {
         this.name = name;
-        Scale = scale;
-        this.sprites = sprites;
-        this.pages = pages;
-        BuildTime = buildTime;
-        Failures = failures;
+        this.sources = sources;
+        this.pixelsPerUnit = pixelsPerUnit;
     }
 
     public string name { get; }
 
     /// <summary>Texture pixels per design pixel.</summary>
-    public float Scale { get; }
+    public float Scale { get; private set; }
 
     public IReadOnlyList<AtlasPage> Pages => pages;
 
@@ -42,11 +42,11 @@ public sealed class SpriteAtlas : IDisposable
 
     public IEnumerable<string> Names => sprites.Keys;
 
-    /// <summary>How long rasterizing and packing took.</summary>
-    public TimeSpan BuildTime { get; }
+    /// <summary>How long the last rasterizing and packing took.</summary>
+    public TimeSpan BuildTime { get; private set; }
 
     /// <summary>One line per SVG that could not be used (the rest of the atlas is still built).</summary>
-    public IReadOnlyList<string> Failures { get; }
+    public IReadOnlyList<string> Failures { get; private set; } = [];
 
     public Sprite? GetSprite(string spriteName) => sprites.GetValueOrDefault(spriteName);
 
@@ -61,12 +61,12 @@ public sealed class SpriteAtlas : IDisposable
         }
         string[] files = Directory.GetFiles(folder, "*.svg");
         Array.Sort(files, StringComparer.Ordinal);
-        var sources = new List<SvgSource>(files.Length);
+        var list = new List<SvgSource>(files.Length);
         foreach (string file in files)
         {
-            sources.Add(new SvgSource(Path.GetFileNameWithoutExtension(file), () => File.ReadAllText(file)));
+            list.Add(new SvgSource(Path.GetFileNameWithoutExtension(file), () => File.ReadAllText(file)));
         }
-        return Build(sources, scale, pixelsPerUnit, atlasName ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)));
+        return Build(list, scale, pixelsPerUnit, atlasName ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)));
     }
 
     /// <summary>Rasterizes and packs <paramref name="sources"/>; a source that fails is logged and left out.</summary>
@@ -77,6 +77,26 @@ public sealed class SpriteAtlas : IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
         }
+        var atlas = new SpriteAtlas(atlasName, sources.ToArray(), pixelsPerUnit);
+        atlas.Rasterize(scale);
+        return atlas;
+    }
+
+    /// <summary>
+    /// Rasterizes every sprite again at <paramref name="scale"/> (the window changed size). The
+    /// sprite objects stay the same, so renderers and images keep showing them, now sharper.
+    /// </summary>
+    public void Rescale(float scale)
+    {
+        if (Math.Abs(scale - Scale) < 1e-4f)
+        {
+            return;
+        }
+        Rasterize(scale);
+    }
+
+    private void Rasterize(float scale)
+    {
         var clock = Stopwatch.StartNew();
         var rasters = new RasterizedSprite?[sources.Count];
         var failures = new ConcurrentBag<(int index, string message)>();
@@ -115,27 +135,50 @@ public sealed class SpriteAtlas : IDisposable
         }
         Parallel.For(0, usable.Count, i => Blit(usable[i], layout.Placements[i].Bounds, pageBuffers[layout.Placements[i].Page], layout.PageSizes[layout.Placements[i].Page].X));
 
-        var pages = new List<AtlasPage>(pageBuffers.Length);
+        var newPages = new List<AtlasPage>(pageBuffers.Length);
         for (int p = 0; p < pageBuffers.Length; p++)
         {
-            pages.Add(new AtlasPage(layout.PageSizes[p].X, layout.PageSizes[p].Y, pageBuffers[p]));
+            newPages.Add(new AtlasPage(layout.PageSizes[p].X, layout.PageSizes[p].Y, pageBuffers[p]));
         }
-        var sprites = new Dictionary<string, Sprite>(usable.Count, StringComparer.Ordinal);
         for (int i = 0; i < usable.Count; i++)
         {
             RasterizedSprite r = usable[i];
             AtlasPlacement at = layout.Placements[i];
-            sprites[r.Name] = new Sprite(r.Name, pages[at.Page], at.Bounds, r.SourceSize, r.Pivot, pixelsPerUnit, r.Border);
+            if (sprites.TryGetValue(r.Name, out Sprite? existing))
+            {
+                existing.Replace(newPages[at.Page], at.Bounds, r.SourceSize, r.Pivot, r.Border);
+            }
+            else
+            {
+                sprites[r.Name] = new Sprite(r.Name, newPages[at.Page], at.Bounds, r.SourceSize, r.Pivot, pixelsPerUnit, r.Border);
+            }
         }
+        // Pages no sprite shows any more are released; a sprite that failed this time keeps its old picture.
+        var stillShown = new HashSet<SpriteTexture>();
+        foreach (Sprite s in sprites.Values)
+        {
+            stillShown.Add(s.Texture);
+        }
+        foreach (AtlasPage old in pages)
+        {
+            if (!stillShown.Contains(old))
+            {
+                old.Dispose();
+            }
+        }
+        pages.RemoveAll(p => !stillShown.Contains(p));
+        pages.AddRange(newPages);
         clock.Stop();
+        Scale = scale;
+        BuildTime = clock.Elapsed;
 
         var failureLines = failures.OrderBy(f => f.index).Select(f => f.message).ToList();
+        Failures = failureLines;
         foreach (string line in failureLines)
         {
-            Log.Error($"sprite atlas '{atlasName}': {line}");
+            Log.Error($"sprite atlas '{name}': {line}");
         }
-        Log.Info($"sprite atlas '{atlasName}': {sprites.Count} sprites on {pages.Count} page(s) at scale {scale:0.###} in {clock.Elapsed.TotalMilliseconds:0} ms");
-        return new SpriteAtlas(atlasName, scale, sprites, pages, clock.Elapsed, failureLines);
+        Log.Info($"sprite atlas '{name}': {sprites.Count} sprites on {newPages.Count} page(s) at scale {scale:0.###} in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
     private static void Blit(RasterizedSprite source, Rectangle at, byte[] page, int pageWidth)

@@ -80,12 +80,8 @@ public static class GameBootstrap
         }
         if (SpriteCatalog.GetAtlas("Sprites") is { } existing)
         {
-            if (Math.Abs(existing.Scale - Screen.Scale) < 0.001f)
-            {
-                return;
-            }
-            SpriteCatalog.Unregister(existing);
-            existing.Dispose();
+            existing.Rescale(Screen.Scale);
+            return;
         }
         SpriteCatalog.Register(SpriteAtlas.FromFolder(folder, Screen.Scale, PixelsPerUnit, "Sprites"));
     }

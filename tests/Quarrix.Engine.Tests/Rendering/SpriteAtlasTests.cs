@@ -145,4 +145,24 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Equal(0.4f, renderer.size.X, 4);
         Assert.Equal(0.2f, renderer.size.Y, 4);
     }
+
+    [Fact]
+    public void Rescaling_keeps_the_sprite_objects_and_gives_them_sharper_pixels()
+    {
+        using SpriteAtlas atlas = SpriteAtlas.Build([SvgSource.FromText("red", RedSquare), SvgSource.FromText("panel", PivotedPanel)], 1f);
+        Sprite red = atlas.GetSprite("red")!;
+        Sprite panel = atlas.GetSprite("panel")!;
+        AtlasPage before = (AtlasPage)red.Texture;
+
+        atlas.Rescale(2f);
+
+        Assert.Same(red, atlas.GetSprite("red"));
+        Assert.Equal(2f, atlas.Scale);
+        Assert.Equal(new Point(80, 40), red.Region.Size);
+        Assert.Equal(new Vector2(40, 20), red.size);
+        Assert.Equal(new Vector2(0.5f, 1f), panel.pivot);
+        Assert.NotSame(before, red.Texture);
+        Assert.DoesNotContain(before, atlas.Pages);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(atlas, red, 40, 20));
+    }
 }
