@@ -1,5 +1,7 @@
 using System.Globalization;
 using Quarrix.Engine;
+using Quarrix.Engine.Audio;
+using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
 namespace Corvanta;
@@ -59,6 +61,33 @@ public static class Util
 
     /// <summary><paramref name="value"/> rounded and shown with the locale's thousands separators ("N0").</summary>
     public static string ToFormattedThousands(double value) => value.ToString("N0", CultureInfo.CurrentCulture);
+
+    /// <summary>
+    /// Sets the render layer of <paramref name="target"/> and, when <paramref name="includeChildren"/>
+    /// is true, of every descendant, inactive ones included.
+    /// </summary>
+    public static void SetLayer(SceneObject target, int layer, bool includeChildren)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.layer = layer;
+        if (!includeChildren)
+        {
+            return;
+        }
+        foreach (Transform child in target.transform.Children)
+        {
+            SetLayer(child.gameObject, layer, true);
+        }
+    }
+
+    /// <summary>Plays <paramref name="source"/> only while the player has sound effects on.</summary>
+    public static void PlaySound(AudioSourceComponent? source)
+    {
+        if (source != null && GameDataCenter.Instance.GetSoundOn())
+        {
+            source.Play();
+        }
+    }
 
     /// <summary>Returns <paramref name="key"/> unchanged: the place where a text lookup would go.</summary>
     public static string TEMPSTRING(string key) => key;
