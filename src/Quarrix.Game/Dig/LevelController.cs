@@ -72,6 +72,7 @@ public sealed class LevelController : Component, IDigDepthTracker
     public bool bLoading;
 
     private bool clearing;
+    private int shownSeconds = int.MinValue;
 
     private static GameCenter Session => GameCenter.Instance;
 
@@ -168,7 +169,13 @@ public sealed class LevelController : Component, IDigDepthTracker
         {
             return;
         }
-        ingamePanel.timeText = lifeTime.ToString("N0", CultureInfo.CurrentCulture);
+        // "N0" rounds half away from zero; the text is only made again when the shown number changes.
+        int shown = (int)MathF.Round(lifeTime, MidpointRounding.AwayFromZero);
+        if (shown != shownSeconds || ingamePanel.timeText.Length == 0)
+        {
+            shownSeconds = shown;
+            ingamePanel.timeText = shown.ToString("N0", CultureInfo.CurrentCulture);
+        }
         ingamePanel.SetTimeGauge(Math.Min(1f, totalGametime > 0f ? lifeTime / totalGametime : 0f));
         if (lifeTime < LowTimeSeconds)
         {

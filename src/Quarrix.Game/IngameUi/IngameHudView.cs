@@ -29,6 +29,10 @@ public sealed class IngameHudView : Component
     private Image? gaugeFill;
     private RectTransform? heartMark, overlay;
     private double informAt = double.NegativeInfinity;
+    private string? shownComboText;
+    private double shownComboAt = double.NaN;
+    private string comboPopText = "";
+    private static readonly string TimeBonusText = $"+{LevelController.TimeBonusSeconds:0}";
     private string informText = "";
 
     /// <summary>Seconds a floating information text stays.</summary>
@@ -149,14 +153,13 @@ public sealed class IngameHudView : Component
         depth!.text = panel.digHeightText;
         coins!.text = panel.coinText;
         gems!.text = panel.diamondText;
-        bool scored = panel.lastComboAt > double.NegativeInfinity;
-        combo!.text = scored ? $"{panel.comboText} mining points" : $"BEST {panel.comboText}";
+        RefreshComboTexts();
         float sinceCombo = (float)(Clock.Time - panel.lastComboAt);
-        comboPop!.text = sinceCombo < 1.2f ? (panel.lastComboNewRecord ? $"+{panel.lastCombo}  NEW RECORD!" : $"+{panel.lastCombo}") : "";
+        comboPop!.text = sinceCombo < 1.2f ? comboPopText : "";
         comboPop.rectTransform.anchoredPosition = new Vector2(0f, -176f + 12f * Math.Min(1f, sinceCombo / 1.2f));
         comboPop.alpha = 1f - Math.Max(0f, sinceCombo - 0.8f) / 0.4f;
         float sinceBonus = (float)(Clock.Time - panel.timeBonusAt);
-        bonus!.text = sinceBonus < 1f ? $"+{LevelController.TimeBonusSeconds:0}" : "";
+        bonus!.text = sinceBonus < 1f ? TimeBonusText : "";
         bonus.rectTransform.anchoredPosition = new Vector2(170f, -34f + 24f * sinceBonus);
         FollowHero();
         float sinceInform = (float)(Clock.Time - informAt);
@@ -194,6 +197,20 @@ public sealed class IngameHudView : Component
         {
             feedback!.text = "";
         }
+    }
+
+    // The counter's texts are made again only when the combo changes, not every frame.
+    private void RefreshComboTexts()
+    {
+        if (panel!.comboText == shownComboText && panel.lastComboAt == shownComboAt)
+        {
+            return;
+        }
+        shownComboText = panel.comboText;
+        shownComboAt = panel.lastComboAt;
+        bool scored = panel.lastComboAt > double.NegativeInfinity;
+        combo!.text = scored ? $"{panel.comboText} mining points" : $"BEST {panel.comboText}";
+        comboPopText = panel.lastComboNewRecord ? $"+{panel.lastCombo}  NEW RECORD!" : $"+{panel.lastCombo}";
     }
 
     private Vector2 ToCanvas(Camera camera, Vector3 world)

@@ -75,7 +75,9 @@ public static class IngameScene
 
         Hero hero = CreateHero(hive);
         CameraController camera = CreateCamera(hive);
-        AddBackgrounds(level, hive);
+        float skyTop = AddBackgrounds(level, hive);
+        // The view never rises above the landscape's sky.
+        camera.topLimit = skyTop - OrthographicSize;
         WireFeedback(scene, hud, camera);
         selecter.tappedAboveHive += () => hud.ShowInform("Tap the block!");
         if (autoplay)
@@ -138,8 +140,7 @@ public static class IngameScene
         CameraController controller = cameraObject.AddComponent<CameraController>();
         controller.mainCamera = camera;
         controller.hiveMaker = hive;
-        // The surface sits a little below the top of the screen, under the HUD; the bedrock ends the way down.
-        controller.topLimit = -OrthographicSize * (2f * CameraController.HeroScreenHeight - 1f) - 0.43f;
+        // The bedrock ends the way down.
         float lastRow = hive.hiveNodes[hive.hiveRow - 1].transform.position.Y;
         controller.bottomLimit = lastRow - 1.5f + OrthographicSize;
         return controller;
@@ -153,8 +154,9 @@ public static class IngameScene
         _ => new Color(0x9B, 0xD3, 0xE8),
     };
 
-    // Top landscape on the surface, the soil repeated behind the field, the bedrock under the shaft.
-    private static void AddBackgrounds(LevelController level, HiveMaker hive)
+    // Top landscape on the surface, the soil repeated behind the field, the bedrock under the shaft;
+    // answers the height of the landscape's top edge.
+    private static float AddBackgrounds(LevelController level, HiveMaker hive)
     {
         EpisodeInfo episode = GameCenter.Instance.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType);
         const float unit = 128f;
@@ -172,6 +174,7 @@ public static class IngameScene
             y -= tile;
         }
         Place(backgrounds, episode.bottomSprite, y, BackgroundOrder + 1);
+        return ground + 480f / unit;
     }
 
     private static void Place(SceneObject parent, string sprite, float y, int order)
