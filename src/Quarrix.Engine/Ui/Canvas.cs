@@ -31,6 +31,25 @@ public sealed class Canvas : Component
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public static IReadOnlyList<Canvas> allCanvases => EnabledCanvases;
 
+    /// <summary>
+    /// False for a canvas inside another canvas: it is laid out, drawn and hit as an ordinary
+    /// element of the outer one.
+    /// </summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (Transform? t = transform.parent; t != null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<Canvas>() is { isActiveAndEnabled: true })
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     /// <summary>Screen pixels per virtual pixel for a screen of <paramref name="screenSize"/>.</summary>
     public float ScaleFactorFor(Vector2 screenSize)
     {

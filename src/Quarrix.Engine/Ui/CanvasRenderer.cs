@@ -26,7 +26,10 @@ public static class CanvasRenderer
         Sorted.Clear();
         foreach (Canvas c in Canvas.allCanvases)
         {
-            Sorted.Add(c);
+            if (c.isRootCanvas)
+            {
+                Sorted.Add(c);
+            }
         }
         // A stable order: by sorting order, then by when the canvas was enabled.
         for (int i = 1; i < Sorted.Count; i++)

@@ -26,7 +26,7 @@ public static class UiLayout
     public static void Layout(Canvas canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        if (!canvas.isActiveAndEnabled)
+        if (!canvas.isActiveAndEnabled || !canvas.isRootCanvas)
         {
             return;
         }

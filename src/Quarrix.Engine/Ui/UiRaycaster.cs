@@ -17,7 +17,10 @@ public static class UiRaycaster
         Sorted.Clear();
         foreach (Canvas c in Canvas.allCanvases)
         {
-            Sorted.Add(c);
+            if (c.isRootCanvas)
+            {
+                Sorted.Add(c);
+            }
         }
         Graphic? best = null;
         int bestOrder = int.MinValue;

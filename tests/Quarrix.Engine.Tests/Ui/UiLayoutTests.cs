@@ -144,4 +144,19 @@ public sealed class UiLayoutTests : IDisposable
         AssertRect(new Rect(view.x, view.y + 5f, 300f, 40f), a.ScreenBounds);
         AssertRect(new Rect(view.x, view.y + 55f, 300f, 60f), b.ScreenBounds);
     }
+
+    [Fact]
+    public void A_canvas_inside_a_canvas_is_laid_out_as_an_element_of_the_outer_one()
+    {
+        Canvas outer = UiFactory.CreateCanvas();
+        RectTransform box = UiFactory.CreateElement(outer, "box").AnchorAt(new Vector2(0f, 1f), new Vector2(10f, -10f), new Vector2(200f, 100f));
+        Canvas inner = box.gameObject.AddComponent<Canvas>();
+        RectTransform child = UiFactory.CreateElement(inner, "child").Stretch();
+        UiLayout.LayoutAll();
+
+        Assert.False(inner.isRootCanvas);
+        Assert.True(outer.isRootCanvas);
+        AssertRect(new Rect(10f, 10f, 200f, 100f), box.ScreenBounds);
+        AssertRect(new Rect(10f, 10f, 200f, 100f), child.ScreenBounds);
+    }
 }
