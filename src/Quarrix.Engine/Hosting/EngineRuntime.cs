@@ -160,7 +160,7 @@ public sealed class EngineRuntime
                     Component c = components[i];
                     if (c.Started && c.isActiveAndEnabled)
                     {
-                        Safe(c, c.FixedUpdate);
+                        Safe(c, static x => x.FixedUpdate());
                     }
                 }
             }
@@ -189,13 +189,13 @@ public sealed class EngineRuntime
             if (!c.Started)
             {
                 c.Started = true;
-                Safe(c, c.Start);
+                Safe(c, static x => x.Start());
                 if (!c.isActiveAndEnabled)
                 {
                     continue;
                 }
             }
-            Safe(c, c.Update);
+            Safe(c, static x => x.Update());
         }
     }
 
@@ -207,8 +207,21 @@ public sealed class EngineRuntime
             Component c = components[i];
             if (c.Started && c.isActiveAndEnabled)
             {
-                Safe(c, c.LateUpdate);
+                Safe(c, static x => x.LateUpdate());
             }
+        }
+    }
+
+    /// <summary>Runs one step of <paramref name="c"/>; a static lambda here allocates nothing per call, unlike a method group.</summary>
+    private static void Safe(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} on '{c.gameObjectOrNull?.name}' failed: {e}");
         }
     }
 

@@ -45,9 +45,10 @@ public sealed class SceneRenderer : IDisposable
         entries.Sort(Order);
 
         cameras.Clear();
-        foreach (Camera c in Camera.allCameras)
+        IReadOnlyList<Camera> all = Camera.allCameras;
+        for (int i = 0; i < all.Count; i++)
         {
-            cameras.Add(c);
+            cameras.Add(all[i]);
         }
         cameras.Sort(static (a, b) =>
         {

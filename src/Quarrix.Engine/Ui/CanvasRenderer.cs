@@ -24,8 +24,10 @@ public static class CanvasRenderer
         }
         UiLayout.LayoutAll();
         Sorted.Clear();
-        foreach (Canvas c in Canvas.allCanvases)
+        IReadOnlyList<Canvas> all = Canvas.allCanvases;
+        for (int k = 0; k < all.Count; k++)
         {
+            Canvas c = all[k];
             if (c.isRootCanvas)
             {
                 Sorted.Add(c);

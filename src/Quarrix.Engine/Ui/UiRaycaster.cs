@@ -15,8 +15,10 @@ public static class UiRaycaster
     public static Graphic? Raycast(Vector2 screen)
     {
         Sorted.Clear();
-        foreach (Canvas c in Canvas.allCanvases)
+        IReadOnlyList<Canvas> all = Canvas.allCanvases;
+        for (int k = 0; k < all.Count; k++)
         {
+            Canvas c = all[k];
             if (c.isRootCanvas)
             {
                 Sorted.Add(c);
