@@ -155,6 +155,7 @@ public sealed class LevelController : Component, IDigDepthTracker
             GameDataCenter.Instance.SetEquipItemSlot1(0);
             return;
         }
+        AdsController.Instance.ShowBottomBanner();
         if (bContinueByAds || Session.bIngameFromIntro || ingamePanel?.stopPanel is not { } offer)
         {
             Gameover();
@@ -204,6 +205,7 @@ public sealed class LevelController : Component, IDigDepthTracker
             Session.gameMissionHeight, maxiumDigHeight);
         NumTargetDig = GameRandom.Range(min, max);
         WriteDepthLine();
+        RuntimeSceneObjects.Instance.gameInstructionPanel?.RefreshTargetHiveType();
     }
 
     private void WriteDepthLine()
@@ -275,10 +277,16 @@ public sealed class LevelController : Component, IDigDepthTracker
         {
             return;
         }
+        AdsController.Instance.ShowInterstitial();
         GameDataCenter.Instance.ResetAllItemSlots();
         Session.isGameOver = true;
         StartCoroutine(_DirectFailGame());
         hero?.OnEndGame();
+        GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.GAME, "fail2_" + GameDataCenter.Instance.WorldType,
+        [
+            AnalyticsParameter.OfDecimalText("missionDepth", Session.gameMissionHeight),
+            AnalyticsParameter.OfDecimalText("achiveDepth", maxiumDigHeight),
+        ]);
     }
 
     private void SaveBestCombo()
@@ -288,7 +296,9 @@ public sealed class LevelController : Component, IDigDepthTracker
         {
             property.SetBestHitCombo(Session.totalHitCombo);
             Session.bNewRecord = true;
+            GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "new_record3", "combo", Session.totalHitCombo);
         }
+        OnlineServiceController.Instance.RecordScore(Session.totalHitCombo);
     }
 
     private static void SwitchDigInputOff() => RuntimeSceneObjects.Instance.hiveSelecter?.gameObject.SetActive(false);
@@ -310,6 +320,11 @@ public sealed class LevelController : Component, IDigDepthTracker
 
     public IEnumerator _DirectClearGame()
     {
+        if (RuntimeSceneObjects.Instance.gameInstructionPanel is { } instruction)
+        {
+            instruction.gameObject.SetActive(false);
+        }
+        AdsController.Instance.ShowBottomBanner();
         if (hero != null && RuntimeSceneObjects.Instance.astarPathFinder is { } finder && RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
         {
             foreach (int cell in finder.GetAllUnderNodes(hero.landingNodeIndex))
@@ -327,6 +342,7 @@ public sealed class LevelController : Component, IDigDepthTracker
         RunSounds.Play(RunSounds.Fanfare);
         SwitchDigInputOff();
         yield return Wait.Seconds(1f);
+        AdsController.Instance.ShowInterstitial();
         yield return Wait.Seconds(0.5f);
         missionSuccessObject?.SetActive(false);
         ClearGame();

@@ -1,5 +1,6 @@
 using Corvanta.Dig;
 using Corvanta.IngameUi;
+using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -20,6 +21,12 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public HiveMaker? hiveMaker;
     public LevelController? levelController;
     public AStarPathFinder? astarPathFinder;
+    public IngameAudioController? ingameAudioController;
+    public InformText? informText;
+    public GameInstructionPanel? gameInstructionPanel;
+
+    /// <summary>The background music and common sounds; kept across scene changes.</summary>
+    public AudioController? audioController;
 
     /// <summary>The templates and pictures the code uses directly; kept across scene changes.</summary>
     public PrefebsController? prefebsController;
@@ -83,6 +90,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 
     private void OnQuitting() => applicationIsQuitting = true;
 
+    /// <summary>The information panel of the current scene's interface: the run HUD's in a run.</summary>
+    public InformPanel? theInformPanel => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? ingamePanel?.informPanel : null;
+
     /// <summary>Drops every reference to an object of the scene being unloaded (objects kept across scenes stay).</summary>
     public void Clear()
     {
@@ -92,6 +102,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         hiveMaker = null;
         levelController = null;
         astarPathFinder = null;
+        ingameAudioController = null;
+        informText = null;
+        gameInstructionPanel = null;
         if (prefebsController is { IsDestroyed: true })
         {
             prefebsController = null;

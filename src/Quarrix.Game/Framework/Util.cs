@@ -1,6 +1,7 @@
 using System.Globalization;
 using Quarrix.Engine;
 using Quarrix.Engine.Audio;
+using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
@@ -86,6 +87,23 @@ public static class Util
         if (source != null && GameDataCenter.Instance.GetSoundOn())
         {
             source.Play();
+        }
+    }
+
+    /// <summary>Raised with every floating message shown (the automation console reports the last one).</summary>
+    public static event Action<string>? informTextShown;
+
+    /// <summary>Shows <paramref name="text"/> (colour tags allowed) in the current scene's floating message.</summary>
+    public static void ShowInformText(string text)
+    {
+        informTextShown?.Invoke(text);
+        if (RuntimeSceneObjects.Instance.informText is { IsDestroyed: false } inform)
+        {
+            inform.ShowText(text);
+        }
+        else
+        {
+            Log.Info($"inform text (no floating text in this scene): {text}");
         }
     }
 

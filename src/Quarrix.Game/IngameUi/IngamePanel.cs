@@ -1,43 +1,113 @@
+using System.Globalization;
 using Corvanta.Dig;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
 
 namespace Corvanta.IngameUi;
 
 /// <summary>
 /// The run's HUD: the remaining time and its gauge, the depth line, the number of target blocks
-/// over the hero, the coin and diamond counts and the combo counter. The run controller writes the
-/// time and depth every frame; the dig input reports each combo; the panels of the run's end hang
-/// off it.
+/// over the hero, the coin and gem counts, the combo counter, the buff icons and the low-time
+/// warning; the pause button; and the panels that end the run. The run controller writes the
+/// time and depth every frame and the dig input reports each combo. Every reference is
+/// optional, so the panel also runs without its pictures (tests, tools).
 /// </summary>
 public sealed class IngamePanel : Component
 {
+    public Label? digHeightTextLabel;
+    public Label? timeTextLabel;
+
+    /// <summary>The number over the hero: target blocks still to dig.</summary>
+    public Label? targetHeightTMP;
+
+    public GaugeController? hpGaugeController;
+    public Hero? hero;
+
+    public MissionFailedPanel? failedPanel;
+    public ContinuePanel? continuePanel;
+
+    /// <summary>The continue offer shown when time runs out; none means a time-out ends the run.</summary>
+    public IContinueOffer? stopPanel;
+
+    public ResultPanel? resultPanel;
+    public RebirthPanel? rebirthPanel;
+
+    public SceneObject? timeAlertWindow;
+    public TimeAlertPulse? timeAlertAnimator;
+
+    /// <summary>Where the hearts of completed target counts fly to.</summary>
+    public RectTransform? heartMarkObject;
+
+    public RectTransform? buffContentView;
+
+    public HiveSelecter? hiveSelecter;
+    public IngameAudioController? ingameAudioController;
+    public ActivityIndicatorView? activityIndicatorView;
+
+    /// <summary>Builds the tutorial overlay over the HUD (<see cref="TutorialPanel.Create"/> in the run scene).</summary>
+    public Func<IngamePanel, TutorialPanel>? tutorialPrefebs;
+
+    public Label? diamondTextLabel;
+    public Label? coinTextLabel;
+    public Camera? mainCamera;
+    public Label? comboTextLabel;
+    public SceneObject? pauseButton;
+    public InformPanel? informPanel;
+    public PausePanel? pausePanel;
+    public TweenTimeBonus? tweenAnimationTimeBonus;
+    public TweenMiningPoints? miningPoints;
+
+    /// <summary>Whether the pre-run item panel is showing (the back key then leaves the pause alone); set by that panel.</summary>
+    public Func<bool>? instantItemPanelShown;
+
+    /// <summary>Puts a heart on screen that flies from a world point to the heart mark.</summary>
+    public Action<Vector3>? heartSpawner;
+
+    private string timeValue = "";
+    private string digHeightValue = "";
+    private string targetHeightValue = "";
+    private string coinValue = "0";
+    private string diamondValue = "0";
+    private string comboValue = "";
+    private bool targetHeightShownValue = true;
+
     /// <summary>The remaining seconds as shown ("N0").</summary>
-    public string timeText = "";
+    public string timeText
+    {
+        get => timeValue;
+        set => timeValue = Write(timeTextLabel, value);
+    }
 
     /// <summary>The depth line ("12/ 30m").</summary>
-    public string digHeightText = "";
+    public string digHeightText
+    {
+        get => digHeightValue;
+        set => digHeightValue = Write(digHeightTextLabel, value);
+    }
 
-    /// <summary>The number of target blocks still to dig, shown over the hero.</summary>
-    public string targetHeightText = "";
+    /// <summary>The number of target blocks still to dig, as shown over the hero.</summary>
+    public string targetHeightText => targetHeightValue;
 
     /// <summary>Whether the number over the hero shows.</summary>
-    public bool targetHeightShown = true;
+    public bool targetHeightShown => targetHeightShownValue;
 
-    public string coinText = "0";
+    public string coinText => coinValue;
 
-    public string diamondText = "0";
+    public string diamondText => diamondValue;
 
     /// <summary>The run's combo total as shown.</summary>
-    public string comboText = "";
+    public string comboText => comboValue;
 
-    /// <summary>The last combo scored and whether it set a new record ("NEW RECORD!").</summary>
+    /// <summary>The last combo scored and whether it set a new record.</summary>
     public int lastCombo { get; private set; }
 
     public bool lastComboNewRecord { get; private set; }
 
-    /// <summary>When the last combo was scored (the "+N" pop reads it).</summary>
+    /// <summary>When the last combo was scored.</summary>
     public double lastComboAt { get; private set; } = double.NegativeInfinity;
 
     /// <summary>The time gauge's fill, 0 to 1.</summary>
@@ -50,34 +120,65 @@ public sealed class IngamePanel : Component
 
     public bool pauseButtonShown { get; private set; } = true;
 
-    /// <summary>When the last time bonus was given (the bonus pop reads it).</summary>
+    /// <summary>When the last time bonus was given.</summary>
     public double timeBonusAt { get; private set; } = double.NegativeInfinity;
 
-    /// <summary>The continue offer shown when time runs out; none means a time-out ends the run.</summary>
-    public IContinueOffer? stopPanel;
+    /// <summary>The codes of the buff icons shown, in slot order.</summary>
+    public IReadOnlyList<int> buffCodes => shownBuffs;
 
-    /// <summary>Shows the failed panel at the end of the failure sequence; the scene sets it.</summary>
-    public Action? failedPanel;
-
-    /// <summary>Shows the result panel at the end of the success sequence; the scene sets it.</summary>
-    public Action? resultPanel;
-
-    /// <summary>Puts a heart on screen that flies from a world point to the heart mark.</summary>
-    public Action<Vector3>? heartSpawner;
+    private readonly List<int> shownBuffs = [];
 
     protected override void Awake()
     {
         RuntimeSceneObjects.Instance.ingamePanel = this;
         GameCenter.runCurrencyRedraw = RefreshCoinAndDiamondText;
+        RewardAdsController.retryGameGrant = ContinueByAdvertisement;
+        BackButtonController.emptyStackAction = OpenPauseFromBackKey;
+        ActivityIndicatorController.view = activityIndicatorView;
+    }
+
+    protected override void OnEnable()
+    {
+        if (GameConfig.Instance.showIngameBanner)
+        {
+            AdsController.Instance.ShowBottomBanner();
+        }
+        else
+        {
+            AdsController.Instance.HideBottomBanner();
+        }
+        if (!GameDataCenter.Instance.IsCompleteTutorial)
+        {
+            tutorialPrefebs?.Invoke(this);
+        }
     }
 
     protected override void Start()
     {
-        GameCenter.Instance.ingameEnterCount += 1;
-        GameCenter.Instance.totalHitCombo = 0;
-        comboText = GameProperty.Instance.GetBestHitCombo().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameCenter session = GameCenter.Instance;
+        session.ingameEnterCount += 1;
+        session.totalHitCombo = 0;
+        AdsController.Instance.PreCacheInterstitial();
+        mainCamera ??= Camera.main;
+        hero ??= RuntimeSceneObjects.Instance.hero;
+        hiveSelecter ??= RuntimeSceneObjects.Instance.hiveSelecter;
+        ingameAudioController ??= RuntimeSceneObjects.Instance.ingameAudioController;
+        if (targetHeightTMP?.gameObject.GetComponent<WorldAnchoredLabel>() is { } follower && hero != null)
+        {
+            follower.target ??= hero.transform;
+        }
         RefreshCoinAndDiamondText();
+        LogRunStart();
+        RefreshBuff();
+        if (timeTextLabel != null)
+        {
+            timeTextLabel.color = Color.White;
+        }
     }
+
+    protected override void Update() => BackButtonController.Instance.Tick();
+
+    protected override void OnApplicationQuit() => GameDataCenter.Instance.ResetAllItemSlots();
 
     protected override void OnDestroy()
     {
@@ -85,50 +186,194 @@ public sealed class IngamePanel : Component
         {
             GameCenter.runCurrencyRedraw = null;
         }
+        if (RewardAdsController.retryGameGrant == ContinueByAdvertisement)
+        {
+            RewardAdsController.retryGameGrant = null;
+        }
+        if (BackButtonController.emptyStackAction == OpenPauseFromBackKey)
+        {
+            BackButtonController.emptyStackAction = null;
+        }
+        if (ActivityIndicatorController.view == activityIndicatorView)
+        {
+            ActivityIndicatorController.view = null;
+        }
+        if (RuntimeSceneObjects.Instance.ingamePanel == this)
+        {
+            RuntimeSceneObjects.Instance.ingamePanel = null;
+        }
     }
 
-    /// <summary>Coins from the hero's coal and the run's diamonds, with thousands separators.</summary>
+    // The run's start for analytics: the intro's run, the first run of a fresh install, and the early sessions' run counts.
+    private static void LogRunStart()
+    {
+        GameCenter session = GameCenter.Instance;
+        GACenter analytics = GACenter.Instance;
+        int sessions = GameDataCenter.Instance.GetSessionCount();
+        if (session.bIngameFromIntro)
+        {
+            analytics.LogEvent(GACenter.CATEGORY.SYSTEM, "FITutorial");
+        }
+        else if (sessions == 1 && !session.bSendFirstIngame)
+        {
+            session.bSendFirstIngame = true;
+            analytics.LogEvent(GACenter.CATEGORY.SYSTEM, "first_ingame");
+        }
+        if (sessions <= 9)
+        {
+            analytics.LogEventWithParams(GACenter.CATEGORY.SESSION, "_" + sessions.ToString(CultureInfo.InvariantCulture) + "gameCount",
+            [
+                AnalyticsParameter.OfDecimalText("GameCount", session.ingameEnterCount),
+                AnalyticsParameter.OfDecimalText("Depth", GameDataCenter.Instance.BestDepth),
+            ]);
+        }
+    }
+
+    /// <summary>Coins from the hero's coal and the run's gems, with thousands separators.</summary>
     public void RefreshCoinAndDiamondText()
     {
-        coinText = Util.ToFormattedThousands(RuntimeSceneObjects.Instance.hero?.collectedCoin ?? 0);
-        diamondText = Util.ToFormattedThousands(GameCenter.Instance.CollectedDiamond);
+        coinValue = Write(coinTextLabel, Util.ToFormattedThousands((hero ?? RuntimeSceneObjects.Instance.hero)?.collectedCoin ?? 0));
+        diamondValue = Write(diamondTextLabel, Util.ToFormattedThousands(GameCenter.Instance.CollectedDiamond));
     }
 
     /// <summary>The number over the hero: the run controller's displayed target count.</summary>
     public void RefreshTargetHeightText()
-        => targetHeightText = (RuntimeSceneObjects.Instance.levelController?.displayNumTargetDig ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => targetHeightValue = Write(targetHeightTMP, (RuntimeSceneObjects.Instance.levelController?.displayNumTargetDig ?? 0).ToString(CultureInfo.InvariantCulture));
 
-    public void HideTargetHeightText() => targetHeightShown = false;
+    /// <summary>The run is over: the number over the hero goes.</summary>
+    public void HideTargetHeightText()
+    {
+        targetHeightShownValue = false;
+        targetHeightTMP?.gameObject.SetActive(false);
+    }
 
-    /// <summary>A dig scored <paramref name="combo"/>; the counter shows the run's total.</summary>
+    /// <summary>Rebuilds the icons of the items in equip slots 2 and 3 (slot 1, the pet, has none).</summary>
+    public void RefreshBuff()
+    {
+        shownBuffs.Clear();
+        buffContentView?.gameObject.DestroyImmediateChildren();
+        GameDataCenter player = GameDataCenter.Instance;
+        foreach (int code in (ReadOnlySpan<int>)[player.GetEquipItemSlot2(), player.GetEquipItemSlot3()])
+        {
+            if (code <= 0 || PetInfoParser.Instance.GetPetInfo(code) is not { } info)
+            {
+                continue;
+            }
+            shownBuffs.Add(code);
+            if (buffContentView != null)
+            {
+                BuffIconCell.Create(buffContentView, info);
+            }
+        }
+    }
+
+    /// <summary>A dig scored <paramref name="combo"/>; the counter shows the run's total and counts it up.</summary>
     public void SetCombo(int combo, bool newRecord)
     {
-        comboText = GameCenter.Instance.totalHitCombo.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        comboValue = Write(comboTextLabel, GameCenter.Instance.totalHitCombo.ToString(CultureInfo.InvariantCulture));
         lastCombo = combo;
         lastComboNewRecord = newRecord;
         lastComboAt = Clock.Time;
+        miningPoints?.SetPoints(combo, newRecord);
     }
 
-    public void SetTimeGauge(float portion) => timeGauge = Math.Clamp(portion, 0f, 1f);
+    /// <summary>Opens the revival panel (after a continue).</summary>
+    public void OnRibirth() => rebirthPanel?.gameObject.SetActive(true);
 
+    /// <summary>The run's time gauge at <paramref name="portion"/> of the full clock.</summary>
+    public void SetTimeGauge(float portion)
+    {
+        timeGauge = Math.Clamp(portion, 0f, 1f);
+        hpGaugeController?.SetPortion(timeGauge);
+    }
+
+    /// <summary>Shows the low-time warning, pulsing at <paramref name="speed"/>.</summary>
     public void ShowTimeAlert(float speed)
     {
         timeAlertShown = true;
         timeAlertSpeed = speed;
+        timeAlertWindow?.SetActive(true);
+        if (timeAlertAnimator != null)
+        {
+            timeAlertAnimator.speed = speed;
+        }
+        if (timeTextLabel != null)
+        {
+            timeTextLabel.color = PanelLook.WarningRed;
+        }
     }
 
-    public void HideTimeAlert() => timeAlertShown = false;
+    public void HideTimeAlert()
+    {
+        if (timeAlertShown && timeTextLabel != null)
+        {
+            timeTextLabel.color = Color.White;
+        }
+        timeAlertShown = false;
+        timeAlertWindow?.SetActive(false);
+    }
 
-    public void HidePauseButton() => pauseButtonShown = false;
+    public void HidePauseButton()
+    {
+        pauseButtonShown = false;
+        pauseButton?.SetActive(false);
+    }
 
-    /// <summary>Restarts the time-bonus pop.</summary>
-    public void PlayTimeBonus() => timeBonusAt = Clock.Time;
+    /// <summary>The time bonus of a completed target count.</summary>
+    public void PlayTimeBonus()
+    {
+        timeBonusAt = Clock.Time;
+        tweenAnimationTimeBonus?.SetTimeBonus(LevelController.TimeBonusSeconds);
+    }
 
     public void SpawnHeart(Vector3 startWorldPosition) => heartSpawner?.Invoke(startWorldPosition);
 
     /// <summary>The failed panel (end of the failure sequence).</summary>
-    public void ShowFailedPanel() => failedPanel?.Invoke();
+    public void ShowFailedPanel()
+    {
+        timeAlertWindow?.SetActive(false);
+        failedPanel?.gameObject.SetActive(true);
+    }
 
     /// <summary>The result panel (end of the success sequence).</summary>
-    public void ShowResultPanel() => resultPanel?.Invoke();
+    public void ShowResultPanel()
+    {
+        timeAlertWindow?.SetActive(false);
+        resultPanel?.gameObject.SetActive(true);
+    }
+
+    /// <summary>The pause button: opens the pause panel while the run goes on.</summary>
+    public void OnPauseButton()
+    {
+        if (!GameCenter.Instance.isGameOver)
+        {
+            pausePanel?.gameObject.SetActive(true);
+        }
+    }
+
+    // The back key with no panel open: the pause, unless the run is over or the item panel shows.
+    private void OpenPauseFromBackKey()
+    {
+        if (GameCenter.Instance.isGameOver || (instantItemPanelShown?.Invoke() ?? false))
+        {
+            return;
+        }
+        pausePanel?.gameObject.SetActive(true);
+    }
+
+    // A watched advertisement paid the continue: the offer closes and the revival opens.
+    private void ContinueByAdvertisement()
+    {
+        continuePanel?.gameObject.SetActive(false);
+        OnRibirth();
+    }
+
+    private static string Write(Label? label, string value)
+    {
+        if (label != null)
+        {
+            label.text = value;
+        }
+        return value;
+    }
 }

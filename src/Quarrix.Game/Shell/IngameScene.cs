@@ -1,7 +1,6 @@
 using Corvanta.Dig;
 using Corvanta.IngameUi;
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Audio;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -10,8 +9,9 @@ namespace Corvanta.Shell;
 
 /// <summary>
 /// The "ingame" scene: a dig run. It creates, in the order they find each other, the run
-/// controller, the HUD, the hive, the dig input, the hero with its costume figure and target
-/// balloon, the camera, the world's backgrounds, and wires sounds and effects to the engine.
+/// controller, the HUD with the run's panels and sound set, the hive, the dig input, the hero with
+/// its costume figure and target balloon, the camera and the world's backgrounds, wires effects to
+/// the engine and starts the run's music.
 /// </summary>
 public static class IngameScene
 {
@@ -25,32 +25,10 @@ public static class IngameScene
     /// <summary>The hero starts over this column.</summary>
     public const int StartColumn = 3;
 
-    /// <summary>Seconds the end of a run stays on screen before the next run starts (until the end panels exist).</summary>
-    public const float NextRunSeconds = 3f;
-
     private const int BackgroundOrder = -100;
 
     /// <summary>Let a simple bot dig the runs (<c>--autoplay</c>).</summary>
     public static bool autoplay;
-
-    // The in-run sound set's names and the synthesized sounds that play for them.
-    private static readonly Dictionary<string, string> SoundNames = new(StringComparer.Ordinal)
-    {
-        [RunSounds.Swing] = "swing",
-        [RunSounds.HiveHit] = "blockHit",
-        [RunSounds.HiveBomb] = "blockBomb",
-        [RunSounds.GetHeart] = "heart",
-        [RunSounds.SpecialCoal] = "specialCoal",
-        [RunSounds.HeroBomb] = "blockBomb",
-        [RunSounds.MissionFailUI] = "fail",
-        [RunSounds.GetCoal] = "coalPickup",
-        [RunSounds.GetSpecialCoal] = "mineral",
-        [RunSounds.GetDiamond] = "gem",
-        [RunSounds.ThorLightning] = "thunder",
-        [RunSounds.Revival] = "revival",
-        [RunSounds.DragonFire] = "dragonFire",
-        [RunSounds.Fanfare] = "fanfare",
-    };
 
     /// <summary>Builds the run's objects into the scene being loaded.</summary>
     public static void Build(Scene scene)
@@ -61,9 +39,8 @@ public static class IngameScene
             session.gameMissionHeight = 10;
         }
         LevelController level = new SceneObject("LevelController").AddComponent<LevelController>();
-        var hudObject = new SceneObject("IngamePanel");
-        IngamePanel panel = hudObject.AddComponent<IngamePanel>();
-        IngameHudView hud = hudObject.AddComponent<IngameHudView>();
+        // The bot cannot read the how-to-play overlay; its runs skip it and leave the tutorial as it was.
+        IngamePanel panel = IngameHud.Build(level, tutorial: !autoplay);
 
         var hiveObject = new SceneObject("HiveMaker");
         HiveMaker hive = hiveObject.AddComponent<HiveMaker>();
@@ -73,32 +50,18 @@ public static class IngameScene
         HiveSelecter selecter = new SceneObject("HiveSelecter").AddComponent<HiveSelecter>();
         selecter.screenToWorld = screen => Camera.main is { } camera ? ToVector2(camera.ScreenToWorldPoint(screen)) : screen;
 
-        Hero hero = CreateHero(hive);
+        CreateHero(hive);
         CameraController camera = CreateCamera(hive);
         float skyTop = AddBackgrounds(level, hive);
         // The view never rises above the landscape's sky.
         camera.topLimit = skyTop - OrthographicSize;
-        WireFeedback(scene, hud, camera);
-        selecter.tappedAboveHive += () => hud.ShowInform("Tap the block!");
+        WireFeedback(scene, camera);
+        AudioController.Instance.PlayBgm();
         if (autoplay)
         {
             selecter.gameObject.AddComponent<RunAutoplay>();
+            panel.gameObject.AddComponent<EndPanelAutoplay>().hud = panel;
         }
-
-        panel.failedPanel = () =>
-        {
-            hud.bannerText = "TIME OVER";
-            hud.bannerSubText = $"Reached {level.maxiumDigHeight} m of {session.gameMissionHeight} m";
-            level.Invoke(level.ReloadLevel, NextRunSeconds);
-        };
-        panel.resultPanel = () =>
-        {
-            hud.bannerText = "MISSION CLEAR!";
-            hud.bannerSubText = $"{hero.collectedCoin} coins, {session.CollectedDiamond} gems";
-            level.Invoke(level.GoToHome, NextRunSeconds);
-        };
-        level.missionFailObject = BannerObject(hud, "missionFail", "TIME OVER");
-        level.missionSuccessObject = BannerObject(hud, "missionSuccess", "MISSION CLEAR!");
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
@@ -186,29 +149,12 @@ public static class IngameScene
         picture.sortingOrder = order;
     }
 
-    private static SceneObject BannerObject(IngameHudView hud, string name, string text)
-    {
-        SceneObject obj = hud.gameObject.CreateChild(name);
-        obj.AddComponent<BannerWhileActive>().Set(hud, text);
-        obj.SetActive(false);
-        return obj;
-    }
-
-    private static void WireFeedback(Scene scene, IngameHudView hud, CameraController camera)
+    private static void WireFeedback(Scene scene, CameraController camera)
     {
         EngineRuntime runtime = EngineRuntime.Current;
-        AudioSystem audio = AudioSystem.ForRuntime(runtime);
-        RunSounds.player = name =>
-        {
-            if (GameDataCenter.Instance.GetSoundOn() && SoundNames.TryGetValue(name, out string? clip) && audio.HasClip(clip))
-            {
-                audio.PlayOneShot(clip);
-            }
-        };
         RunEffects.spawner = (template, position, parent) => EffectBurst.Spawn(template, position);
         RunEffects.shaker = camera.Shake;
-        RunEffects.informer = hud.ShowInform;
-        hud.gameObject.AddComponent<RunMusic>();
+        RunEffects.informer = Util.ShowInformText;
         runtime.Scenes.sceneUnloading += Unhook;
 
         void Unhook(Scene unloading)
@@ -216,7 +162,6 @@ public static class IngameScene
             if (unloading == scene)
             {
                 RunEffects.Reset();
-                RunSounds.player = null;
                 runtime.Scenes.sceneUnloading -= Unhook;
             }
         }

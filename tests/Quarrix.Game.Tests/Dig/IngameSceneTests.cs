@@ -1,5 +1,6 @@
 using Corvanta;
 using Corvanta.Dig;
+using Corvanta.IngameUi;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -21,6 +22,8 @@ public sealed class IngameSceneTests : DataTestBase
 
     private LevelController StartScene(int depth, bool autoplay)
     {
+        // A returning player: the first run's how-to-play overlay would hold the clock.
+        GameDataCenter.Instance.IsCompleteTutorial = true;
         GameCenter.Instance.gameMissionHeight = depth;
         IngameScene.autoplay = autoplay;
         host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
@@ -59,7 +62,9 @@ public sealed class IngameSceneTests : DataTestBase
         }
         Assert.True(won);
 
-        host.StepSeconds(5f + 1.5f + IngameScene.NextRunSeconds + 0.5f);
+        host.StepSeconds(5f + 1.5f + 0.5f);
+        Assert.True(RuntimeSceneObjects.Instance.ingamePanel!.resultPanel!.gameObject.activeSelf);
+        host.StepSeconds(EndPanelAutoplay.ReadSeconds + 0.5f);
         LevelController? next = RuntimeSceneObjects.Instance.levelController;
         Assert.NotNull(next);
         Assert.NotSame(first, next);

@@ -1,5 +1,6 @@
 using Corvanta;
 using Corvanta.Dig;
+using Corvanta.IngameUi;
 using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.Dig;
@@ -70,17 +71,17 @@ public sealed class LevelControllerTests : RunFixture
     public void Without_a_continue_offer_a_time_out_fails_the_run_and_shows_the_failed_panel()
     {
         StartRun(3, Field);
-        bool failedPanel = false;
-        Panel.failedPanel = () => failedPanel = true;
+        MissionFailedPanel failed = HiddenPanel<MissionFailedPanel>("failedPanel");
+        Panel.failedPanel = failed;
         Level.lifeTime = 0.05f;
 
         Host.StepSeconds(0.2f);
         Assert.True(GameCenter.Instance.isGameOver);
         Assert.False(Selecter.gameObject.activeSelf);
-        Assert.False(failedPanel);
+        Assert.False(failed.gameObject.activeSelf);
 
         Host.StepSeconds(1.5f);
-        Assert.True(failedPanel);
+        Assert.True(failed.gameObject.activeSelf);
         Assert.Equal("cha_fail", Hero.animator!.currentState);
     }
 
@@ -197,8 +198,8 @@ public sealed class LevelControllerTests : RunFixture
     public void Emptying_a_cell_of_the_last_row_wins_and_rows_above_only_move_the_depth_line()
     {
         StartRun(3, Field);
-        bool result = false;
-        Panel.resultPanel = () => result = true;
+        ResultPanel result = HiddenPanel<ResultPanel>("resultPanel");
+        Panel.resultPanel = result;
 
         Node(0, 2).SetDisable();
         Assert.Equal("2/ 3m", Panel.digHeightText);
@@ -212,9 +213,9 @@ public sealed class LevelControllerTests : RunFixture
 
         Host.StepSeconds(5.2f);
         Assert.Equal("cha_success", Hero.animator!.currentState);
-        Assert.False(result);
+        Assert.False(result.gameObject.activeSelf);
         Host.StepSeconds(1.5f);
-        Assert.True(result);
+        Assert.True(result.gameObject.activeSelf);
     }
 
     [Fact]

@@ -193,6 +193,14 @@ public abstract class RunFixture : DataTestBase
         return condition();
     }
 
+    /// <summary>A panel of the run's end on an object that starts hidden, as the HUD holds it.</summary>
+    protected static T HiddenPanel<T>(string name) where T : Component, new()
+    {
+        var panelObject = new SceneObject(name);
+        panelObject.SetActive(false);
+        return panelObject.AddComponent<T>();
+    }
+
     /// <summary>Equips item <paramref name="code"/> of the test pet table in slot 2.</summary>
     protected static void Equip(int code) => GameDataCenter.Instance.SetEquipItemSlot2(code);
 }

@@ -1,0 +1,60 @@
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.IngameUi;
+
+/// <summary>
+/// The bot's hand on the run's end panels (<c>--autoplay</c>): a moment after the result or
+/// failed panel appears it goes home from the result and retries (or goes home) from the failure,
+/// and it takes no continue, so runs follow one another unattended.
+/// </summary>
+public sealed class EndPanelAutoplay : Component
+{
+    /// <summary>Real seconds an end panel stays before the bot presses on.</summary>
+    public const float ReadSeconds = 3f;
+
+    public IngamePanel? hud;
+
+    private float shownFor;
+
+    protected override void Update()
+    {
+        if (hud == null)
+        {
+            return;
+        }
+        if (hud.continuePanel is { isActiveAndEnabled: true } offer)
+        {
+            offer.BackAction();
+            return;
+        }
+        bool result = hud.resultPanel is { isActiveAndEnabled: true };
+        bool failed = hud.failedPanel is { isActiveAndEnabled: true };
+        if (!result && !failed)
+        {
+            shownFor = 0f;
+            return;
+        }
+        shownFor += Clock.UnscaledDeltaTime;
+        if (shownFor < ReadSeconds)
+        {
+            return;
+        }
+        shownFor = float.NegativeInfinity;
+        if (result)
+        {
+            hud.resultPanel!.HomeButtonAction();
+        }
+        else if (GameDataCenter.Instance.Apple >= NeedApple())
+        {
+            hud.failedPanel!.ReloadLevel();
+        }
+        else
+        {
+            hud.failedPanel!.GoToHome();
+        }
+    }
+
+    private static int NeedApple()
+        => (GameCenter.Instance.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType)).needApple;
+}

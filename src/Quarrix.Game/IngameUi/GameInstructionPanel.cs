@@ -1,0 +1,111 @@
+using Corvanta.Dig;
+using Corvanta.Shell;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Tweens;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.IngameUi;
+
+/// <summary>
+/// The banner that follows the tutorial and tells the player which block colour to tap, with a
+/// hurry-up line once time is short.
+/// </summary>
+public sealed class GameInstructionPanel : Component
+{
+    public const string BrownText = "TAP <color=brown>BROWN</color> BLOCK!!";
+    public const string GreyText = "TAP <color=grey>GREY</color> BLOCK!!";
+    public const string HurryUpText = "HURRY UP!";
+
+    /// <summary>Seconds left below which the hurry-up line shows.</summary>
+    public const float HurryUpSeconds = 10f;
+
+    public Label? blinkText;
+    public Image? blockImage;
+
+    /// <summary>Shown while the run's time is short.</summary>
+    public SceneObject? hurryupText;
+
+    public string graySprite = "ep01_hive02_lv0";
+    public string brownSprite = "ep01_hive01_lv0";
+
+    private Sequence? blink;
+
+    /// <summary>Builds the banner under the HUD's top bar of <paramref name="hud"/>.</summary>
+    public static GameInstructionPanel Create(Component hud)
+    {
+        ArgumentNullException.ThrowIfNull(hud);
+        Panel banner = UiFactory.CreatePanel(hud, "gameInstructionPanel", new Vector2(400f, 76f));
+        banner.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(400f, 76f));
+        banner.raycastTarget = false;
+        GameInstructionPanel panel = banner.gameObject.AddComponent<GameInstructionPanel>();
+        panel.blockImage = PanelLook.Icon(banner, "blockImage", panel.brownSprite, 56f).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f));
+        Label text = PanelLook.Text(banner, "blinkText", BrownText, new Vector2(310f, 60f), 0f, UiStyle.TitleSize - 6f, bold: true);
+        text.rectTransform.anchoredPosition = new Vector2(34f, 0f);
+        text.wrap = false;
+        panel.blinkText = text;
+        Label hurry = UiFactory.CreateLabel(banner, "hurryupText", HurryUpText, UiStyle.BodySize + 2f, bold: true);
+        hurry.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(300f, 30f));
+        hurry.color = PanelLook.WarningRed;
+        hurry.outlineColor = PanelLook.HudText;
+        hurry.outlineWidth = 2f;
+        panel.hurryupText = hurry.gameObject;
+        hurry.gameObject.SetActive(false);
+        panel.RefreshTargetHiveType();
+        return panel;
+    }
+
+    protected override void Awake() => RuntimeSceneObjects.Instance.gameInstructionPanel = this;
+
+    protected override void OnEnable()
+    {
+        AdsController.Instance.HideBottomBanner();
+        RuntimeSceneObjects.Instance.gameInstructionPanel = this;
+        RefreshTargetHiveType();
+        if (blinkText != null)
+        {
+            Label text = blinkText;
+            blink ??= Tween.NewSequence().SetUpdate(true).SetAutoKill(false).SetLink(gameObject).SetLoops(-1, LoopType.Yoyo)
+                .Append(text.transform.TweenScale(1.08f, 0.45f).SetEase(Ease.InOutQuad));
+            blink.Restart();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        AdsController.Instance.ShowBottomBanner();
+        blink?.Pause();
+        Unregister();
+    }
+
+    protected override void OnDestroy()
+    {
+        blink?.Kill();
+        Unregister();
+    }
+
+    protected override void Update()
+        => hurryupText?.SetActive(RuntimeSceneObjects.Instance.levelController is { } level && level.lifeTime < HurryUpSeconds);
+
+    /// <summary>Shows which colour to tap: brown for the world's first block kind, grey for any other.</summary>
+    public void RefreshTargetHiveType()
+    {
+        bool brown = (RuntimeSceneObjects.Instance.levelController?.targetDigHiveType ?? HiveNode.TYPE.EP1_TYPE1) == HiveNode.TYPE.EP1_TYPE1;
+        if (blinkText != null)
+        {
+            blinkText.text = brown ? BrownText : GreyText;
+        }
+        if (blockImage != null)
+        {
+            blockImage.spriteName = brown ? brownSprite : graySprite;
+        }
+    }
+
+    private void Unregister()
+    {
+        if (RuntimeSceneObjects.Instance.gameInstructionPanel == this)
+        {
+            RuntimeSceneObjects.Instance.gameInstructionPanel = null;
+        }
+    }
+}

@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Globalization;
+using Corvanta.Shell;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Audio;
+using Quarrix.Engine.Audio.Effects;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.IngameUi;
+
+/// <summary>
+/// The end of a cleared run. It pays out the coal, the gems found, the apples back and, on the
+/// first clear of the level, 500 coins; it records the cleared cell with the flower the player
+/// picks, saves, and counts 300 experience up with the level-ups it brings.
+/// </summary>
+public sealed class ResultPanel : Component
+{
+    public const string TitleText = "Level Clear!";
+
+    public Label? levelText;
+    public Label? expText;
+    public Label? numFlowerText;
+    public Label? heightText;
+    public Label? totalText;
+    public Label? appleText;
+    public Label? diamondText;
+    public Image? flowerImage;
+    public GaugeController? levelGaugeController;
+    public SceneObject? shopButton;
+    public SceneObject? rightButton;
+    public SceneObject? leftButton;
+    public RectTransform? mineralContentView;
+    public RectTransform? coalContentView;
+
+    /// <summary>The first-clear bonus notice.</summary>
+    public SceneObject? rewardCoinPanel;
+
+    public AudioSourceComponent? levelupAudio;
+
+    /// <summary>Experience counted so far by the experience routine.</summary>
+    public float totalExp;
+
+    /// <summary>The level the experience routine last saw.</summary>
+    public int pendingLevel;
+
+    /// <summary>Opens the rating prompt over the HUD; set by the rating feature while it exists.</summary>
+    public static Action<Component>? ratePanelOpener { get; set; }
+
+    /// <summary>The coins the run's coal paid.</summary>
+    public int coalTotal { get; private set; }
+
+    /// <summary>The apples the run gave back.</summary>
+    public int appleReward { get; private set; }
+
+    /// <summary>Whether this clear was the level's first.</summary>
+    public bool firstClear { get; private set; }
+
+    /// <summary>True while the experience count runs.</summary>
+    public bool IsCountingExp { get; private set; }
+
+    private bool paidOut;
+
+    /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
+    public static ResultPanel Create(Component parent)
+    {
+        RectTransform root = PanelLook.Screen(parent, "resultPanel");
+        ResultPanel panel = root.gameObject.AddComponent<ResultPanel>();
+        PanelLook.Dimmer(root);
+        Panel window = PanelLook.Window(root, "resultWindow", new Vector2(500f, 860f));
+        Label title = PanelLook.Title(window, TitleText, 18f);
+        title.color = new Color(0x2E, 0x7D, 0x32);
+
+        panel.heightText = PanelLook.Text(window, "heightText", "", new Vector2(300f, 60f), 330f, 48f, bold: true);
+        panel.levelText = PanelLook.Text(window, "levelText", "LV1", new Vector2(90f, 36f), 270f, UiStyle.BodySize + 2f, bold: true);
+        panel.levelText.rectTransform.anchoredPosition = new Vector2(-180f, 270f);
+        panel.levelGaugeController = GaugeController.Create(window, "levelGaugeController", new Vector2(10f, 270f), new Vector2(240f, 20f), new Color(0x4C, 0xAF, 0x50));
+        panel.expText = PanelLook.Text(window, "expText", "EXP +0", new Vector2(120f, 36f), 270f, UiStyle.BodySize, bold: true);
+        panel.expText.rectTransform.anchoredPosition = new Vector2(190f, 270f);
+
+        panel.totalText = MissionFailedPanel.Row(window, "totalText", "ui01_iconCoin", 215f);
+        panel.diamondText = MissionFailedPanel.Row(window, "diamondText", "ui01_iconGem", 170f);
+        panel.appleText = MissionFailedPanel.Row(window, "appleText", "ui_iconApple", 125f);
+
+        Panel bonus = UiFactory.CreatePanel(window, "rewardCoinPanel", new Vector2(400f, 44f));
+        bonus.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 75f), new Vector2(400f, 44f));
+        bonus.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        bonus.color = PanelLook.Gold;
+        PanelLook.Text(bonus, "rewardCoinText", "First clear bonus  <color=#7A4A00>+500</color> coins", new Vector2(390f, 40f), 0f, UiStyle.BodySize, bold: true);
+        panel.rewardCoinPanel = bonus.gameObject;
+
+        panel.coalContentView = Row(window, "coalContentView", 0f);
+        panel.mineralContentView = Row(window, "mineralContentView", -110f);
+
+        PanelLook.Text(window, "flowerTitle", "Plant a flower on this spot", new Vector2(400f, 30f), -190f, UiStyle.SmallSize + 2f, bold: true);
+        panel.flowerImage = PanelLook.Icon(window, "flowerImage", "flower1001_leaf", 84f).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(84f, 84f));
+        panel.numFlowerText = PanelLook.Text(window, "numFlowerText", "(0/10)", new Vector2(160f, 28f), -305f, UiStyle.SmallSize);
+        panel.leftButton = Arrow(window, "leftButton", -120f, flip: true, panel.FlowerLeftButtonAction);
+        panel.rightButton = Arrow(window, "rightButton", 120f, flip: false, panel.FlowerRightButtonAction);
+
+        PanelLook.Button(window, "HomeButtonAction", "Home", ButtonStyle.Primary, new Vector2(300f, 72f), 0f, -375f, panel.HomeButtonAction);
+        Button shop = PanelLook.Button(window, "shopButton", "Shop", ButtonStyle.Secondary, new Vector2(140f, 56f), 170f, -375f, () => { });
+        panel.shopButton = shop.gameObject;
+
+        AudioSourceComponent levelup = root.gameObject.CreateChild("levelupAudio").AddComponent<AudioSourceComponent>();
+        levelup.clip = StandardSounds.LevelUp;
+        panel.levelupAudio = levelup;
+        return panel;
+    }
+
+    private static RectTransform Row(Component window, string name, float y)
+    {
+        RectTransform row = UiFactory.CreateElement(window, name);
+        row.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(0f, 100f));
+        row.pivot = new Vector2(0.5f, 0.5f);
+        StackLayout stack = row.gameObject.AddComponent<StackLayout>();
+        stack.vertical = false;
+        stack.spacing = 4f;
+        stack.stretchChildren = false;
+        return row;
+    }
+
+    private static SceneObject Arrow(Component window, string name, float x, bool flip, Action onClick)
+    {
+        Button arrow = PanelLook.Button(window, name, "", ButtonStyle.Secondary, new Vector2(64f, 64f), x, -250f, onClick);
+        Image icon = PanelLook.Icon(arrow, "arrow", "ui_iconArrow", 40f).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 3f), new Vector2(40f, 40f));
+        if (flip)
+        {
+            icon.transform.localScale = new Vector3(-1f, 1f, 1f);
+        }
+        return arrow.gameObject;
+    }
+
+    protected override void Start()
+    {
+        if (levelGaugeController != null)
+        {
+            levelGaugeController.initialScale = 1f;
+        }
+        shopButton?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (paidOut)
+        {
+            return;
+        }
+        paidOut = true;
+        PayOut();
+    }
+
+    protected override void OnDisable() => AdsController.Instance.HideBottomBanner();
+
+    // The result of the run, in the order the player data sees it.
+    private void PayOut()
+    {
+        GameCenter session = GameCenter.Instance;
+        GameDataCenter player = GameDataCenter.Instance;
+        GameConfig config = GameConfig.Instance;
+        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        EpisodeInfo episode = session.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(player.WorldType);
+        int mission = session.gameMissionHeight;
+
+        AdsController.Instance.ShowBottomBanner();
+        if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && RuntimeSceneObjects.Instance.ingamePanel is { } hud)
+        {
+            ratePanelOpener?.Invoke(hud);
+        }
+        player.BestDepth = mission;
+        SetText(heightText, mission.ToString(CultureInfo.InvariantCulture) + "M");
+        appleReward = RunPayout.SuccessApples(config.succeeRewardAppleMultiplier, episode.needApple);
+        SetText(appleText, "+" + appleReward.ToString(CultureInfo.InvariantCulture));
+        player.Diamond += session.CollectedDiamond;
+        SetText(diamondText, "+" + Util.ToFormattedThousands(session.CollectedDiamond));
+        RuntimeSceneObjects.Instance.ingameAudioController?.StopGamingMusic();
+
+        int stage = session.currenGameStageNodeIndex;
+        firstClear = !player.GetClearStageList().ContainsKey(stage.ToString(CultureInfo.InvariantCulture));
+        if (firstClear)
+        {
+            session.beforeClearStage = stage;
+            player.Coin += RunPayout.FirstClearCoins;
+        }
+        rewardCoinPanel?.SetActive(firstClear);
+        player.Apple += appleReward;
+        player.ClearStage(stage, player.SelectedFlower);
+        GameProperty.Instance.SaveAll();
+        StartCoroutine(CountExperience());
+        FlowerLeftAndRightButtonAction(0);
+        SetFlowerSprite(player.SelectedFlower);
+
+        mineralContentView?.gameObject.DestroyImmediateChildren();
+        coalContentView?.gameObject.DestroyImmediateChildren();
+        if (hero != null)
+        {
+            foreach ((int code, int count) in hero.getMinerals)
+            {
+                if (MineralInfoParser.Instance.GetMineralInfo(code) is { } mineral && mineralContentView != null)
+                {
+                    ResultMineralCell.Create(mineralContentView).SetMineralInfo(mineral, count);
+                }
+            }
+        }
+        coalTotal = 0;
+        if (hero != null)
+        {
+            foreach ((int code, int count) in hero.getCoals)
+            {
+                if (CoalInfoParser.Instance.GetCoalInfo(code) is { } coal && coalContentView != null)
+                {
+                    ResultCoalCell.Create(coalContentView).SetCoalInfo(coal, count);
+                }
+                coalTotal += RunPayout.CoalCoins(code, count);
+            }
+        }
+        SetText(totalText, "+" + Util.ToFormattedThousands(coalTotal));
+        player.Coin += coalTotal;
+        GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "success_" + player.WorldType, "missionDepth", mission);
+    }
+
+    /// <summary>Counts 300 experience in ten steps 0.1 s apart, playing the level-up sound for each new level.</summary>
+    private IEnumerator CountExperience()
+    {
+        IsCountingExp = true;
+        GameDataCenter player = GameDataCenter.Instance;
+        IngameAudioController? sounds = RuntimeSceneObjects.Instance.ingameAudioController;
+        totalExp = 0f;
+        pendingLevel = player.Level;
+        Util.PlaySound(sounds?.scoring);
+        for (int i = 0; i < RunPayout.ExpSteps; i++)
+        {
+            player.Exp += RunPayout.ExpPerStep;
+            totalExp += RunPayout.ExpPerStep;
+            SetText(levelText, "LV" + player.Level.ToString(CultureInfo.InvariantCulture));
+            if (player.Level > pendingLevel)
+            {
+                pendingLevel = player.Level;
+                Util.PlaySound(levelupAudio);
+                player.SetDidLevelup(true);
+            }
+            levelGaugeController?.SetPortionHorizontal(player.ExpPercentage);
+            SetText(expText, "EXP +" + ((int)totalExp).ToString(CultureInfo.InvariantCulture));
+            yield return Wait.Seconds(RunPayout.ExpStepSeconds);
+        }
+        sounds?.StopScoringSound();
+        IsCountingExp = false;
+        // The experience and the coal coins came after the save above; keep them too.
+        GameProperty.Instance.SaveAll();
+    }
+
+    /// <summary>Home: back to the world map.</summary>
+    public void HomeButtonAction()
+    {
+        GameCenter.Instance.RefreshCostumeNewMark(false);
+        RuntimeSceneObjects.Instance.levelController?.GoToHome();
+    }
+
+    public void FlowerLeftButtonAction() => FlowerLeftAndRightButtonAction(-1);
+
+    public void FlowerRightButtonAction() => FlowerLeftAndRightButtonAction(1);
+
+    /// <summary>
+    /// Moves the chosen flower one step through the unlocked flowers (0: stays), not past either
+    /// end, and records the clear with it; a chosen flower that is not unlocked changes nothing.
+    /// </summary>
+    public void FlowerLeftAndRightButtonAction(int diff)
+    {
+        List<int> flowers = GameCenter.Instance.unlockFlowers;
+        GameDataCenter player = GameDataCenter.Instance;
+        int position = flowers.IndexOf(player.SelectedFlower);
+        if (position < 0)
+        {
+            Log.Info($"result: the chosen flower {player.SelectedFlower} is not unlocked; the flower stays");
+            return;
+        }
+        position = Math.Clamp(position + Math.Sign(diff), 0, flowers.Count - 1);
+        player.SelectedFlower = flowers[position];
+        SetFlowerSprite(player.SelectedFlower);
+        player.ClearStage(GameCenter.Instance.currenGameStageNodeIndex, player.SelectedFlower);
+        rightButton?.SetActive(position != flowers.Count - 1);
+        leftButton?.SetActive(position != 0);
+    }
+
+    /// <summary>Shows flower <paramref name="code"/> and how many of it are planted, out of 10.</summary>
+    public void SetFlowerSprite(int code)
+    {
+        if (FlowerInfoParser.Instance.GetFloweInfo(code) is { } flower && flowerImage != null)
+        {
+            flowerImage.spriteName = flower.leaf;
+        }
+        SetText(numFlowerText, "(" + GameDataCenter.Instance.GetNumPlantFlower(code).ToString(CultureInfo.InvariantCulture) + "/10)");
+    }
+
+    /// <summary>Does nothing (the result screen offers no retry).</summary>
+    public void RetryButtonAction()
+    {
+    }
+
+    /// <summary>Does nothing.</summary>
+    public void Restart()
+    {
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

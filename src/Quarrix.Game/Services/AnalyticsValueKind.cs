@@ -1,0 +1,9 @@
+namespace Corvanta;
+
+/// <summary>The three kinds of analytics parameter values.</summary>
+public enum AnalyticsValueKind
+{
+    Text,
+    Integer,
+    Real,
+}

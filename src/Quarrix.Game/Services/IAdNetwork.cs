@@ -1,0 +1,18 @@
+namespace Corvanta;
+
+/// <summary>
+/// The advertising network the game shows its advertisements through: it starts up and creates
+/// banners, interstitials and rewarded advertisements for the game's placements. The
+/// advertising issue replaces the local network with a real one.
+/// </summary>
+public interface IAdNetwork
+{
+    /// <summary>Starts the network; <paramref name="done"/> runs when it is ready.</summary>
+    void Initialize(Action done);
+
+    IBannerAd CreateBottomBanner();
+
+    IInterstitialAd CreateInterstitial(AdPlacement placement);
+
+    IRewardedAds CreateRewardedAd();
+}

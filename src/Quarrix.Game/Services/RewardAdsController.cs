@@ -1,0 +1,148 @@
+using Quarrix.Engine;
+
+namespace Corvanta;
+
+/// <summary>
+/// Rewarded advertisements: shows one for a reward kind and, when it was watched to the end,
+/// grants that reward on the main thread. At most one load request is outstanding; every
+/// showing is followed by a fresh advertisement object.
+/// </summary>
+public sealed class RewardAdsController : Singleton<RewardAdsController>
+{
+    /// <summary>The text shown when no advertisement has loaded.</summary>
+    public const string NotReadyText = "Ad not ready yet...";
+
+    /// <summary>Apples granted by a watched <see cref="REWARD_TYPE.CHARGE_APPLE"/> advertisement.</summary>
+    public const int ChargeAppleAmount = 30;
+
+    /// <summary>The kind of the reward requested last.</summary>
+    public REWARD_TYPE rewardType;
+
+    /// <summary>The item code of a <see cref="REWARD_TYPE.CHARGE_PET"/> request.</summary>
+    public int rewardValue;
+
+    public IRewardedAds? rewardedAd;
+
+    /// <summary>A load request is outstanding.</summary>
+    public bool bLoading;
+
+    /// <summary>What a watched advertisement grants.</summary>
+    public enum REWARD_TYPE
+    {
+        NONE = 0,
+        RETRY_GAME = 1,
+        CHARGE_APPLE = 2,
+        CHARGE_PET = 3,
+        RETRY_GEMBLE = 4,
+    }
+
+    /// <summary>
+    /// Continues the run after a watched <see cref="REWARD_TYPE.RETRY_GAME"/> advertisement
+    /// (closes the continue offer, opens the revival panel); set by the run's HUD while it exists.
+    /// </summary>
+    public static Action? retryGameGrant { get; set; }
+
+    /// <summary>Raised on the main thread after each grant, so open screens can show the reward.</summary>
+    public static event Action<REWARD_TYPE, int>? rewardGranted;
+
+    /// <summary>Starts the advertising network and loads the first rewarded advertisement; once at start-up.</summary>
+    public void InitMobileAds() => AdsController.network.Initialize(() => MainThread.Post(() => CreateAndLoadRewardedAd(true)));
+
+    /// <summary>Requests a rewarded advertisement granting <paramref name="type"/>.</summary>
+    public void Show(REWARD_TYPE type)
+    {
+        rewardType = type;
+        if (rewardedAd is { IsLoaded: true } ad)
+        {
+            ad.Show();
+            GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "ShowReward");
+            return;
+        }
+        Util.ShowInformText(NotReadyText);
+        CreateAndLoadRewardedAd(false);
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "ReqReward");
+    }
+
+    /// <summary>Requests a rewarded advertisement granting <paramref name="type"/> for item <paramref name="code"/>.</summary>
+    public void Show(REWARD_TYPE type, int code)
+    {
+        rewardValue = code;
+        Show(type);
+    }
+
+    /// <summary>
+    /// With <paramref name="bCreate"/> a new advertisement object replaces the old one; without it,
+    /// nothing happens while a load is outstanding. Then content is requested.
+    /// </summary>
+    public void CreateAndLoadRewardedAd(bool bCreate)
+    {
+        if (bCreate)
+        {
+            IRewardedAds ad = AdsController.network.CreateRewardedAd();
+            ad.Loaded += () => MainThread.Post(() => bLoading = false);
+            ad.FailedToLoad += () => MainThread.Post(() => bLoading = false);
+            ad.Closed += () => MainThread.Post(() => CreateAndLoadRewardedAd(true));
+            ad.EarnedReward += () => MainThread.Post(GrantReward);
+            rewardedAd = ad;
+            bLoading = false;
+        }
+        else if (bLoading)
+        {
+            return;
+        }
+        bLoading = true;
+        rewardedAd?.Load();
+    }
+
+    /// <summary>Grants the reward of the advertisement just watched; runs on the main thread.</summary>
+    internal void GrantReward()
+    {
+        GameDataCenter player = GameDataCenter.Instance;
+        string world = player.WorldType.ToString();
+        REWARD_TYPE granted = rewardType;
+        switch (granted)
+        {
+            case REWARD_TYPE.RETRY_GAME:
+                retryGameGrant?.Invoke();
+                GACenter.Instance.LogEventWithString(GACenter.CATEGORY.ADS, "continue_game", "world", world);
+                break;
+            case REWARD_TYPE.CHARGE_APPLE:
+                Shell.AlertViewController.Instance.Show("Congratulations! You received 30 Apples.", () =>
+                {
+                    player.Apple += ChargeAppleAmount;
+                    GameUtil.exchangeShopOpener?.Invoke(ExchangeOfferCategory.APPLE);
+                    GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "charge_appleGem");
+                    rewardGranted?.Invoke(REWARD_TYPE.CHARGE_APPLE, ChargeAppleAmount);
+                });
+                return;
+            case REWARD_TYPE.CHARGE_PET:
+                if (!player.ContainTrailItem(rewardValue))
+                {
+                    player.AddTrialItem(rewardValue);
+                    NotificationCenter.Instance.PostNotification(null, NotificationNames.NotificationChargePetByAds,
+                        new Dictionary<string, object> { ["code"] = rewardValue });
+                }
+                GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.ADS, "charge_pet4",
+                [
+                    AnalyticsParameter.OfText("world", world),
+                    AnalyticsParameter.OfDecimalText("code", rewardValue),
+                    AnalyticsParameter.OfDecimalText("missionDepth", GameCenter.Instance.gameMissionHeight),
+                ]);
+                break;
+            case REWARD_TYPE.RETRY_GEMBLE:
+                player.NumRetryRoulette = 2;
+                GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "retry_gemble");
+                break;
+            default:
+                return;
+        }
+        rewardGranted?.Invoke(granted, rewardValue);
+    }
+
+    /// <summary>Forgets the hooks, for tests that share one process.</summary>
+    internal static void ResetHooksForTests()
+    {
+        retryGameGrant = null;
+        rewardGranted = null;
+    }
+}

@@ -1,0 +1,135 @@
+using Quarrix.Engine.Audio;
+using Quarrix.Engine.Audio.Effects;
+using Quarrix.Engine.Audio.Music;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.Shell;
+
+/// <summary>
+/// The background music of every scene (the intro, map and run loops) and the common sounds
+/// (button clicks, fanfare, building). It lives across scene changes. Music plays only while
+/// the music setting is on; single sounds only while the sound setting is on.
+/// </summary>
+public sealed class AudioController : Component
+{
+    public AudioSourceComponent? titleDivideBit;
+    public AudioSourceComponent? button;
+    public AudioSourceComponent? panpare;
+    public AudioSourceComponent? tresureBlank;
+    public AudioSourceComponent? bgmMain;
+    public AudioSourceComponent? bgmInGame;
+    public AudioSourceComponent? bgmIntro;
+    public AudioSourceComponent? createMine;
+    public AudioSourceComponent? createAppleTree;
+    public AudioSourceComponent? bomb;
+
+    /// <summary>The controller of this process, created (kept across scenes) when first needed.</summary>
+    public static AudioController Instance
+    {
+        get
+        {
+            RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+            if (registry.audioController is { IsDestroyed: false } live)
+            {
+                return live;
+            }
+            var obj = new SceneObject("audioController");
+            obj.DontDestroyOnLoad();
+            return obj.AddComponent<AudioController>();
+        }
+    }
+
+    protected override void Awake()
+    {
+        RuntimeSceneObjects.Instance.audioController = this;
+        titleDivideBit ??= Source("titleDivideBit", StandardSounds.Swing);
+        button ??= Source("button", StandardSounds.Button);
+        panpare ??= Source("panpare", StandardSounds.Fanfare);
+        tresureBlank ??= Source("tresureBlank", StandardSounds.BlockHit);
+        bgmMain ??= Source("bgmMain", MusicLoops.MapName, loop: true);
+        bgmInGame ??= Source("bgmInGame", MusicLoops.RunName, loop: true);
+        bgmIntro ??= Source("bgmIntro", MusicLoops.IntroName, loop: true);
+        createMine ??= Source("createMine", StandardSounds.Build);
+        createAppleTree ??= Source("createAppleTree", StandardSounds.Build);
+        bomb ??= Source("bomb", StandardSounds.BlockBomb);
+        Button.AnyClicked += OnAnyButtonClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        Button.AnyClicked -= OnAnyButtonClicked;
+        if (RuntimeSceneObjects.Instance.audioController == this)
+        {
+            RuntimeSceneObjects.Instance.audioController = null;
+        }
+    }
+
+    /// <summary>Starts the music of the current mode, when music is on; the other tracks stop.</summary>
+    public void PlayBgm()
+    {
+        if (!GameDataCenter.Instance.GetBgmOn())
+        {
+            return;
+        }
+        switch (GameCenter.Instance.gameMode)
+        {
+            case GameCenter.GAMEMODE.INTRO:
+                StartLoop(bgmIntro);
+                break;
+            case GameCenter.GAMEMODE.MAIN:
+                StartLoop(bgmMain);
+                bgmIntro?.Stop();
+                bgmInGame?.Stop();
+                break;
+            case GameCenter.GAMEMODE.INGAME:
+                bgmIntro?.Stop();
+                StartLoop(bgmInGame);
+                bgmMain?.Stop();
+                break;
+        }
+    }
+
+    /// <summary>Plays <paramref name="audioSource"/> when music is on.</summary>
+    public static void PlayMusic(AudioSourceComponent? audioSource)
+    {
+        if (audioSource != null && GameDataCenter.Instance.GetBgmOn())
+        {
+            audioSource.Play();
+        }
+    }
+
+    /// <summary>Stops the run's music.</summary>
+    public void StopBgmIngame() => bgmInGame?.Stop();
+
+    public void PauseAllBG()
+    {
+        bgmMain?.Pause();
+        bgmInGame?.Pause();
+    }
+
+    public void UnPauseAllBG()
+    {
+        bgmMain?.UnPause();
+        bgmInGame?.UnPause();
+    }
+
+    private static void StartLoop(AudioSourceComponent? loop)
+    {
+        // A loop already running goes on; starting it again would jump back to its first bar.
+        if (loop != null && !loop.isPlaying)
+        {
+            loop.Play();
+        }
+    }
+
+    private void OnAnyButtonClicked(Quarrix.Engine.Ui.Button _) => Util.PlaySound(button);
+
+    private AudioSourceComponent Source(string sourceName, string clip, bool loop = false)
+    {
+        AudioSourceComponent source = gameObject.CreateChild(sourceName).AddComponent<AudioSourceComponent>();
+        source.clip = clip;
+        source.loop = loop;
+        return source;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.Shell;
+
+/// <summary>
+/// A short message in a small window ("Connecting...", "loading game....") that hides itself
+/// after a number of real seconds, also while the game's time stands still.
+/// </summary>
+public sealed class InformPanel : Component
+{
+    public Label? informText;
+
+    /// <summary>Seconds the current message stays.</summary>
+    public float appearTime;
+
+    private Routine? hideRoutine;
+
+    /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
+    public static InformPanel Create(Component parent)
+    {
+        RectTransform root = PanelLook.Screen(parent, "informPanel");
+        InformPanel panel = root.gameObject.AddComponent<InformPanel>();
+        PanelLook.Dimmer(root);
+        Panel window = PanelLook.Window(root, "informWindow", new Vector2(400f, 140f));
+        panel.informText = PanelLook.Text(window, "informText", "", new Vector2(360f, 110f), 0f, UiStyle.BodySize + 2f, bold: true);
+        return panel;
+    }
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="theTime"/> real seconds.</summary>
+    public void Show(string text, float theTime)
+    {
+        if (informText != null)
+        {
+            informText.text = text;
+        }
+        appearTime = theTime;
+        gameObject.SetActive(true);
+        StopCoroutine(hideRoutine);
+        hideRoutine = StartCoroutine(HideAfter(theTime));
+    }
+
+    private IEnumerator HideAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        hideRoutine = null;
+        gameObject.SetActive(false);
+    }
+}
