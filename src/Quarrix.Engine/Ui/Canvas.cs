@@ -50,6 +50,20 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Fills <paramref name="into"/> with the enabled root canvases, in the order they were enabled.</summary>
+    public static void CollectRootCanvases(List<Canvas> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (int i = 0; i < EnabledCanvases.Count; i++)
+        {
+            if (EnabledCanvases[i].isRootCanvas)
+            {
+                into.Add(EnabledCanvases[i]);
+            }
+        }
+    }
+
     /// <summary>Screen pixels per virtual pixel for a screen of <paramref name="screenSize"/>.</summary>
     public float ScaleFactorFor(Vector2 screenSize)
     {

@@ -23,16 +23,7 @@ public static class CanvasRenderer
             context = new UiDrawContext(batch);
         }
         UiLayout.LayoutAll();
-        Sorted.Clear();
-        IReadOnlyList<Canvas> all = Canvas.allCanvases;
-        for (int k = 0; k < all.Count; k++)
-        {
-            Canvas c = all[k];
-            if (c.isRootCanvas)
-            {
-                Sorted.Add(c);
-            }
-        }
+        Canvas.CollectRootCanvases(Sorted);
         // A stable order: by sorting order, then by when the canvas was enabled.
         for (int i = 1; i < Sorted.Count; i++)
         {

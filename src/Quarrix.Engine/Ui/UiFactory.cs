@@ -89,10 +89,7 @@ public static class UiFactory
     /// <summary>A vertical scroll list: a clipped viewport with a stacking content element.</summary>
     public static ScrollList CreateScrollList(Component parent, string name, Vector2 size)
     {
-        RectTransform view = CreateElement(parent, name);
-        view.sizeDelta = size;
-        Image catcher = view.gameObject.AddComponent<Image>();
-        catcher.color = new Color(0, 0, 0, 0);
+        RectTransform view = CreateViewport(parent, name, size);
         ScrollList list = view.gameObject.AddComponent<ScrollList>();
         RectTransform content = CreateElement(view, "Content");
         content.anchorMin = new Vector2(0f, 1f);
@@ -107,12 +104,18 @@ public static class UiFactory
     /// <summary>A paged carousel: a clipped viewport with a content element whose children are the pages.</summary>
     public static Carousel CreateCarousel(Component parent, string name, Vector2 size)
     {
-        RectTransform view = CreateElement(parent, name);
-        view.sizeDelta = size;
-        Image catcher = view.gameObject.AddComponent<Image>();
-        catcher.color = new Color(0, 0, 0, 0);
+        RectTransform view = CreateViewport(parent, name, size);
         Carousel carousel = view.gameObject.AddComponent<Carousel>();
         carousel.content = CreateElement(view, "Pages");
         return carousel;
+    }
+
+    /// <summary>An invisible element that still catches presses (the window of a list or carousel).</summary>
+    private static RectTransform CreateViewport(Component parent, string name, Vector2 size)
+    {
+        RectTransform view = CreateElement(parent, name);
+        view.sizeDelta = size;
+        view.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+        return view;
     }
 }

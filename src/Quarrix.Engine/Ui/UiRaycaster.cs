@@ -14,16 +14,7 @@ public static class UiRaycaster
     /// <summary>The graphic hit at <paramref name="screen"/>, or null when the point is over no UI.</summary>
     public static Graphic? Raycast(Vector2 screen)
     {
-        Sorted.Clear();
-        IReadOnlyList<Canvas> all = Canvas.allCanvases;
-        for (int k = 0; k < all.Count; k++)
-        {
-            Canvas c = all[k];
-            if (c.isRootCanvas)
-            {
-                Sorted.Add(c);
-            }
-        }
+        Canvas.CollectRootCanvases(Sorted);
         Graphic? best = null;
         int bestOrder = int.MinValue;
         for (int i = Sorted.Count - 1; i >= 0; i--)

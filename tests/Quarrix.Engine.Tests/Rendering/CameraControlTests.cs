@@ -122,29 +122,19 @@ public sealed class CameraControlTests : IDisposable
         Assert.False(pan.IsPanning);
     }
 
-    [Fact]
-    public void A_press_that_begins_on_ui_does_not_pan()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void No_pan_when_the_press_begins_on_ui_or_panning_is_switched_off(bool panelOver, bool panSwitchedOff)
     {
         (Camera camera, CameraFollow2D _) = MakeRig(5f);
         CameraPanAndZoom pan = camera.gameObject.AddComponent<CameraPanAndZoom>();
         pan.PanTargetInfluence = 1f;
-        Canvas canvas = UiFactory.CreateCanvas();
-        UiFactory.CreatePanel(canvas, "panel", new Vector2(540f, 960f));
-
-        host.Input.QueuePress(270, 480);
-        host.Input.QueueMove(100, 700);
-        host.Step(3);
-        Assert.False(pan.IsPanning);
-        Assert.Equal(Vector2.Zero, At(camera));
-    }
-
-    [Fact]
-    public void Switching_pan_off_stops_drags()
-    {
-        (Camera camera, CameraFollow2D _) = MakeRig(5f);
-        CameraPanAndZoom pan = camera.gameObject.AddComponent<CameraPanAndZoom>();
-        pan.PanTargetInfluence = 1f;
-        pan.AllowPan = false;
+        pan.AllowPan = !panSwitchedOff;
+        if (panelOver)
+        {
+            UiFactory.CreatePanel(UiFactory.CreateCanvas(), "panel", new Vector2(540f, 960f));
+        }
 
         host.Input.QueuePress(270, 480);
         host.Input.QueueMove(100, 700);
