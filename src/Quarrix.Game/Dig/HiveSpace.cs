@@ -14,8 +14,15 @@ public static class HiveSpace
     /// <summary>Distance between the centres of two rows of one column (a cell's height).</summary>
     public static float RowStep(this HiveMaker hive) => 0.65f * hive.hiveSize.Y + 0.5f * hive.margine.Y;
 
-    /// <summary>From a cell's centre down to the top of the block below it: where feet rest in that cell.</summary>
-    public static Vector3 StandOffset(this HiveMaker hive) => new(0f, -0.5f * hive.RowStep(), 0f);
+    /// <summary>
+    /// From a cell's centre down to the top of the block below it, in world units (the grid's root
+    /// may be zoomed): where feet rest in that cell.
+    /// </summary>
+    public static Vector3 StandOffset(this HiveMaker hive)
+    {
+        float zoom = (hive.rootHiveObject ?? hive.gameObject).transform.lossyScale.Y;
+        return new Vector3(0f, -0.5f * hive.RowStep() * zoom, 0f);
+    }
 
     /// <summary>The index of the cell whose centre is nearest to <paramref name="world"/>, or -1 outside the grid.</summary>
     public static int CellIndexAt(this HiveMaker hive, Vector3 world)
@@ -32,21 +39,22 @@ public static class HiveSpace
         {
             return -1;
         }
-        int mission = hive.MissionHeight;
-        float shift = column % 2 == 1 ? 0.35f * hive.hiveSize.Y : 0f;
-        int row = (int)MathF.Round((-local.Y - shift) / rowStep);
-        if (row > mission)
+        // The field's odd columns sit half a row lower and the shaft's do not: take the nearest of
+        // the rows around the point.
+        int guess = (int)MathF.Round(-local.Y / rowStep);
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int row = Math.Max(0, guess - 1); row <= Math.Min(hive.hiveRow - 1, guess + 1); row++)
         {
-            // The shaft's rows are drawn without the odd-column offset.
-            row = Math.Max(mission + 1, (int)MathF.Round(-local.Y / rowStep));
+            int index = column * hive.hiveRow + row;
+            float distance = MathF.Abs(hive.hiveNodes[index].transform.localPosition.Y - local.Y);
+            if (distance < bestDistance)
+            {
+                best = index;
+                bestDistance = distance;
+            }
         }
-        if (row < 0 || row >= hive.hiveRow)
-        {
-            return -1;
-        }
-        int index = column * hive.hiveRow + row;
-        Vector3 centre = hive.hiveNodes[index].transform.localPosition;
-        return MathF.Abs(local.Y - centre.Y) > rowStep || MathF.Abs(local.X - centre.X) > columnStep ? -1 : index;
+        return best >= 0 && bestDistance <= rowStep && MathF.Abs(local.X - hive.hiveNodes[best].transform.localPosition.X) <= columnStep ? best : -1;
     }
 
     /// <summary>
