@@ -55,4 +55,33 @@ public sealed class RunPlaythroughTests : RunFixture
         Assert.True(GameCenter.Instance.isGameOver);
         Assert.False(Level.IsClearing);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_taps_anywhere_never_fail_and_never_leave_the_hero_inside_a_block(int seed)
+    {
+        Quarrix.Engine.GameRandom.Seed(seed);
+        StartGeneratedRun(20);
+        var taps = new Random(seed);
+
+        for (int frame = 0; frame < 40 * 60 && !GameCenter.Instance.isGameOver; frame++)
+        {
+            if (frame % 9 == 0 && Host.Input.PendingScriptSteps == 0)
+            {
+                int column = taps.Next(7);
+                int row = taps.Next(Math.Min(Rows, Hive.hiveNodes[Hero.landingNodeIndex].row + 5));
+                Tap(column, row);
+            }
+            Host.Step();
+            if (!Hero.bDiging && Hero.rgbody2D!.IsGrounded && !Hero.lerpController!.IsMoving)
+            {
+                int own = Hive.CellIndexAt(Hero.transform.position - Hive.StandOffset());
+                Assert.True(own >= 0 && !Hive.HoldsUp(own) || Hive.hiveNodes[own].row == Rows - 1, $"hero inside cell {own} ({Hive.hiveNodes[Math.Max(0, own)].State}, {Hive.hiveNodes[Math.Max(0, own)].hiveType}) at frame {frame}: hero {Hero.transform.position}, cell {Hive.hiveNodes[Math.Max(0, own)].transform.position}, landing {Hero.landingNodeIndex}, target {Hero.targetDigIndex}, moving {Hero.lerpController!.IsMoving}, anim {Hero.animator!.currentState}");
+            }
+        }
+
+        Assert.DoesNotContain(Logs.Lines, line => line.Contains("[error]", StringComparison.Ordinal));
+    }
 }
