@@ -106,10 +106,27 @@ public sealed class EngineDrawingTests : IDisposable
         runtime.Scenes.LoadScene("draw");
     }
 
+    /// <summary>
+    /// One window for everything (a second game window in one process is not supported): the
+    /// frame at 540×960 is checked in detail, then the window grows and the sprites must be
+    /// rasterized again and drawn at the new size.
+    /// </summary>
     [WindowFact]
-    public void Sprites_shapes_text_buttons_and_a_rendered_texture_land_where_they_belong()
+    public void Sprites_shapes_text_buttons_and_a_rendered_texture_land_where_they_belong_also_after_the_window_grows()
     {
         string png = Path.Combine(folder, "frame.png");
+        string big = Path.Combine(folder, "big.png");
+        WindowHost? running = null;
+        void Build(EngineRuntime runtime)
+        {
+            BuildScene(runtime);
+            runtime.Scenes.sceneLoaded += _ =>
+            {
+                SaveThenGrow grower = new SceneObject("grower").AddComponent<SaveThenGrow>();
+                grower.host = running;
+                grower.firstFrame = png;
+            };
+        }
         var warnings = new List<string>();
         void Listen(string line)
         {
@@ -119,10 +136,12 @@ public sealed class EngineDrawingTests : IDisposable
             }
         }
         Quarrix.Engine.Diagnostics.Log.LineWritten += Listen;
-        using (var host = new WindowHost(new WindowHostOptions { Frames = 20, ScreenshotPath = png }, BuildScene))
+        using (var host = new WindowHost(new WindowHostOptions { Frames = 60, ScreenshotPath = big }, Build))
         {
+            running = host;
             host.Run();
             Assert.False(host.ScreenshotFailed);
+            Assert.Equal(new Rectangle(0, 0, 1080, 1920), host.Picture);
         }
         Quarrix.Engine.Diagnostics.Log.LineWritten -= Listen;
         Screen.sleepTimeout = Screen.SystemSetting;
@@ -146,5 +165,32 @@ public sealed class EngineDrawingTests : IDisposable
         Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(422, 22, 468, 66)));
         Assert.True(CountNear(frame, Red, 3, new SKRectI(172, 152, 228, 168)) > 56 * 16 * 0.95, "the bar's filled part is missing");
         Assert.Equal(0, CountNear(frame, Red, 40, new SKRectI(234, 150, 370, 170)));
+
+        Assert.Equal(2f, SpriteCatalog.GetAtlas("test")!.Scale);
+        Assert.Equal(new Point(200, 200), SpriteCatalog.GetSprite("red")!.Region.Size);
+        using SKBitmap grown = SKBitmap.Decode(big);
+        Assert.Equal((1080, 1920), (grown.Width, grown.Height));
+        // The red sprite covers twice the pixels each way, centred at (540, 576).
+        Assert.True(CountNear(grown, Red, 3, new SKRectI(448, 484, 632, 668)) > 184 * 184 * 0.98, "the red sprite is not at its place in the larger picture");
+        Assert.True(CountNear(grown, new SKColor(0x3A, 0x26, 0x14), 30, new SKRectI(120, 1540, 960, 1660)) > 2000, "no title text at the larger size");
+    }
+
+    /// <summary>Saves the frame drawn at 540×960, then grows the window to 1080×1920.</summary>
+    private sealed class SaveThenGrow : Component
+    {
+        private int frames;
+
+        public WindowHost? host { get; set; }
+
+        public string? firstFrame { get; set; }
+
+        protected override void Update()
+        {
+            if (++frames == 20 && host != null && firstFrame != null)
+            {
+                host.SaveLastFrame(firstFrame);
+                host.Resize(1080, 1920);
+            }
+        }
     }
 }

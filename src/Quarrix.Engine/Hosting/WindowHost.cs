@@ -151,21 +151,35 @@ public sealed class WindowHost : Game
 
     private void SaveScreenshot()
     {
-        if (options.ScreenshotPath == null || frameTarget == null)
+        if (options.ScreenshotPath != null && !SaveLastFrame(options.ScreenshotPath))
         {
-            return;
+            ScreenshotFailed = true;
+        }
+    }
+
+    /// <summary>
+    /// Writes the last frame drawn to <paramref name="path"/> as a PNG; only when the host was
+    /// started with a screenshot path (frames are then drawn into a readable texture). False when
+    /// there is no frame yet or the file cannot be written (the reason goes to the log).
+    /// </summary>
+    public bool SaveLastFrame(string path)
+    {
+        if (frameTarget == null)
+        {
+            return false;
         }
         try
         {
             byte[] pixels = new byte[frameTarget.Width * frameTarget.Height * 4];
             frameTarget.GetData(pixels);
-            PngWriter.Write(options.ScreenshotPath, frameTarget.Width, frameTarget.Height, pixels);
-            Log.Info($"screenshot written to {options.ScreenshotPath}");
+            PngWriter.Write(path, frameTarget.Width, frameTarget.Height, pixels);
+            Log.Info($"screenshot written to {path}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            Log.Error($"cannot write the screenshot {options.ScreenshotPath}: {e.Message}");
-            ScreenshotFailed = true;
+            Log.Error($"cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
     }
 
@@ -235,6 +249,16 @@ public sealed class WindowHost : Game
                 atlas.Rescale(scale);
             }
         }
+    }
+
+    /// <summary>Changes the window to <paramref name="width"/>×<paramref name="height"/> pixels, as a user's resize would.</summary>
+    public void Resize(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)
