@@ -1,64 +1,89 @@
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Time;
 
 namespace Corvanta.Dig;
 
 /// <summary>
-/// The body of a drop (coal or mineral): it pops up under a push, falls under its gravity scale
-/// through empty cells and rests on the first block below; a static body flies to the hero
-/// instead (the magnet effect), following it while it moves. Touching the hero hands the drop to it.
+/// The physics of a drop (coal or mineral): a small dynamic circle that pops up under a push, falls
+/// under its gravity scale through empty cells and rests on the blocks; with the magnet effect its
+/// body turns static and it flies to the hero instead, following it while it moves. The hero's
+/// pickup trigger collects it on touch.
 /// </summary>
 public sealed class DropBody : Component
 {
-    /// <summary>Downward acceleration in units per second squared at gravity scale 1.</summary>
-    public const float Gravity = 9.81f;
-
-    /// <summary>A push acts over this many seconds (one physics step of the reference platform).</summary>
-    public const float ForceSeconds = 0.02f;
+    /// <summary>Radius of a drop's circle.</summary>
+    public const float Radius = 0.15f;
 
     /// <summary>Seconds of one magnetic flight leg.</summary>
     public const float MagneticSeconds = 0.8f;
 
-    /// <summary>How close the drop's centre must come to the hero's body to be picked up.</summary>
-    public const float PickupRadius = 0.45f;
-
-    /// <summary>Where a resting drop's centre sits, relative to the centre of the cell it lies in.</summary>
-    public const float RestOffset = -0.33f;
-
-    /// <summary>The hero's body centre relative to its position.</summary>
+    /// <summary>Where the flight aims, relative to the hero's feet (its body's middle).</summary>
     public static readonly Vector3 HeroBodyCentre = new(0f, 0.3f, 0f);
 
-    public float gravityScale = 2f;
-
-    public Vector2 velocity;
-
-    /// <summary>A static body does not fall (it is flown or held).</summary>
-    public bool isStatic;
-
-    /// <summary>Whether the drop can be touched.</summary>
-    public bool colliderEnabled = true;
-
+    private Rigidbody2D? body;
+    private CircleCollider2D? circle;
     private LerpController? flight;
     private Hero? flyingTo;
     private Vector3 pendingHeroPos;
 
-    /// <summary>Set with the touching logic of the drop (coal or mineral).</summary>
-    public Action<Hero>? touched;
+    /// <summary>The drop's 2D body.</summary>
+    public Rigidbody2D Body => body ??= Create();
 
-    /// <summary>Adds a push of <paramref name="force"/> (mass 1).</summary>
-    public void AddForce(Vector2 force) => velocity += force * ForceSeconds;
+    /// <summary>True while the body is static (flown to the hero, or being collected).</summary>
+    public bool isStatic => Body.bodyType == RigidbodyType2D.Static;
+
+    /// <summary>Whether the drop can be touched.</summary>
+    public bool colliderEnabled
+    {
+        get => circle?.enabled ?? false;
+        set
+        {
+            _ = Body;
+            circle!.enabled = value;
+        }
+    }
+
+    public float gravityScale
+    {
+        get => Body.gravityScale;
+        set => Body.gravityScale = value;
+    }
+
+    public Vector2 velocity => Body.velocity;
+
+    private Rigidbody2D Create()
+    {
+        gameObject.layer = RunPhysics.DropLayer;
+        Rigidbody2D made = gameObject.AddComponent<Rigidbody2D>();
+        made.mass = 1f;
+        made.freezeRotation = true;
+        circle = gameObject.AddComponent<CircleCollider2D>();
+        circle.radius = Radius;
+        return made;
+    }
+
+    protected override void Awake() => _ = Body;
+
+    /// <summary>Pushes the drop with <paramref name="force"/> for one physics step (mass 1).</summary>
+    public void AddForce(Vector2 force) => Body.AddForce(force);
 
     /// <summary>Makes the body static and flies it to <paramref name="hero"/>, following it while it moves.</summary>
     public void FlyTo(Hero hero)
     {
-        isStatic = true;
-        velocity = Vector2.Zero;
+        MakeStatic();
         flyingTo = hero;
         pendingHeroPos = hero.transform.position;
         flight ??= GetComponent<LerpController>() ?? gameObject.AddComponent<LerpController>();
         flight.output = p => transform.position = p;
         flight.Lerp(transform.position, pendingHeroPos + HeroBodyCentre, MagneticSeconds);
+    }
+
+    /// <summary>Stops falling and flying: the drop stays where it is.</summary>
+    public void MakeStatic()
+    {
+        Body.velocity = Vector2.Zero;
+        Body.bodyType = RigidbodyType2D.Static;
     }
 
     /// <summary>Stops a magnetic flight where it is.</summary>
@@ -68,14 +93,15 @@ public sealed class DropBody : Component
         flight?.Stop();
     }
 
-    /// <summary>Back to a plain falling body (a drop taken from the pool).</summary>
+    /// <summary>Back to a plain falling body with gravity scale <paramref name="gravity"/> (a drop taken from the pool).</summary>
     public void ResetBody(float gravity)
     {
         StopFlight();
-        isStatic = false;
-        velocity = Vector2.Zero;
-        gravityScale = gravity;
+        Body.bodyType = RigidbodyType2D.Dynamic;
+        Body.velocity = Vector2.Zero;
+        Body.gravityScale = gravity;
         colliderEnabled = true;
+        Body.position = new Vector2(transform.position.X, transform.position.Y);
     }
 
     protected override void Update()
@@ -85,42 +111,5 @@ public sealed class DropBody : Component
             pendingHeroPos = flyingTo.transform.position;
             flight.Lerp(transform.position, pendingHeroPos + HeroBodyCentre, MagneticSeconds);
         }
-    }
-
-    protected override void FixedUpdate()
-    {
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
-        if (colliderEnabled && hero != null && Vector3.Distance(hero.transform.position + HeroBodyCentre, transform.position) <= PickupRadius)
-        {
-            touched?.Invoke(hero);
-        }
-        if (isStatic || gravityScale <= 0f && velocity.Y <= 0f)
-        {
-            return;
-        }
-        Fall(Clock.FixedDeltaTime);
-    }
-
-    private void Fall(float dt)
-    {
-        HiveMaker? hive = RuntimeSceneObjects.Instance.hiveMaker;
-        Vector3 pos = transform.position;
-        velocity.Y -= Gravity * gravityScale * dt;
-        float y = pos.Y + velocity.Y * dt;
-        if (hive != null && velocity.Y <= 0f)
-        {
-            int cell = hive.CellIndexAt(pos);
-            if (cell >= 0)
-            {
-                int support = hive.SupportCellBelow(cell);
-                float restY = hive.hiveNodes[support].transform.position.Y + RestOffset;
-                if (y <= restY)
-                {
-                    y = restY;
-                    velocity = Vector2.Zero;
-                }
-            }
-        }
-        transform.position = new Vector3(pos.X, y, pos.Z);
     }
 }

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
+using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta.Dig;
@@ -202,6 +203,8 @@ public sealed class HiveMaker : Component, IHexCellSource
         obj.tag = HiveNode.Tag;
         obj.transform.localPosition = HiveGeometry.LocalPosition(cell.colume, cell.row, missionHeight, hiveSize, margine);
         HiveNodeView view = obj.AddComponent<HiveNodeView>();
+        // The cell's hexagon: drops rest on it while it holds a block (layer 0) and pass it once empty (layer 11).
+        obj.AddComponent<PolygonCollider2D>().SetRegular(6, RunPhysics.CellRadius);
         HiveNode node = obj.AddComponent(new HiveNode(cell, view));
         node.ApplyBuiltCell();
         node.OnFrustumCulling(true);

@@ -96,6 +96,7 @@ public sealed class LevelController : Component, IDigDepthTracker
     protected override void Awake()
     {
         RuntimeSceneObjects.Instance.levelController = this;
+        RunPhysics.Configure();
         Session.RefreshBombUpgradeInfo();
         willDisplayHudQueue = new Queue<int>();
         Session.ReAssignAllVariable();

@@ -41,11 +41,7 @@ public abstract class PickupDrop : Component, IPooledDrop
         return obj.AddComponent<T>();
     }
 
-    protected override void Awake()
-    {
-        rbody2D = GetComponent<DropBody>();
-        rbody2D!.touched = hero => hero.Touch(gameObject);
-    }
+    protected override void Awake() => rbody2D = GetComponent<DropBody>();
 
     /// <summary>Readies a fresh drop drawn as <paramref name="spriteName"/>.</summary>
     protected void ResetDrop(string spriteName)
@@ -65,8 +61,9 @@ public abstract class PickupDrop : Component, IPooledDrop
             return;
         }
         willDestroy = true;
-        rbody2D!.ResetBody(0f);
-        rbody2D.isStatic = true;
+        rbody2D!.StopFlight();
+        rbody2D.gravityScale = 0f;
+        rbody2D.MakeStatic();
         rbody2D.colliderEnabled = false;
         StartCoroutine(Jump());
     }

@@ -140,6 +140,7 @@ public sealed partial class Hero : Component
         {
             rgbody2D.enabled = true;
         }
+        EnablePickupTrigger();
         GameDataCenter data = GameDataCenter.Instance;
         foreach (int code in new[] { data.GetEquipItemSlot1(), data.GetEquipItemSlot2(), data.GetEquipItemSlot3() })
         {
@@ -149,6 +150,30 @@ public sealed partial class Hero : Component
             }
         }
         bUpdateGravity = true;
+    }
+
+    /// <summary>Radius of the hero's pickup trigger and where its centre sits above the feet.</summary>
+    public const float PickupRadius = 0.32f;
+
+    public static readonly Vector2 PickupCentre = new(0f, 0.35f);
+
+    /// <summary>The trigger that collects the drops the hero touches (a kinematic body moved with the hero).</summary>
+    public CircleCollider2D? pickupTrigger;
+
+    private void EnablePickupTrigger()
+    {
+        if (pickupTrigger != null)
+        {
+            pickupTrigger.enabled = true;
+            return;
+        }
+        gameObject.layer = RunPhysics.HeroLayer;
+        Rigidbody2D body = gameObject.GetComponent<Rigidbody2D>() ?? gameObject.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        pickupTrigger = gameObject.AddComponent<CircleCollider2D>();
+        pickupTrigger.isTrigger = true;
+        pickupTrigger.radius = PickupRadius;
+        pickupTrigger.offset = PickupCentre;
     }
 
     /// <summary>The interpolator's output: where the hero is now.</summary>
