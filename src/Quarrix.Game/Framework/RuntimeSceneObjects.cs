@@ -1,6 +1,8 @@
 using Corvanta.Dig;
 using Corvanta.IngameUi;
 using Corvanta.Shell;
+using Corvanta.Meta;
+using Corvanta.World;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -27,6 +29,14 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 
     /// <summary>The background music and common sounds; kept across scene changes.</summary>
     public AudioController? audioController;
+    public WorldMapLoader? worldMapLoader;
+    public MainPanel? mainPanel;
+
+    /// <summary>The main scene's camera control (following, dragging, bounds, view culling).</summary>
+    public WorldMapCamera? mapCamera;
+
+    /// <summary>The exchange shop of the current scene (the world map's or the run's).</summary>
+    public ExchangePanel? exchangePanel;
 
     /// <summary>The templates and pictures the code uses directly; kept across scene changes.</summary>
     public PrefebsController? prefebsController;
@@ -92,6 +102,8 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 
     /// <summary>The information panel of the current scene's interface: the run HUD's in a run.</summary>
     public InformPanel? theInformPanel => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? ingamePanel?.informPanel : null;
+    /// <summary>The exchange shop of the world-map interface in the main mode, of the run's HUD otherwise.</summary>
+    public ExchangePanel? theExchangePanel => exchangePanel;
 
     /// <summary>Drops every reference to an object of the scene being unloaded (objects kept across scenes stay).</summary>
     public void Clear()
@@ -105,6 +117,10 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         ingameAudioController = null;
         informText = null;
         gameInstructionPanel = null;
+        worldMapLoader = null;
+        mainPanel = null;
+        mapCamera = null;
+        exchangePanel = null;
         if (prefebsController is { IsDestroyed: true })
         {
             prefebsController = null;

@@ -182,6 +182,11 @@ public sealed partial class Hero : Component
     /// <summary>Walks to the empty cell <paramref name="targetIndex"/>; "Can't move..." when there is no way.</summary>
     public void Move(int targetIndex)
     {
+        if (Session.gameMode != GameCenter.GAMEMODE.INGAME)
+        {
+            MoveOnMap(targetIndex);
+            return;
+        }
         if (bDiging || pathFinder == null)
         {
             return;
@@ -496,6 +501,12 @@ public sealed partial class Hero : Component
                 if (other.GetComponent<HiveNode>() is { } node)
                 {
                     landingNodeIndex = node.index;
+                }
+                break;
+            case World.WorldHiveNode.Tag:
+                if (other.GetComponent<World.WorldHiveNode>() is { } cell)
+                {
+                    TouchMapCell(cell);
                 }
                 break;
             case Mineral.Tag:

@@ -60,14 +60,29 @@ public static class GameBootstrap
         LoadSprites();
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
         runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
-        // Until the world map exists the game goes straight into a run of the chosen depth.
+        runtime.Scenes.Register(World.MainScene.Definition);
         GameCenter.Instance.gameMissionHeight = options.Depth ?? DefaultRunDepth;
         IngameScene.autoplay = options.Autoplay;
-        runtime.Scenes.LoadScene(IngameScene.Name);
+        runtime.Scenes.LoadScene(FirstSceneName(options));
         if (options.ScriptPath != null)
         {
             Automation.AutomationSetup.Attach(runtime, options.ScriptPath, options.Headless);
         }
+    }
+
+    /// <summary>
+    /// Until the intro scene exists: a player with a save (or a finished tutorial) starts on the
+    /// world map; a first launch, a run of a given depth or the autoplay bot start in a run.
+    /// </summary>
+    public static string FirstSceneName(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Depth != null || options.Autoplay)
+        {
+            return IngameScene.Name;
+        }
+        bool returning = GameProperty.Instance.GetJsonGameData().Length > 0 || GameDataCenter.Instance.IsCompleteTutorial;
+        return returning ? World.MainScene.Name : IngameScene.Name;
     }
 
     private static void LoadSprites()

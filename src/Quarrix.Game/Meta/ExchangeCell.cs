@@ -1,0 +1,149 @@
+using Corvanta.World;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.Meta;
+
+/// <summary>
+/// One offer of the exchange shop: its picture, what it grants and its price, and the buy button —
+/// diamonds for apples or coins, or apples for watching an advertisement.
+/// </summary>
+public sealed class ExchangeCell : Component
+{
+    /// <summary>Apples one advertisement pays.</summary>
+    public const int AdApples = 30;
+
+    public const string AdRewardText = "Congratulations! You received 30 Apples.";
+
+    public ExchangeInfo info = new();
+
+    public Image? thumbnail, pricePicture;
+
+    public Label? titleText, priceText;
+
+    public Button? buyButton;
+
+    public ExchangePanel? panel;
+
+    /// <summary>Shows <paramref name="offer"/>.</summary>
+    public void SetOffer(ExchangeInfo offer)
+    {
+        info = offer ?? throw new ArgumentNullException(nameof(offer));
+        if (thumbnail != null)
+        {
+            thumbnail.spriteName = offer.sprite;
+        }
+        if (pricePicture != null)
+        {
+            pricePicture.gameObject.SetActive(true);
+            pricePicture.preserveAspect = true;
+        }
+        string amount = Util.ToFormattedThousands(offer.reward);
+        bool free = offer.category == ExchangeOfferCategory.APPLE && offer.consume_daimond <= 0;
+        SetText(titleText, amount + (offer.category == ExchangeOfferCategory.COIN ? " COINS" : " APPLES"));
+        SetText(priceText, offer.category == ExchangeOfferCategory.COIN
+            ? offer.consume_daimond.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : free ? "GET FREE" : offer.consume_daimond + " GEMS");
+        if (pricePicture != null)
+        {
+            pricePicture.spriteName = free ? "ui_iconAd" : "ui01_iconGem";
+        }
+        RefreshInteractable();
+    }
+
+    /// <summary>The free apples cannot be taken while the stock is full.</summary>
+    public void RefreshInteractable()
+    {
+        if (buyButton == null)
+        {
+            return;
+        }
+        bool free = info.category == ExchangeOfferCategory.APPLE && info.consume_daimond <= 0;
+        buyButton.interactable = !free || GameDataCenter.Instance.Apple < GameDataCenter.Instance.MaxApple;
+    }
+
+    /// <summary>Whether the buy button can be pressed now.</summary>
+    public bool CanBuy => buyButton?.interactable ?? true;
+
+    /// <summary>The buy button.</summary>
+    public void BuyAction()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        if (info.category == ExchangeOfferCategory.APPLE && info.consume_daimond <= 0)
+        {
+            if (data.Apple >= data.MaxApple)
+            {
+                return;
+            }
+            Log.Info($"analytics: UI charge_appleGem level={data.Level}");
+            ExchangePanel.RequestRewardedApples(OnAdRewarded);
+            return;
+        }
+        if (!GameUtil.HasDaimond(info.consume_daimond))
+        {
+            WorldMapLoader.Inform(ExchangePanel.TooFewGemsText);
+            return;
+        }
+        data.Diamond -= info.consume_daimond;
+        if (info.category == ExchangeOfferCategory.APPLE)
+        {
+            data.Apple += info.reward;
+            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+            panel?.Hide();
+            ExchangePanel.Alert("You received " + info.reward + " apples.", null);
+            Log.Info($"analytics: IAP buyappleGems level={data.Level} quantity={info.reward}");
+        }
+        else
+        {
+            data.Coin += info.reward;
+            ExchangePanel.Alert("You received " + info.reward + " coins.", null);
+            Log.Info($"analytics: IAP buycoin level={data.Level} quantity={info.reward}");
+        }
+        MapSounds.Play(MapSounds.Buy);
+    }
+
+    private void OnAdRewarded()
+    {
+        ExchangePanel.Alert(AdRewardText, () =>
+        {
+            GameDataCenter.Instance.Apple += AdApples;
+            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+            panel?.Show(ExchangeOfferCategory.APPLE);
+            Log.Info("analytics: ADS charge_appleGem");
+        });
+    }
+
+    /// <summary>Builds an empty offer cell in the list <paramref name="content"/>.</summary>
+    public static ExchangeCell Create(Component content)
+    {
+        Panel card = UiFactory.CreatePanel(content, "ExchangeCell", new Vector2(440f, 124f));
+        card.color = new Color(0xF6, 0xE6, 0xC8);
+        ExchangeCell cell = card.gameObject.AddComponent<ExchangeCell>();
+        cell.thumbnail = MapUi.Icon(card, "Thumbnail", "", new Vector2(104f, 104f));
+        cell.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(104f, 104f));
+        Label title = MapUi.Text(card, "titleText", "", 24f, bold: true);
+        title.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(150f, 60f));
+        title.alignment = Quarrix.Engine.Text.TextAlignment.MiddleLeft;
+        cell.titleText = title;
+        Button buy = MapUi.Button(card, "BuyAction", "", ButtonStyle.Primary, new Vector2(150f, 70f), cell.BuyAction);
+        buy.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(150f, 70f));
+        cell.buyButton = buy;
+        cell.pricePicture = MapUi.Icon(buy, "PricePicture", "ui01_iconGem", new Vector2(32f, 32f));
+        cell.pricePicture.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 3f), new Vector2(32f, 32f));
+        Label price = MapUi.ButtonLabel(buy);
+        price.rectTransform.Stretch(44f, UiStyle.ButtonEdge, 6f, 0f);
+        price.fontSize = 19f;
+        cell.priceText = price;
+        return cell;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using Corvanta.World;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.Meta;
+
+/// <summary>
+/// The exchange shop: diamonds for apples or coins, and apples for an advertisement. It opens on
+/// one category of offers, listed in table order. One exists in the main scene and one in a run;
+/// it registers itself as the scene's shop, which the affordability checks open.
+/// </summary>
+public sealed class ExchangePanel : Component
+{
+    public const string TooFewGemsText = "You do not have enough <color=aqua>Gems</color>.";
+    public const string AdNotReadyText = "Ad not ready yet...";
+
+    /// <summary>Where the offer cells go.</summary>
+    public RectTransform? content;
+
+    public ScrollList? scrollView;
+
+    public Label? titleText;
+
+    /// <summary>Builds an empty offer cell under the list.</summary>
+    public Func<ExchangePanel, ExchangeCell>? cellTemplate;
+
+    private readonly List<ExchangeCell> cellsShown = [];
+
+    /// <summary>The category shown last.</summary>
+    public ExchangeOfferCategory category { get; private set; } = ExchangeOfferCategory.APPLE;
+
+    /// <summary>The cells of the offers shown, in table order.</summary>
+    public IReadOnlyList<ExchangeCell> cells => cellsShown;
+
+    /// <summary>
+    /// Shows a rewarded advertisement for apples and calls the given action once it has been watched;
+    /// answers false when no advertisement can be shown. Set by the advertising service.
+    /// </summary>
+    public static Func<Action, bool>? rewardedApples { get; set; }
+
+    /// <summary>Shows a message with one OK button and runs the action when it is closed; set by the scene's alert dialog.</summary>
+    public static Action<string, Action?>? alertView { get; set; }
+
+    /// <summary>Shows <paramref name="text"/> in the alert dialog; without one, the OK action runs at once.</summary>
+    public static void Alert(string text, Action? ok)
+    {
+        Log.Info($"alert: {text}");
+        if (alertView != null)
+        {
+            alertView(text, ok);
+        }
+        else
+        {
+            ok?.Invoke();
+        }
+    }
+
+    /// <summary>Asks for the apple advertisement; says so when none can be shown.</summary>
+    public static void RequestRewardedApples(Action rewarded)
+    {
+        if (rewardedApples == null || !rewardedApples(rewarded))
+        {
+            WorldMapLoader.Inform(AdNotReadyText);
+        }
+    }
+
+    protected override void Awake()
+    {
+        RuntimeSceneObjects.Instance.exchangePanel = this;
+        GameUtil.exchangeShopOpener = Show;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RuntimeSceneObjects.Instance.exchangePanel == this)
+        {
+            RuntimeSceneObjects.Instance.exchangePanel = null;
+        }
+        if (GameUtil.exchangeShopOpener == Show)
+        {
+            GameUtil.exchangeShopOpener = null;
+        }
+    }
+
+    private static bool OnMap => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN;
+
+    protected override void OnEnable()
+    {
+        if (OnMap && RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        {
+            camera.AllowPan = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (!OnMap)
+        {
+            return;
+        }
+        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        {
+            camera.AllowPan = true;
+        }
+        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+    }
+
+    /// <summary>Shows the offers of <paramref name="offers"/>.</summary>
+    public void Show(ExchangeOfferCategory offers)
+    {
+        category = offers;
+        gameObject.SetActive(true);
+        foreach (ExchangeCell old in cellsShown)
+        {
+            SceneObject.DestroyImmediate(old.gameObject);
+        }
+        cellsShown.Clear();
+        if (titleText != null)
+        {
+            titleText.text = offers == ExchangeOfferCategory.COIN ? "COINS" : "APPLES";
+        }
+        foreach (ExchangeInfo offer in ExchangeInfoParser.Instance.GetOffers(offers))
+        {
+            ExchangeCell cell = cellTemplate?.Invoke(this) ?? NewBareCell();
+            cell.panel = this;
+            cell.SetOffer(offer);
+            cellsShown.Add(cell);
+        }
+        if (scrollView != null)
+        {
+            scrollView.verticalNormalizedPosition = 1f;
+        }
+    }
+
+    private ExchangeCell NewBareCell()
+    {
+        SceneObject obj = (content != null ? content.gameObject : gameObject).CreateChild("ExchangeCell");
+        return obj.AddComponent<ExchangeCell>();
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>Builds the shop on <paramref name="canvas"/> (the map's or the run's), hidden.</summary>
+    public static ExchangePanel Create(Component canvas)
+    {
+        ExchangePanel? self = null;
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "exchangePanel", new Vector2(500f, 760f), "SHOP", () => self?.Hide());
+        ExchangePanel panel = root.gameObject.AddComponent<ExchangePanel>();
+        self = panel;
+        panel.titleText = window.transform.Find("Title")?.gameObject.GetComponent<Label>();
+        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 660f));
+        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 660f));
+        if (list.content!.GetComponent<StackLayout>() is { } stack)
+        {
+            stack.spacing = 12f;
+            stack.padding = 4f;
+        }
+        panel.scrollView = list;
+        panel.content = list.content;
+        panel.cellTemplate = shop => ExchangeCell.Create(shop.content!);
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,545 @@
+using System.Collections;
+using Corvanta.Meta;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The main screen over the world map: the currencies, the level line and gauge over the hero, the
+/// apple stock and its refill timer, the badges, the leaderboard rank, and the panel that fits the
+/// cell where the hero stops. When a level was just won it plays that cell's clearing on the map.
+/// </summary>
+public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObserver
+{
+    public const string CostumeUnlockedText = "The new <color=magenta>costume</color> unlocked.";
+    public const string MineralsCollectedText = "You collected all the <color=aqua>minerals.</color>";
+    public const string NoMineText = "You do not have <color=yellow>mines</color>, build coal mine.";
+
+    /// <summary>Seconds the input blocker swallows taps while the screen comes up.</summary>
+    public const float InputBlockSeconds = 0.5f;
+
+    /// <summary>The rank may blink only on the first main screen after start-up.</summary>
+    public static bool bFromIntro = true;
+
+    public LetsDigPanel? letsDigPanel;
+    public GatewayPanel? gatewayPanel;
+    public NoticePanel? noticePanel;
+    public WorldSelectPanel? worldSelectPanel;
+    public OptionPanel? optionPanel;
+    public ExitPanel? exitPanel;
+    public ExchangePanel? exchangePanel;
+    public MessageBox? alertView;
+
+    public Label? appleText, maxAppleText, appleTimerText;
+    public Label? coinText, bronzeText, silverText, goldText, diamondText;
+    public Label? levelText, rankText;
+
+    /// <summary>The level gauge's fill.</summary>
+    public Image? levelGauge;
+
+    /// <summary>The holder of the level line and gauge; it follows the hero's level anchor on screen.</summary>
+    public RectTransform? levelHolder;
+
+    public SceneObject? mineNewMark, mineralNewMark, costumeNewMark, rouletteNewMark;
+
+    public SceneObject? homeButton;
+
+    /// <summary>The tap-probe holder (the map's tap input).</summary>
+    public SceneObject? tapProbeHolder;
+
+    public SceneObject? inputBlocker;
+
+    public SceneObject? rankSpinner;
+
+    /// <summary>The cell whose panel was opened last.</summary>
+    public int hiveIndex;
+
+    /// <summary>Set while the player has moved the camera away from the hero.</summary>
+    public bool isPanning;
+
+    private Routine? appleRoutine;
+
+    /// <summary>The level gauge's current fill, 0 to 1.</summary>
+    public float levelGaugeFill { get; private set; }
+
+    /// <summary>True while the discovery notice is up.</summary>
+    public bool IsNoticeShowing => noticePanel is { gameObject.activeInHierarchy: true };
+
+    /// <summary>Raised when the apple count blinks after a refill.</summary>
+    public event Action? applesBlinked;
+
+    protected override void Awake()
+    {
+        GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
+        RuntimeSceneObjects.Instance.mainPanel = this;
+        PlayerDataDisplays.mainScreen = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(PlayerDataDisplays.mainScreen, this))
+        {
+            PlayerDataDisplays.mainScreen = null;
+        }
+        if (RuntimeSceneObjects.Instance.mainPanel == this)
+        {
+            RuntimeSceneObjects.Instance.mainPanel = null;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        NotificationCenter center = NotificationCenter.Instance;
+        center.AddObserver(this, NotificationNames.NotificationChangeCoin);
+        center.AddObserver(this, NotificationNames.NotificationNewMarkChange);
+        center.AddObserver(this, NotificationNames.NotificationChangeMineCollect);
+        center.AddObserver(this, NotificationNames.NotificationDiscoverNewCostume);
+    }
+
+    protected override void OnDisable()
+    {
+        NotificationCenter center = NotificationCenter.Instance;
+        center.RemoveObserver(this, NotificationNames.NotificationChangeCoin);
+        center.RemoveObserver(this, NotificationNames.NotificationNewMarkChange);
+        center.RemoveObserver(this, NotificationNames.NotificationChangeMineCollect);
+        center.RemoveObserver(this, NotificationNames.NotificationDiscoverNewCostume);
+    }
+
+    /// <inheritdoc/>
+    public Action<Notification>? GetNotificationHandler(string name) => name switch
+    {
+        NotificationNames.NotificationChangeCoin => NotificationChangeCoin,
+        NotificationNames.NotificationNewMarkChange => NotificationNewMarkChange,
+        NotificationNames.NotificationChangeMineCollect => NotificationChangeMineCollect,
+        NotificationNames.NotificationDiscoverNewCostume => NotificationDiscoverNewCostume,
+        _ => null,
+    };
+
+    private void NotificationChangeCoin(Notification n) => RefreshAllProperty();
+
+    private void NotificationNewMarkChange(Notification n) => RefreshNewMarks();
+
+    private void NotificationChangeMineCollect(Notification n) => RefreshNewMarks();
+
+    private void NotificationDiscoverNewCostume(Notification n) => RefreshNewMarksWithNotice();
+
+    protected override void Start()
+    {
+        GameCenter session = GameCenter.Instance;
+        GameDataCenter data = GameDataCenter.Instance;
+        session.bIngameFromIntro = false;
+        RuntimeSceneObjects.Instance.hero?.PrepareForMain();
+
+        RefreshApples();
+        RefreshLevelText();
+        RefreshAllProperty();
+        if (levelGauge != null)
+        {
+            levelGauge.rectTransform.transform.localScale = Vector3.One;
+        }
+        data.Exp = data.Exp;
+
+        appleRoutine = StartCoroutine(AppleRefillRoutine());
+        RefreshNewMarksWithNotice();
+        if (session.beforeClearStage > 0)
+        {
+            StartCoroutine(ClearStageAtStart());
+        }
+        BlockInputBriefly();
+        if (data.GetSessionCount() == 1 && !session.bSendFirstMain)
+        {
+            session.bSendFirstMain = true;
+            Log.Info("analytics: first_main");
+        }
+        SetRank(session.comboRank, bFromIntro);
+        bFromIntro = false;
+        session.bLevelup = false;
+    }
+
+    protected override void Update()
+    {
+        if (Quarrix.Engine.Input.Input.GetBackKeyDown())
+        {
+            BackKey();
+        }
+        FollowLevelAnchor();
+        if (homeButton == null)
+        {
+            return;
+        }
+        if (RuntimeSceneObjects.Instance.mapCamera is { IsPanning: true })
+        {
+            isPanning = true;
+        }
+        homeButton.SetActive(isPanning);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused)
+        {
+            CheckApples();
+            RefreshApples();
+        }
+    }
+
+    // The level line sits over the hero's head wherever the camera looks.
+    private void FollowLevelAnchor()
+    {
+        if (levelHolder?.canvas is not { } canvas || RuntimeSceneObjects.Instance.hero?.levelHUD is not { } anchor || Camera.main is not { } camera)
+        {
+            return;
+        }
+        Vector3 screen = camera.WorldToScreenPoint(anchor.transform.position);
+        Vector2 local = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+        levelHolder.anchorMin = levelHolder.anchorMax = Vector2.Zero;
+        levelHolder.anchoredPosition = local;
+    }
+
+    private void BlockInputBriefly()
+    {
+        if (inputBlocker == null)
+        {
+            return;
+        }
+        inputBlocker.SetActive(true);
+        InvokeRealtime(() => inputBlocker.SetActive(false), InputBlockSeconds);
+    }
+
+    /// <summary>Checks the apple refill once a second for as long as the screen lives.</summary>
+    private IEnumerator AppleRefillRoutine()
+    {
+        while (true)
+        {
+            CheckApples();
+            yield return Wait.Seconds(1f);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void CheckApples()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        if (data.Apple >= data.MaxApple)
+        {
+            SetText(appleTimerText, AppleRefill.FullText);
+            return;
+        }
+        if (!GameCenter.Instance.didReceiveConfig)
+        {
+            return;
+        }
+        double now = GameCenter.Instance.currentServerTimestamp;
+        if (data.AppleRefillTimestamp > now)
+        {
+            // A stamp from the future (a clock that was wrong when it was written) would stop the refill for good.
+            data.AppleRefillTimestamp = now;
+        }
+        AppleRefill.Result result = AppleRefill.Check(data.Apple, data.MaxApple, data.AppleRefillTimestamp, now, GameConfig.Instance.appleRefillMinute);
+        if (result.refilled)
+        {
+            data.Apple = result.apples;
+            data.AppleRefillTimestamp = now;
+            RefreshApples();
+            applesBlinked?.Invoke();
+            return;
+        }
+        SetText(appleTimerText, result.timerText);
+    }
+
+    /// <summary>The apple timer's text as shown.</summary>
+    public string AppleTimerString => appleTimerText?.text ?? "";
+
+    /// <inheritdoc/>
+    public void RefreshAllCurrencies() => RefreshAllProperty();
+
+    /// <inheritdoc/>
+    public void RefreshLevel() => RefreshLevelText();
+
+    public void RefreshApples()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        SetText(appleText, data.Apple.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SetText(maxAppleText, "/" + data.MaxApple.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (data.Apple >= data.MaxApple)
+        {
+            SetText(appleTimerText, AppleRefill.FullText);
+        }
+    }
+
+    public void RefreshBronze() => SetText(bronzeText, Plain(GameDataCenter.Instance.Bronze));
+
+    public void RefreshLevelText() => SetText(levelText, "LV " + Plain(GameDataCenter.Instance.Level));
+
+    /// <inheritdoc/>
+    public void SetLevelGauge(float fill)
+    {
+        levelGaugeFill = Math.Clamp(fill, 0f, 1f);
+        if (levelGauge != null)
+        {
+            levelGauge.fillAmount = levelGaugeFill;
+        }
+    }
+
+    public void RefreshAllProperty()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        RefreshApples();
+        RefreshBronze();
+        SetText(goldText, Plain(data.Gold));
+        SetText(silverText, Plain(data.Silver));
+        SetText(coinText, Plain(data.Coin));
+        SetText(diamondText, Plain(data.Diamond));
+    }
+
+    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+
+    /// <summary>The mine, mineral and costume badges; and the roulette badge.</summary>
+    public void RefreshNewMarks()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        mineNewMark?.SetActive(data.HasCompleteMine());
+        mineralNewMark?.SetActive(MineralInfoParser.Instance.CheckCompleteMinerals());
+        costumeNewMark?.SetActive(data.IsNewmarkCostume);
+        RefreshGembleNewMark();
+    }
+
+    /// <summary>The badges, then one message about the newest of them.</summary>
+    public void RefreshNewMarksWithNotice()
+    {
+        RefreshNewMarks();
+        if (GameDataCenter.Instance.IsNewmarkCostume)
+        {
+            WorldMapLoader.Inform(CostumeUnlockedText);
+        }
+        else if (MineralInfoParser.Instance.CheckCompleteMinerals())
+        {
+            WorldMapLoader.Inform(MineralsCollectedText);
+        }
+    }
+
+    /// <summary>The roulette badge: the roulette has refilled, or its retry count is 0 or 2.</summary>
+    public void RefreshGembleNewMark()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        bool refilled = Util.DifferanceHours(data.RouletteRefillTimestamp) >= GameConfig.Instance.roulettRefillHour;
+        rouletteNewMark?.SetActive(refilled || data.NumRetryRoulette is 0 or 2);
+    }
+
+    /// <summary>Shows the leaderboard rank, blinking it when asked; the rank is then stored.</summary>
+    public void SetRank(int rank, bool bBlink)
+    {
+        rankSpinner?.SetActive(false);
+        SetText(rankText, RankText.Format(rank, GameProperty.Instance.GetRanking()));
+        if (bBlink && rankText != null)
+        {
+            Blink(rankText);
+        }
+        GameProperty.Instance.SetRanking(rank);
+    }
+
+    private void Blink(Label label)
+    {
+        Color original = label.color;
+        StartCoroutine(BlinkRoutine(label, original));
+    }
+
+    private static IEnumerator BlinkRoutine(Label label, Color original)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            yield return Wait.RealSeconds(0.2f);
+            label.color = Color.Red;
+            yield return Wait.RealSeconds(0.2f);
+            label.color = original;
+        }
+    }
+
+    /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>
+    public void ResetHivePropertyPanels() => gatewayPanel?.Hide();
+
+    /// <summary>Hides the cell panels and shows the discovery notice of <paramref name="type"/>.</summary>
+    public void ShowNoticePane(NoticePanel.NOTICE_TYPE type)
+    {
+        ResetHivePropertyPanels();
+        if (noticePanel != null)
+        {
+            noticePanel.Show(type);
+        }
+        else
+        {
+            NoticePanel.RecordDiscovery(type);
+        }
+    }
+
+    /// <summary>Opens the panel that belongs to the kind of cell <paramref name="index"/>.</summary>
+    public void ShowWorldHiveTypePanel(int index)
+    {
+        hiveIndex = index;
+        ResetHivePropertyPanels();
+        if (RuntimeSceneObjects.Instance.worldMapLoader?.GetWorldHiveNode(index) is not { } cell)
+        {
+            return;
+        }
+        switch (cell.hiveType)
+        {
+            case WorldHiveInfo.TYPE.WAY:
+                if (!IsNoticeShowing)
+                {
+                    letsDigPanel?.Show(index);
+                }
+                break;
+            case WorldHiveInfo.TYPE.GATEWAY:
+                gatewayPanel?.Show(index);
+                break;
+            case WorldHiveInfo.TYPE.PORTAL:
+            case WorldHiveInfo.TYPE.ENDPOINTOPEN:
+                worldSelectPanel?.Show(null);
+                break;
+            case WorldHiveInfo.TYPE.ENDPOINT:
+                CompleteWorld(index);
+                break;
+        }
+    }
+
+    // Landing on a world's end point completes the world: the end point opens and the next world unlocks.
+    private void CompleteWorld(int index)
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        data.ClearStage(index, 0);
+        string world = data.WorldType.ToString();
+        data.AddClearWorld(world);
+        worldSelectPanel?.Show(world);
+    }
+
+    /// <summary>
+    /// Plays the clearing of the level just won: the hero cheers, the cell opens its neighbours with
+    /// a sparkle, and the hero walks on to a new locked level cell next to it when there is one.
+    /// </summary>
+    public IEnumerator ClearStageAtStart()
+    {
+        yield return Wait.EndOfFrame;
+        GameCenter session = GameCenter.Instance;
+        int cleared = session.beforeClearStage;
+        letsDigPanel?.Hide();
+        tapProbeHolder?.SetActive(false);
+        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        PlayCheer(hero);
+        yield return Wait.Seconds(1.1f);
+
+        MapSounds.Play(MapSounds.Clear);
+        tapProbeHolder?.SetActive(true);
+        WorldMapLoader? map = RuntimeSceneObjects.Instance.worldMapLoader;
+        WorldHiveNode? cell = map?.GetWorldHiveNode(cleared);
+        if (map != null && cell != null)
+        {
+            int next = -1;
+            int found = 0;
+            foreach (int n in map.pathFinder.GetNearIndex(cleared, false))
+            {
+                if (map.GetWorldHiveNode(n) is { hiveType: WorldHiveInfo.TYPE.WAY, State: WorldHiveNode.STATE.DISABLE })
+                {
+                    found++;
+                    next = n;
+                }
+            }
+            WorldMapTemplates.CreateGetItemEffect(cell.transform.position);
+            cell.ClearStage(true);
+            session.beforeClearStage = 0;
+            if (found > 0 && hero != null)
+            {
+                hero.Move(next);
+                letsDigPanel?.Show(next);
+            }
+        }
+        else
+        {
+            session.beforeClearStage = 0;
+        }
+        yield return Wait.Seconds(1f);
+        hero?.gameObject.SetActive(true);
+    }
+
+    // The cheer of a cleared level; costumes without the cheer clip use their success clip.
+    private static void PlayCheer(Hero? hero)
+    {
+        if (hero?.animator is { } animator)
+        {
+            animator.Play(CostumeAnimator.States.ContainsKey(CheerState) ? CheerState : "cha_success");
+        }
+    }
+
+    /// <summary>The hero's animation while a cleared level opens up.</summary>
+    public const string CheerState = "cha_idle02";
+
+    /// <summary>Opens the mine management, or says there is no mine yet.</summary>
+    public void ShowManageMinePanel()
+    {
+        if (GameDataCenter.Instance.GetAllMinesCount() <= 0)
+        {
+            WorldMapLoader.Inform(NoMineText);
+        }
+    }
+
+    /// <summary>Opens the exchange shop on <paramref name="category"/>.</summary>
+    public void ShowExchange(ExchangeOfferCategory category) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(category);
+
+    /// <summary>
+    /// The device back key: closes the panel on top, or, with none open (and not while a run is
+    /// being prepared), opens the exit panel. An open alert takes no back key.
+    /// </summary>
+    public void BackKey()
+    {
+        if (alertView is { } alert && alert.IsActive())
+        {
+            return;
+        }
+        Component?[] stack = [exchangePanel, worldSelectPanel, noticePanel, gatewayPanel, optionPanel, exitPanel];
+        foreach (Component? panel in stack)
+        {
+            if (panel is { gameObject.activeSelf: true })
+            {
+                if (panel is ExitPanel exit)
+                {
+                    exit.BackAction();
+                }
+                else
+                {
+                    panel.gameObject.SetActive(false);
+                }
+                return;
+            }
+        }
+        if (letsDigPanel?.readyGamePanel is not { gameObject.activeSelf: true })
+        {
+            exitPanel?.gameObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The leaderboard button: there is no leaderboard service on this device yet, so it says so.</summary>
+    public void ShowLeaderboard()
+    {
+        WorldMapLoader.Inform("Connecting...");
+        Log.Info("analytics: UI main_leaderboard");
+    }
+
+    /// <summary>The home button: the view goes back to the hero.</summary>
+    public void HomeButtonAction()
+    {
+        isPanning = false;
+        RuntimeSceneObjects.Instance.hero?.MakeToCenter();
+    }
+}

@@ -1,0 +1,94 @@
+using Corvanta.Meta;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The "Main" scene (build index 1): the world map with the hero on it, the camera that follows
+/// the hero and lets the player look around, the tap input, the main screen's interface and the
+/// map's music. Objects are created in the order they find each other.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public const int BuildIndex = 1;
+
+    /// <summary>Half the view's height in units: about six columns of the map across the screen.</summary>
+    public const float OrthographicSize = 5.0f;
+
+    /// <summary>The definition the bootstrap registers.</summary>
+    public static SceneDefinition Definition => new(Name, BuildIndex, Build);
+
+    /// <summary>Where the level line floats, over the hero's head.</summary>
+    public static readonly Vector3 LevelAnchor = new(0f, 1.05f, 0f);
+
+    /// <summary>Builds the main scene's objects into the scene being loaded.</summary>
+    public static void Build(Scene scene)
+    {
+        GameCenter session = GameCenter.Instance;
+        session.gameMode = GameCenter.GAMEMODE.MAIN;
+        session.ReAssignAllVariable();
+
+        Hero hero = CreateHero();
+        var mapObject = new SceneObject("WorldMapLoader");
+        mapObject.AddComponent<WorldMapLoader>();
+        CreateCamera(hero);
+
+        Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
+        MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
+        MainScreenView.Build(canvas, main);
+
+        var tapObject = new SceneObject("tapProbeHolder");
+        tapObject.AddComponent<WorldTapInput>();
+        main.tapProbeHolder = tapObject;
+        OptionPanel? options = main.optionPanel;
+        MapMusic music = new SceneObject("MapMusic").AddComponent<MapMusic>();
+        if (options != null)
+        {
+            options.musicChanged += music.Refresh;
+        }
+    }
+
+    private static Hero CreateHero()
+    {
+        var heroObject = new SceneObject("Hero");
+        heroObject.transform.position = new Vector3(0f, 0f, -1f);
+        Hero hero = heroObject.AddComponent<Hero>();
+        hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
+        SceneObject anchor = heroObject.CreateChild("levelHUD");
+        anchor.transform.localPosition = LevelAnchor;
+        hero.levelHUD = anchor;
+        hero.PutOnSavedCostume();
+        heroObject.AddComponent<HeroMapLayer>();
+        return hero;
+    }
+
+    private static void CreateCamera(Hero hero)
+    {
+        var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = OrthographicSize;
+        camera.backgroundColor = BackgroundOf(GameDataCenter.Instance.WorldType);
+        CameraFollow2D follow = cameraObject.AddComponent<CameraFollow2D>();
+        follow.smoothTime = 0.25f;
+        cameraObject.AddComponent<CameraNumericBoundaries>();
+        CameraPanAndZoom pan = cameraObject.AddComponent<CameraPanAndZoom>();
+        pan.minOrthographicSize = 3.5f;
+        pan.maxOrthographicSize = 7.5f;
+        WorldMapCamera control = cameraObject.AddComponent<WorldMapCamera>();
+        control.hero = hero;
+    }
+
+    /// <summary>The colour around the map of each world.</summary>
+    public static Color BackgroundOf(GameDataCenter.WORLDTYPE world) => world switch
+    {
+        GameDataCenter.WORLDTYPE.ICEBERG => new Color(0x1B, 0x3A, 0x5C),
+        GameDataCenter.WORLDTYPE.CIENAGA => new Color(0x13, 0x30, 0x2E),
+        GameDataCenter.WORLDTYPE.VOLCANO => new Color(0x1E, 0x14, 0x14),
+        _ => new Color(0x3B, 0x26, 0x14),
+    };
+}

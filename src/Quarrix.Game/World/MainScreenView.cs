@@ -1,0 +1,204 @@
+using Corvanta.Meta;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Text;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// Builds the main screen's interface on its canvas: the currency bar at the top, the menu bar at
+/// the bottom, the level line that floats over the hero, the home button, and every panel, all
+/// wired to the <see cref="MainPanel"/>.
+/// </summary>
+public static class MainScreenView
+{
+    public const float TopBarHeight = 112f;
+    public const float BottomBarHeight = 104f;
+
+    private static readonly Color BarColor = new(0x3B, 0x26, 0x14, 225);
+    private static readonly Color BarEdge = new(0xC8, 0x8A, 0x1E);
+
+    /// <summary>Builds the interface and the panels of <paramref name="main"/> on <paramref name="canvas"/>.</summary>
+    public static void Build(Canvas canvas, MainPanel main)
+    {
+        BuildLevelLine(canvas, main);
+        BuildTopBar(canvas, main);
+
+        ReadyGamePanel ready = ReadyGamePanel.Create(canvas);
+        main.letsDigPanel = LetsDigPanel.Create(canvas, ready);
+        BuildBottomBar(canvas, main);
+        main.homeButton = HomeButton(canvas, main);
+
+        SceneObject loading = LoadingCover(canvas);
+        main.gatewayPanel = GatewayPanel.Create(canvas);
+        main.worldSelectPanel = WorldSelectPanel.Create(canvas, loading);
+        main.noticePanel = NoticePanel.Create(canvas);
+        main.optionPanel = OptionPanel.Create(canvas);
+        main.exitPanel = ExitPanel.Create(canvas);
+        // The panels over the others come last: they draw on top.
+        ready.transform.SetAsLastSibling();
+        ExchangePanel exchange = ExchangePanel.Create(canvas);
+        MessageBox alert = MessageBox.Create(canvas);
+        ExchangePanel.alertView = alert.Show;
+        main.alertView = alert;
+        main.exchangePanel = exchange;
+        MainInformText inform = MainInformText.Create(canvas);
+        WorldMapLoader.informer = inform.ShowText;
+        loading.transform.SetAsLastSibling();
+        main.inputBlocker = InputBlocker(canvas);
+    }
+
+    private static void BuildTopBar(Canvas canvas, MainPanel main)
+    {
+        Panel bar = UiFactory.CreatePanel(canvas, "topBar", Vector2.Zero);
+        bar.rectTransform.anchorMin = new Vector2(0f, 1f);
+        bar.rectTransform.anchorMax = Vector2.One;
+        bar.rectTransform.pivot = new Vector2(0.5f, 1f);
+        bar.rectTransform.anchoredPosition = new Vector2(0f, 10f);
+        bar.rectTransform.sizeDelta = new Vector2(-8f, TopBarHeight + 10f);
+        bar.color = BarColor;
+        bar.borderColor = BarEdge;
+
+        (main.appleText, _) = Chip(bar, "Apple", "ui_iconApple", 12f, -34f, 60f, TextAlignment.MiddleRight, 30f);
+        main.appleText.rectTransform.sizeDelta = new Vector2(56f, 40f);
+        Label max = MapUi.Number(bar, "maxAppleText", 22f);
+        max.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(116f, -38f), new Vector2(64f, 36f));
+        main.maxAppleText = max;
+        Plus(bar, "AppleShop", 176f, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
+
+        Image clock = MapUi.Icon(bar, "ClockIcon", "ui_iconClock", new Vector2(24f, 24f));
+        clock.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(22f, -80f), new Vector2(24f, 24f));
+        Label timer = MapUi.Number(bar, "appleTimerText", 20f);
+        timer.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(52f, -76f), new Vector2(100f, 30f));
+        timer.color = new Color(0xFF, 0xE8, 0xA8);
+        main.appleTimerText = timer;
+
+        (main.coinText, _) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
+        Plus(bar, "CoinShop", 360f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
+        (main.diamondText, _) = Chip(bar, "diamondButton", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
+
+        (main.goldText, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
+        (main.silverText, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
+        (main.bronzeText, _) = Chip(bar, "Bronze", "ui_iconBronze", 402f, -80f, 90f, TextAlignment.MiddleLeft, 20f, 30f);
+    }
+
+    private static (Label text, Image icon) Chip(Component bar, string name, string sprite, float x, float y, float width, TextAlignment align, float size, float iconSize = 44f)
+    {
+        Image icon = MapUi.Icon(bar, name + "Icon", sprite, new Vector2(iconSize, iconSize));
+        icon.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x, y + iconSize * 0.5f), new Vector2(iconSize, iconSize));
+        Label text = MapUi.Number(bar, char.ToLowerInvariant(name[0]) + name[1..] + "Text", size);
+        text.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x + iconSize + 4f, y + 18f), new Vector2(width, 36f));
+        text.alignment = align;
+        return (text, icon);
+    }
+
+    private static void Plus(Component bar, string name, float x, Action action)
+    {
+        Button plus = MapUi.IconButton(bar, name, "ui_iconPlus", new Vector2(34f, 34f), action);
+        plus.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x, -17f), new Vector2(34f, 34f));
+    }
+
+    private static void BuildBottomBar(Canvas canvas, MainPanel main)
+    {
+        Panel bar = UiFactory.CreatePanel(canvas, "bottomBar", Vector2.Zero);
+        bar.rectTransform.anchorMin = Vector2.Zero;
+        bar.rectTransform.anchorMax = new Vector2(1f, 0f);
+        bar.rectTransform.pivot = new Vector2(0.5f, 0f);
+        bar.rectTransform.anchoredPosition = new Vector2(0f, -10f);
+        bar.rectTransform.sizeDelta = new Vector2(-8f, BottomBarHeight + 10f);
+        bar.color = BarColor;
+        bar.borderColor = BarEdge;
+
+        MenuButton(bar, "WorldButton", "ui_iconWorld", "WORLDS", 0, () => main.worldSelectPanel?.Show(null));
+        MenuButton(bar, "ExchangeButton", "ui_iconExchange", "SHOP", 1, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
+        Button mines = MenuButton(bar, "ShowManageMinePanel", "ui_iconMine", "MINES", 2, main.ShowManageMinePanel);
+        main.mineNewMark = MapUi.NewMark(mines);
+        main.mineralNewMark = MapUi.NewMark(mines);
+        main.mineralNewMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
+        Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
+        Label rankText = MapUi.Number(rank, "rankText", 13f);
+        rankText.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(104f, 34f));
+        rankText.alignment = TextAlignment.MiddleCenter;
+        rankText.wrap = true;
+        rankText.lineSpacing = 0.9f;
+        main.rankText = rankText;
+        MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show());
+    }
+
+    private static Button MenuButton(Component bar, string name, string icon, string caption, int slot, Action action)
+    {
+        float x = 54f + slot * 108f;
+        Button button = MapUi.IconButton(bar, name, icon, new Vector2(58f, 58f), action);
+        button.rectTransform.AnchorAt(new Vector2(0f, 0f), new Vector2(x - 29f, 44f), new Vector2(58f, 58f));
+        if (caption.Length > 0)
+        {
+            Label label = MapUi.Number(button, "Caption", 15f);
+            label.text = caption;
+            label.alignment = TextAlignment.MiddleCenter;
+            label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(104f, 24f));
+        }
+        return button;
+    }
+
+    private static SceneObject HomeButton(Canvas canvas, MainPanel main)
+    {
+        Panel disc = UiFactory.CreatePanel(canvas, "HomeButtonAction", new Vector2(84f, 84f));
+        disc.cornerRadius = 42f;
+        disc.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-18f, 322f), new Vector2(84f, 84f));
+        Button button = disc.gameObject.AddComponent<Button>();
+        button.targetGraphic = disc;
+        button.onClick.AddListener(main.HomeButtonAction);
+        Image icon = MapUi.Icon(disc, "Icon", "ui_iconHome", new Vector2(56f, 56f));
+        icon.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
+        disc.gameObject.SetActive(false);
+        return disc.gameObject;
+    }
+
+    private static void BuildLevelLine(Canvas canvas, MainPanel main)
+    {
+        RectTransform holder = UiFactory.CreateElement(canvas, "levelHUD");
+        holder.anchorMin = holder.anchorMax = Vector2.Zero;
+        holder.pivot = new Vector2(0.5f, 0f);
+        holder.sizeDelta = new Vector2(120f, 52f);
+        holder.anchoredPosition = new Vector2(-500f, -500f);
+        Label level = MapUi.Number(holder, "levelText", 22f);
+        level.alignment = TextAlignment.MiddleCenter;
+        level.rectTransform.AnchorAt(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(120f, 28f));
+        main.levelText = level;
+        Image frame = MapUi.Icon(holder, "GaugeFrame", "ui_gaugeFrame", new Vector2(100f, 16f));
+        frame.preserveAspect = false;
+        frame.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(100f, 16f));
+        Image fill = MapUi.Icon(frame, "levelGauge", "ui_gaugeFill", new Vector2(94f, 9f));
+        fill.preserveAspect = false;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(94f, 9f));
+        main.levelGauge = fill;
+        main.levelHolder = holder;
+    }
+
+    private static SceneObject LoadingCover(Canvas canvas)
+    {
+        RectTransform cover = UiFactory.CreateElement(canvas, "loadingPanel");
+        cover.Stretch();
+        Image dark = cover.gameObject.AddComponent<Image>();
+        dark.color = new Color(0x13, 0x0C, 0x06, 235);
+        Label text = MapUi.Number(cover, "Text", 30f);
+        text.text = "Loading...";
+        text.alignment = TextAlignment.MiddleCenter;
+        text.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
+        cover.gameObject.SetActive(false);
+        return cover.gameObject;
+    }
+
+    private static SceneObject InputBlocker(Canvas canvas)
+    {
+        RectTransform blocker = UiFactory.CreateElement(canvas, "inputBlocker");
+        blocker.Stretch();
+        Image catcher = blocker.gameObject.AddComponent<Image>();
+        catcher.color = new Color(0, 0, 0, 0);
+        blocker.gameObject.SetActive(false);
+        return blocker.gameObject;
+    }
+}

@@ -1,0 +1,56 @@
+using Quarrix.Engine.Audio;
+using Quarrix.Engine.Audio.Effects;
+using Quarrix.Engine.Hosting;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The main scene's sound effects, played only while the player's sound setting is on: the clear
+/// fanfare, building, the hero's arrival, button clicks, and the hero's looping footsteps.
+/// </summary>
+public static class MapSounds
+{
+    public const string Clear = StandardSounds.Fanfare;
+    public const string Arrive = StandardSounds.Heart;
+    public const string Build = StandardSounds.Build;
+    public const string Buy = StandardSounds.Gem;
+
+    private static AudioSource? walk;
+    private static EngineRuntime? walkRuntime;
+
+    /// <summary>Raised for every sound asked for, played or not (tests and the automation console listen).</summary>
+    public static event Action<string>? requested;
+
+    /// <summary>Plays <paramref name="name"/> once, when sound is on.</summary>
+    public static void Play(string name)
+    {
+        requested?.Invoke(name);
+        if (EngineRuntime.HasCurrent && GameDataCenter.Instance.GetSoundOn())
+        {
+            AudioSystem.ForRuntime(EngineRuntime.Current).PlayOneShot(name);
+        }
+    }
+
+    /// <summary>Starts (true) or stops (false) the hero's footsteps.</summary>
+    public static void Walk(bool on)
+    {
+        requested?.Invoke(on ? StandardSounds.Walk : "walkStop");
+        if (!EngineRuntime.HasCurrent)
+        {
+            return;
+        }
+        if (walk == null || walkRuntime != EngineRuntime.Current)
+        {
+            walkRuntime = EngineRuntime.Current;
+            walk = AudioSystem.ForRuntime(walkRuntime).CreateSource(StandardSounds.Walk, loop: true, volume: 0.6f);
+        }
+        if (on && GameDataCenter.Instance.GetSoundOn())
+        {
+            walk.Play();
+        }
+        else
+        {
+            walk.Stop();
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Text;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// Builds the pieces the main scene's panels are made of, in one look: a dimmed backdrop with a
+/// cream window that slides in from above, titles, labels, icons, icon chips and buttons.
+/// </summary>
+public static class MapUi
+{
+    /// <summary>The backdrop behind an open window.</summary>
+    public static readonly Color Backdrop = new(0, 0, 0, 120);
+
+    /// <summary>The colour of the texts on a window.</summary>
+    public static readonly Color Ink = UiStyle.Text;
+
+    /// <summary>
+    /// A window: a full-screen element (named <paramref name="name"/>, the panel's object) with a
+    /// backdrop that catches presses, and a cream window of <paramref name="size"/> in its middle
+    /// with a title and, when <paramref name="onClose"/> is given, a close button ("CloseButton").
+    /// </summary>
+    public static (RectTransform root, Panel window) Window(Component parent, string name, Vector2 size, string title, Action? onClose, float y = 0f)
+    {
+        RectTransform root = UiFactory.CreateElement(parent, name);
+        root.Stretch();
+        Image backdrop = root.gameObject.AddComponent<Image>();
+        backdrop.color = Backdrop;
+
+        Panel window = UiFactory.CreatePanel(root, "Window", size);
+        window.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, y), size);
+        window.gameObject.AddComponent<WindowSlideIn>();
+        if (title.Length > 0)
+        {
+            Label heading = Text(window, "Title", title, UiStyle.TitleSize, bold: true);
+            heading.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(size.X - 120f, 44f));
+        }
+        if (onClose != null)
+        {
+            Button close = IconButton(window, "CloseButton", "ui_iconClose", new Vector2(52f, 52f), onClose);
+            close.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(52f, 52f));
+        }
+        return (root, window);
+    }
+
+    /// <summary>A label in the panels' ink.</summary>
+    public static Label Text(Component parent, string name, string text, float size = UiStyle.BodySize, bool bold = false)
+    {
+        Label label = UiFactory.CreateLabel(parent, name, text, size, bold);
+        label.color = Ink;
+        return label;
+    }
+
+    /// <summary>A white number with a dark outline, for the bar over the map.</summary>
+    public static Label Number(Component parent, string name, float size = 26f)
+    {
+        Label label = UiFactory.CreateLabel(parent, name, "0", size, bold: true);
+        label.color = Color.White;
+        label.outlineWidth = 2.5f;
+        label.alignment = TextAlignment.MiddleLeft;
+        label.wrap = false;
+        return label;
+    }
+
+    /// <summary>A picture keeping its aspect.</summary>
+    public static Image Icon(Component parent, string name, string sprite, Vector2 size)
+    {
+        Image image = UiFactory.CreateImage(parent, name, sprite, size);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A button showing only a picture.</summary>
+    public static Button IconButton(Component parent, string name, string sprite, Vector2 size, Action onClick)
+    {
+        Image image = UiFactory.CreateImage(parent, name, sprite, size);
+        image.preserveAspect = true;
+        Button button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A styled button with a bold label.</summary>
+    public static Button Button(Component parent, string name, string text, ButtonStyle style, Vector2 size, Action onClick)
+        => UiFactory.CreateButton(parent, name, text, style, size, onClick);
+
+    /// <summary>The label of a button made by <see cref="Button"/>.</summary>
+    public static Label ButtonLabel(Button button) => button.GetComponentInChildren<Label>(includeInactive: true)!;
+
+    /// <summary>A small red badge with "N" marking news on a button; hidden at first.</summary>
+    public static SceneObject NewMark(Component parent)
+    {
+        Image mark = Icon(parent, "NewMark", "ui_badgeNew", new Vector2(30f, 30f));
+        mark.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(8f, 8f), new Vector2(30f, 30f));
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
+    }
+}

@@ -1,0 +1,310 @@
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Text;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The preparation panel before a run: the three equipment slots, the run's time bonus (HP level)
+/// that diamonds raise, the bomb levels, and the start button that records the level cell and loads
+/// the dig scene.
+/// </summary>
+public sealed class ReadyGamePanel : Component
+{
+    /// <summary>The build index of the dig scene.</summary>
+    public const int IngameBuildIndex = 2;
+
+    /// <summary>The player level from which the third slot can be used.</summary>
+    public const int ThirdSlotLevel = 5;
+
+    public const string ThirdSlotLockedText = "You could use after <color=red>Level 5</color>";
+    public const string NoPetsText = "You have no <color=yellow>pets</color> yet.";
+    public const string NoItemsText = "You have no <color=yellow>items</color> yet.";
+    public const string TopLevelText = "MAX";
+
+    public int hiveIndex;
+
+    /// <summary>Slot buttons: the pet (equipment slot 1) and the two items (slots 2 and 3).</summary>
+    public Button? petSlot, itemSlot1, itemSlot2;
+
+    public Label? hpBonusText, hpPriceText, hpLockText;
+
+    /// <summary>The HP button while the next level is open, and while it is locked.</summary>
+    public SceneObject? hpOpenButton, hpLockButton;
+
+    public UpgradeInfo? currentUpgradeInfo, nextUpgradeInfo;
+
+    /// <summary>The bomb levels, one label per bomb kind in the bomb table's order.</summary>
+    public List<Label> cacheUpgradeCells = [];
+
+    /// <summary>The look of an empty slot.</summary>
+    public string commonWindowbar = "ui_panel";
+
+    public bool bLoading;
+
+    private bool started;
+
+    /// <summary>Remembers the level cell and shows the panel.</summary>
+    public void Show(int index)
+    {
+        hiveIndex = index;
+        gameObject.SetActive(true);
+        if (started)
+        {
+            RefreshHP();
+            RefreshSlots();
+        }
+    }
+
+    public void Hide() => gameObject.SetActive(false);
+
+    /// <summary>Builds the panel on <paramref name="canvas"/>, hidden.</summary>
+    public static ReadyGamePanel Create(Component canvas)
+    {
+        ReadyGamePanel? self = null;
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "readyGamePanel", new Vector2(500f, 700f), "READY?", () => self?.Hide());
+        ReadyGamePanel panel = root.gameObject.AddComponent<ReadyGamePanel>();
+        self = panel;
+
+        Panel stage = UiFactory.CreatePanel(window, "Portrait", new Vector2(150f, 170f));
+        stage.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(28f, -78f), new Vector2(150f, 170f));
+        stage.color = new Color(0x9B, 0xD3, 0xE8);
+        Image figure = MapUi.Icon(stage, "Figure", CostumeInfoParser.Instance.GetCostumeInfo(GameDataCenter.Instance.GetCostumeCode()).prefebs, new Vector2(110f, 150f));
+        figure.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(110f, 150f));
+
+        Label slotsCaption = MapUi.Text(window, "SlotsCaption", "EQUIP", UiStyle.SmallSize, bold: true);
+        slotsCaption.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(200f, -80f), new Vector2(260f, 24f));
+        slotsCaption.alignment = TextAlignment.MiddleLeft;
+        panel.petSlot = Slot(window, "petSlot", 0, "ui_iconPet", panel.Slot1Action);
+        panel.itemSlot1 = Slot(window, "itemSlot1", 1, "ui_iconPlus", panel.Slot2Action);
+        panel.itemSlot2 = Slot(window, "itemSlot2", 2, GameDataCenter.Instance.Level < ThirdSlotLevel ? "ui_iconLock" : "ui_iconPlus", panel.Slot3Action);
+
+        Panel hp = UiFactory.CreatePanel(window, "HpBlock", new Vector2(444f, 96f));
+        hp.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -272f), new Vector2(444f, 96f));
+        hp.color = new Color(0xF6, 0xE6, 0xC8);
+        Image clock = MapUi.Icon(hp, "ClockIcon", "ui_iconClock", new Vector2(52f, 52f));
+        clock.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(52f, 52f));
+        Label bonus = MapUi.Text(hp, "hpBonusText", "", 24f, bold: true);
+        bonus.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(190f, 50f));
+        bonus.alignment = TextAlignment.MiddleLeft;
+        panel.hpBonusText = bonus;
+        Button open = MapUi.Button(hp, "LevelupHP", "", ButtonStyle.Primary, new Vector2(150f, 64f), panel.LevelupHP);
+        open.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 64f));
+        Image gem = MapUi.Icon(open, "GemIcon", "ui01_iconGem", new Vector2(34f, 34f));
+        gem.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(16f, 3f), new Vector2(34f, 34f));
+        Label price = MapUi.ButtonLabel(open);
+        price.rectTransform.Stretch(52f, UiStyle.ButtonEdge, 8f, 0f);
+        price.fontSize = 26f;
+        panel.hpPriceText = price;
+        panel.hpOpenButton = open.gameObject;
+        Button locked = MapUi.Button(hp, "LockLevelUPAction", "", ButtonStyle.Secondary, new Vector2(150f, 64f), panel.LockLevelUPAction);
+        locked.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 64f));
+        Image padlock = MapUi.Icon(locked, "LockIcon", "ui_iconLock", new Vector2(34f, 34f));
+        padlock.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(16f, 3f), new Vector2(34f, 34f));
+        Label lockText = MapUi.ButtonLabel(locked);
+        lockText.rectTransform.Stretch(52f, UiStyle.ButtonEdge, 8f, 0f);
+        lockText.fontSize = 26f;
+        panel.hpLockText = lockText;
+        panel.hpLockButton = locked.gameObject;
+
+        Label bombsCaption = MapUi.Text(window, "BombsCaption", "BOMBS", UiStyle.SmallSize, bold: true);
+        bombsCaption.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(28f, -384f), new Vector2(200f, 24f));
+        bombsCaption.alignment = TextAlignment.MiddleLeft;
+        string[] bombIcons = ["bgItem_bombmini", "bgItem_bombRound", "bgItem_bombDown", "bgItem_bombLR"];
+        for (int i = 0; i < bombIcons.Length; i++)
+        {
+            RectTransform cell = UiFactory.CreateElement(window, "UpgradeCell" + i);
+            cell.AnchorAt(new Vector2(0f, 1f), new Vector2(28f + i * 112f, -414f), new Vector2(104f, 130f));
+            Image icon = MapUi.Icon(cell, "Icon", bombIcons[i], new Vector2(70f, 62f));
+            icon.rectTransform.AnchorAt(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 62f));
+            Label level = MapUi.Text(cell, "Level", "", UiStyle.SmallSize, bold: true);
+            level.rectTransform.AnchorAt(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(104f, 62f));
+            panel.cacheUpgradeCells.Add(level);
+        }
+
+        Button go = MapUi.Button(window, "StartGameAction", "DIG!", ButtonStyle.Primary, new Vector2(300f, 96f), panel.StartGameAction);
+        go.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(300f, 96f));
+        MapUi.ButtonLabel(go).fontSize = 36f;
+        root.gameObject.SetActive(false);
+        return panel;
+    }
+
+    private static Button Slot(Panel window, string name, int i, string emptyMark, Action action)
+    {
+        Image face = UiFactory.CreateImage(window, name, "ui_panel", new Vector2(84f, 84f));
+        face.type = ImageType.Sliced;
+        face.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(200f + i * 92f, -110f), new Vector2(84f, 84f));
+        Button slot = face.gameObject.AddComponent<Button>();
+        slot.targetGraphic = face;
+        slot.onClick.AddListener(action);
+        Image mark = MapUi.Icon(face, "Image", emptyMark, new Vector2(44f, 44f));
+        mark.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        return slot;
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        BombUpgradeInfoParser bombs = BombUpgradeInfoParser.Instance;
+        int cell = 0;
+        foreach (int code in bombs.infos.Keys)
+        {
+            if (cell >= cacheUpgradeCells.Count)
+            {
+                break;
+            }
+            int level = GameDataCenter.Instance.GetBombLevel(code);
+            BombUpgradeInfo? info = bombs.GetBombUpgradeInfo(code, level);
+            cacheUpgradeCells[cell++].text = info == null ? "-" : $"{info.title}\nLv {info.level}";
+        }
+        TakeHpRecords();
+        RefreshHP();
+        RefreshSlots();
+        GameCenter session = GameCenter.Instance;
+        if (GameDataCenter.Instance.GetSessionCount() == 1 && !session.bSendReadyPanel)
+        {
+            session.bSendReadyPanel = true;
+            Log.Info("analytics: SYSTEM first_readygame");
+        }
+    }
+
+    protected override void OnEnable() => SetPanning(false);
+
+    protected override void OnDisable() => SetPanning(true);
+
+    private static void SetPanning(bool allow)
+    {
+        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        {
+            camera.AllowPan = allow;
+        }
+    }
+
+    private static UpgradeInfo? HpRecord(int level)
+    {
+        List<UpgradeInfo> records = UpgradeInfoParser.Instance.hpInfos;
+        return level >= 0 && level < records.Count ? records[level] : null;
+    }
+
+    private void TakeHpRecords()
+    {
+        int level = GameDataCenter.Instance.HpLevel;
+        currentUpgradeInfo = HpRecord(level);
+        nextUpgradeInfo = HpRecord(level + 1);
+    }
+
+    /// <summary>The HP block: the bonus of the next level and its price, or the level it opens at.</summary>
+    public void RefreshHP()
+    {
+        if (nextUpgradeInfo == null)
+        {
+            // The top level: nothing left to buy.
+            hpOpenButton?.SetActive(false);
+            hpLockButton?.SetActive(false);
+            SetText(hpBonusText, $"TIME <color=lime> +{currentUpgradeInfo?.totalValue ?? 0} </color>");
+            SetText(hpLockText, TopLevelText);
+            return;
+        }
+        int level = GameDataCenter.Instance.Level;
+        int open = nextUpgradeInfo.canOpenLevel;
+        bool canBuy = level >= open;
+        hpOpenButton?.SetActive(canBuy);
+        hpLockButton?.SetActive(!canBuy);
+        if (canBuy)
+        {
+            SetText(hpPriceText, nextUpgradeInfo.price.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            SetText(hpLockText, "LV" + open);
+        }
+        SetText(hpBonusText, "TIME <color=lime> +" + nextUpgradeInfo.totalValue + " </color>");
+    }
+
+    /// <summary>The open HP button: buys the next level for diamonds when the player has them.</summary>
+    public void LevelupHP()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        if (HpRecord(data.HpLevel + 1) is not { } next || data.Level < next.canOpenLevel || !GameUtil.HasDaimond(next.price))
+        {
+            return;
+        }
+        data.Diamond -= next.price;
+        data.HpLevel += 1;
+        currentUpgradeInfo = next;
+        nextUpgradeInfo = HpRecord(data.HpLevel + 1);
+        MapSounds.Play(MapSounds.Buy);
+        RefreshHP();
+    }
+
+    /// <summary>The locked HP button: says from which level it opens.</summary>
+    public void LockLevelUPAction()
+        => WorldMapLoader.Inform("You could use after <color=red>Level " + (nextUpgradeInfo?.canOpenLevel ?? 0) + "</color>");
+
+    /// <summary>Draws each slot: the thumbnail of what it holds, or the empty look with its marker.</summary>
+    public void RefreshSlots()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        DrawSlot(petSlot, data.GetEquipItemSlot1());
+        DrawSlot(itemSlot1, data.GetEquipItemSlot2());
+        DrawSlot(itemSlot2, data.GetEquipItemSlot3());
+    }
+
+    private void DrawSlot(Button? slot, int code)
+    {
+        if (slot == null)
+        {
+            return;
+        }
+        PetInfo? item = code > 0 ? PetInfoParser.Instance.GetPetInfo(code) : null;
+        if (slot.targetGraphic is Image face)
+        {
+            face.spriteName = item?.thumbnail ?? commonWindowbar;
+        }
+        slot.transform.Find("Image")?.gameObject.SetActive(item == null);
+    }
+
+    /// <summary>The pet slot.</summary>
+    public void Slot1Action() => WorldMapLoader.Inform(NoPetsText);
+
+    /// <summary>The first item slot.</summary>
+    public void Slot2Action() => WorldMapLoader.Inform(NoItemsText);
+
+    /// <summary>The second item slot, open from level 5.</summary>
+    public void Slot3Action()
+        => WorldMapLoader.Inform(GameDataCenter.Instance.Level < ThirdSlotLevel ? ThirdSlotLockedText : NoItemsText);
+
+    /// <summary>The start button: records the level cell, counts the game and loads the dig scene (once).</summary>
+    public void StartGameAction()
+    {
+        if (bLoading)
+        {
+            return;
+        }
+        bLoading = true;
+        Log.Info("analytics: UI startgame");
+        GameCenter.Instance.StartStage(hiveIndex);
+        GameDataCenter.Instance.GameCount += 1;
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        try
+        {
+            scenes.LoadSceneAsync(IngameBuildIndex).allowSceneActivation = true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"cannot start the run: {e.Message}");
+        }
+        Hide();
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null)
+        {
+            label.text = text;
+        }
+    }
+}

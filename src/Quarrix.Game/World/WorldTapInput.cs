@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Input;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+using Quarrix.Engine.Ui;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The map's tap input (the tap-probe holder): a press lets the camera follow the finger, and a
+/// release that did not drag the view more than 0.1 units is a tap on the cell under it. Presses
+/// on the interface never reach the map.
+/// </summary>
+public sealed class WorldTapInput : Component
+{
+    /// <summary>How far the camera may move between press and release for the release still to be a tap.</summary>
+    public const float DragThreshold = 0.1f;
+
+    /// <summary>Seconds since the last press.</summary>
+    public float startClickTime;
+
+    /// <summary>The camera's position at the last press.</summary>
+    public Vector3 startCameraPosition;
+
+    private int pressedPointer = -1;
+
+    protected override void Update()
+    {
+        startClickTime += Clock.DeltaTime;
+        foreach (PointerEvent press in Input.PressEvents)
+        {
+            if (!UiInput.IsConsumed(press))
+            {
+                OnPointerDown(press);
+            }
+        }
+        foreach (PointerEvent release in Input.ReleaseEvents)
+        {
+            if (release.pointerId == pressedPointer)
+            {
+                OnPointerUp(release);
+            }
+        }
+    }
+
+    /// <summary>A press on the map: the view now follows the finger, and the tap waits for the release.</summary>
+    public void OnPointerDown(PointerEvent press)
+    {
+        pressedPointer = press.pointerId;
+        RuntimeSceneObjects.Instance.mapCamera?.SetPanTargetInfulence(1f);
+        startClickTime = 0f;
+        startCameraPosition = Camera.main?.transform.position ?? Vector3.Zero;
+    }
+
+    /// <summary>A release: a tap unless the view was dragged, the right button is held, or the hero is walking.</summary>
+    public void OnPointerUp(PointerEvent release)
+    {
+        pressedPointer = -1;
+        if (Input.GetMouseButton(1))
+        {
+            return;
+        }
+        Camera? camera = Camera.main;
+        if (camera != null && Vector3.Distance(camera.transform.position, startCameraPosition) > DragThreshold)
+        {
+            return;
+        }
+        if (RuntimeSceneObjects.Instance.hero is { bMovingOnMain: true })
+        {
+            return;
+        }
+        Vector2 world = camera != null ? ToVector2(camera.ScreenToWorldPoint(release.position)) : release.position;
+        TapAt(world);
+    }
+
+    /// <summary>Hands a tap at the world point <paramref name="world"/> to the cell there, if any.</summary>
+    public static void TapAt(Vector2 world) => RuntimeSceneObjects.Instance.worldMapLoader?.CellAtWorldPoint(world)?.OnTapped();
+
+    /// <summary>Does what a tap on cell <paramref name="index"/> does (the automation console uses it).</summary>
+    public static bool TapCell(int index)
+    {
+        if (RuntimeSceneObjects.Instance.worldMapLoader?.GetWorldHiveNode(index) is not { } cell)
+        {
+            return false;
+        }
+        cell.OnTapped();
+        return true;
+    }
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,138 @@
+using System.Text;
+using Corvanta;
+using Corvanta.Meta;
+using Corvanta.World;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Hosting;
+using Quarrix.Game.Tests.Data;
+
+namespace Quarrix.Game.Tests.World;
+
+/// <summary>
+/// The main scene in the headless host on a small map drawn as text: one string per row, one
+/// character per column — 'L' a level cell, 'S' the start (a level cell), 'W' a wall, 'C' the
+/// castle, 'G' a gateway, 'P' a portal, 'B' a bridge, 'F' a farm, 'M' a mine site, 'E' an end point.
+/// </summary>
+public abstract class WorldFixture : DataTestBase
+{
+    /// <summary>The world cell table of the fixture maps.</summary>
+    protected const string Cells = """
+        code,hiveType,sprite,bMovable
+        1,MINE1,field_mine1,1
+        3,MINE3,field_mine3,1
+        5,MINE5,field_mine5,1
+        6,APPLE1,field_apple1,1
+        9,GATEWAYOPEN,field_gatewayOpen,1
+        10,ENDPOINTOPEN,field_endpointOpen,1
+        101,WAY,land,1
+        102,WALL,wall,0
+        106,CASTLE,castle,1
+        107,GATEWAY,gate,1
+        108,PORTAL,portal,1
+        109,BRIDGE,bridge,1
+        110,FARM,farm,1
+        111,MINEBASE,mineBase,1
+        112,ENDPOINT,end,1
+        """;
+
+    protected const string Offers = """
+        category,sprite,reward,consume_daimond
+        1,shop_apple01,30,0
+        1,shop_apple02,50,10
+        2,shop_coin01,1000,10
+        """;
+
+    private static readonly Dictionary<char, string> Names = new()
+    {
+        ['L'] = "land", ['S'] = "land", ['W'] = "wall", ['C'] = "castle", ['G'] = "gate", ['P'] = "portal",
+        ['B'] = "bridge", ['F'] = "farm", ['M'] = "mineBase", ['E'] = "end",
+    };
+
+    protected WorldFixture()
+    {
+        Content.Write("Tables/worldHiveInfo.csv", Cells);
+        Content.Write("Tables/exchangeInfo.csv", Offers);
+        Host = new HeadlessHost(seed: 5);
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected WorldMapLoader Map => RuntimeSceneObjects.Instance.worldMapLoader!;
+
+    protected MainPanel Main => RuntimeSceneObjects.Instance.mainPanel!;
+
+    protected Corvanta.Hero Hero => RuntimeSceneObjects.Instance.hero!;
+
+    protected GameDataCenter Data => GameDataCenter.Instance;
+
+    protected List<string> Informs { get; } = [];
+
+    protected int Rows { get; private set; }
+
+    public override void Dispose()
+    {
+        Host.Dispose();
+        WorldMapLoader.informer = null;
+        ExchangePanel.alertView = null;
+        ExchangePanel.rewardedApples = null;
+        MainPanel.bFromIntro = true;
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Writes the map drawn by <paramref name="rows"/> as "Map/testMap" and makes it the player's map.</summary>
+    protected void WriteMap(params string[] rows)
+    {
+        Rows = rows.Length;
+        int columns = rows[0].Length;
+        int start = -1;
+        var cells = new StringBuilder();
+        for (int c = 0; c < columns; c++)
+        {
+            for (int r = 0; r < rows.Length; r++)
+            {
+                char k = rows[r][c];
+                if (k == 'S')
+                {
+                    start = c * rows.Length + r;
+                }
+                cells.Append(cells.Length == 0 ? "" : ",").Append('"').Append(Names[k]).Append('"');
+            }
+        }
+        Content.Write("Map/testMap.json", $"{{\"row\":{rows.Length},\"colume\":{columns},\"start\":{start},\"map\":[{cells}]}}");
+        Data.SetMapName("Map/testMap");
+    }
+
+    /// <summary>Loads the main scene on the map drawn by <paramref name="rows"/> and runs its first frames.</summary>
+    protected void StartMain(params string[] rows)
+    {
+        if (rows.Length > 0)
+        {
+            WriteMap(rows);
+        }
+        Host.Runtime.Scenes.Register(MainScene.Definition);
+        Host.Runtime.Scenes.LoadScene(MainScene.Name);
+        Host.Step(3);
+        WorldMapLoader.informer = Informs.Add;
+    }
+
+    protected int Index(int column, int row) => column * Rows + row;
+
+    protected WorldHiveNode Cell(int column, int row) => Map.GetWorldHiveNode(Index(column, row))!;
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="seconds"/> of game time.</summary>
+    protected bool StepUntil(Func<bool> condition, float seconds = 10f)
+    {
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Host.Step();
+        }
+        return condition();
+    }
+
+    protected static Color Grey(float a) => new(a, a, a);
+}
