@@ -1,7 +1,7 @@
 using Corvanta.Dig;
 using Corvanta.IngameUi;
-using Corvanta.Shell;
 using Corvanta.Meta;
+using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
