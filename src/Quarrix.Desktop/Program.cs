@@ -1,4 +1,5 @@
 using Corvanta.Shell;
+using Corvanta.Shell.Automation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 
@@ -50,9 +51,12 @@ internal static class Program
             Height = options.WindowHeight,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            KeepFrames = options.ScriptPath != null,
         };
         using var host = new WindowHost(hostOptions, runtime => GameBootstrap.Configure(runtime, options));
+        StandardConsoleCommands.screenshotTaker = host.RequestScreenshot;
         host.Run();
+        GameBootstrap.Finish(options, Console.Out);
         return host.ScreenshotFailed ? 1 : 0;
     }
 
@@ -66,6 +70,7 @@ internal static class Program
             host.Step();
         }
         host.Runtime.NotifyApplicationQuit();
+        GameBootstrap.Finish(options, Console.Out);
         return 0;
     }
 }

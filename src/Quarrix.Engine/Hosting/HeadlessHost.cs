@@ -32,7 +32,10 @@ public sealed class HeadlessHost : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            Diagnostics.FrameStatistics? stats = Diagnostics.FrameStatistics.Current;
+            stats?.BeginPhase();
             Runtime.Tick(FrameSeconds);
+            stats?.EndUpdate();
             Frames++;
         }
     }

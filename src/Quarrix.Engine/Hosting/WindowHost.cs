@@ -99,7 +99,10 @@ public sealed class WindowHost : Game
         UpdatePicture();
         FeedInput();
         float seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        FrameStatistics? stats = FrameStatistics.Current;
+        stats?.BeginPhase();
         runtime.Tick(seconds > 0f ? seconds : 1f / Application.targetFrameRate);
+        stats?.EndUpdate();
         Frames++;
         if (Application.IsQuitRequested)
         {
@@ -115,7 +118,9 @@ public sealed class WindowHost : Game
         {
             return;
         }
-        if (options.ScreenshotPath != null)
+        FrameStatistics? stats = FrameStatistics.Current;
+        stats?.BeginPhase();
+        if (options.ScreenshotPath != null || options.KeepFrames)
         {
             // Drawing each frame into a texture keeps the last frame readable when the program ends,
             // whether by frame count, by the game quitting or by the window closing.
@@ -131,6 +136,8 @@ public sealed class WindowHost : Game
         {
             renderer.DrawFrame(Runtime, picture);
         }
+        stats?.EndDraw(RenderStats.SpritesLastFrame);
+        SaveRequestedScreenshots();
         base.Draw(gameTime);
         if (options.Frames is int limit && Frames >= limit)
         {
@@ -181,6 +188,27 @@ public sealed class WindowHost : Game
             Log.Error($"cannot write the screenshot {path}: {e.Message}");
             return false;
         }
+    }
+
+    private readonly List<(string path, Action<bool> done)> screenshotRequests = [];
+
+    /// <summary>
+    /// Writes the next frame drawn to <paramref name="path"/> and then calls <paramref name="done"/>
+    /// with whether it worked (needs <see cref="WindowHostOptions.KeepFrames"/> or a screenshot path).
+    /// </summary>
+    public void RequestScreenshot(string path, Action<bool> done) => screenshotRequests.Add((path, done));
+
+    private void SaveRequestedScreenshots()
+    {
+        if (screenshotRequests.Count == 0)
+        {
+            return;
+        }
+        foreach ((string path, Action<bool> done) in screenshotRequests.ToArray())
+        {
+            done(SaveLastFrame(path));
+        }
+        screenshotRequests.Clear();
     }
 
     /// <summary>True when a screenshot was asked for and could not be written.</summary>

@@ -21,6 +21,9 @@ public static class GameBootstrap
     /// <summary>Depth of the run started without <c>--depth</c>.</summary>
     public const int DefaultRunDepth = 10;
 
+    /// <summary>Sprites the bare-drawing benchmark draws without <c>--sprites</c>.</summary>
+    public const int DefaultBaselineSprites = 400;
+
     /// <summary>The folder the packaged content is copied to beside the program.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
 
@@ -58,6 +61,16 @@ public static class GameBootstrap
             }
         }
         LoadSprites();
+        if (options.Bench || options.BenchBaseline)
+        {
+            FrameStatistics.Start();
+        }
+        if (options.BenchBaseline)
+        {
+            runtime.Scenes.Register(BenchBaselineScene.Definition(options.Sprites ?? DefaultBaselineSprites));
+            runtime.Scenes.LoadScene(BenchBaselineScene.Name);
+            return;
+        }
         runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
         runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
         runtime.Scenes.Register(World.MainScene.Definition);
@@ -83,6 +96,19 @@ public static class GameBootstrap
         }
         bool returning = GameProperty.Instance.GetJsonGameData().Length > 0 || GameDataCenter.Instance.IsCompleteTutorial;
         return returning ? World.MainScene.Name : IngameScene.Name;
+    }
+
+    /// <summary>Called once the host has stopped: prints the benchmark line when one ran.</summary>
+    public static void Finish(LaunchOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        if (FrameStatistics.Current is { } stats)
+        {
+            output.WriteLine(stats.Report().ToJsonString());
+            output.Flush();
+            FrameStatistics.Stop();
+        }
     }
 
     private static void LoadSprites()

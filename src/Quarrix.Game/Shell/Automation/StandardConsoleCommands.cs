@@ -15,8 +15,11 @@ public static class StandardConsoleCommands
     /// <summary>The most frames one step or wait may ask for (about 46 hours of play).</summary>
     public const int MaxFrames = 10_000_000;
 
-    /// <summary>Takes a screenshot into a file; set by the window host, absent headless.</summary>
-    public static Func<string, Func<bool>>? screenshotTaker;
+    /// <summary>
+    /// Asks for a screenshot of the next frame into a file and calls back with whether it was
+    /// written; set by the window head, absent headless.
+    /// </summary>
+    public static Action<string, Action<bool>>? screenshotTaker;
 
     public static void Register(AutomationConsole console)
     {
@@ -53,8 +56,11 @@ public static class StandardConsoleCommands
             {
                 throw new ConsoleCommandException("screenshots need the window");
             }
-            Func<bool> written = screenshotTaker(file);
-            return CommandOutcome.When(written, () => new JsonObject { ["ok"] = true, ["file"] = file });
+            bool? written = null;
+            screenshotTaker(file, ok => written = ok);
+            return CommandOutcome.When(
+                () => written.HasValue,
+                () => written == true ? new JsonObject { ["ok"] = true, ["file"] = file } : new JsonObject { ["error"] = $"could not write {file}" });
         });
         console.Register("quit", _ =>
         {
