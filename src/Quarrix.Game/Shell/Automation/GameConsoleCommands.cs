@@ -9,5 +9,9 @@ public static class GameConsoleCommands
     /// <summary>Extra commands that game screens add when the console starts.</summary>
     public static event Action<AutomationConsole>? Registering;
 
-    public static void Register(AutomationConsole console) => Registering?.Invoke(console);
+    public static void Register(AutomationConsole console)
+    {
+        RunConsoleCommands.Register(console);
+        Registering?.Invoke(console);
+    }
 }

@@ -1,0 +1,217 @@
+using System.Text.Json.Nodes;
+using Corvanta.Dig;
+using Corvanta.IngameUi;
+using Corvanta.World;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Input;
+using Quarrix.Engine.Rendering;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.Shell.Automation;
+
+/// <summary>
+/// Console commands and state sections of the playing scenes: start a run, tap a grid or map cell
+/// at its centre, hand the taps to the bot, and report the run, the hero, the grid and the map.
+/// </summary>
+public static class RunConsoleCommands
+{
+    /// <summary>The deepest run the console starts.</summary>
+    public const int MaxDepth = 5000;
+
+    public static void Register(AutomationConsole console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        console.Register("run", StartRun);
+        console.Register("tap_cell", a => TapCell(a.Int("index")));
+        console.Register("autoplay", a => SetAutoplay(a.Bool("on")));
+        ConsoleState.SetSection("run", RunSection);
+        ConsoleState.SetSection("hero", HeroSection);
+        ConsoleState.SetSection("grid", GridSection);
+        ConsoleState.SetSection("map", MapSection);
+        ConsoleState.SetSection("clears", ClearsSection);
+    }
+
+    private static CommandOutcome StartRun(CommandArgs a)
+    {
+        int depth = a.Int("depth");
+        if (depth < 1 || depth > MaxDepth)
+        {
+            throw new ConsoleCommandException($"'depth' must be from 1 to {MaxDepth}");
+        }
+        bool tutorial = a.Bool("tutorial", false);
+        GameDataCenter.Instance.IsCompleteTutorial = !tutorial;
+        GameCenter session = GameCenter.Instance;
+        session.gameMissionHeight = depth;
+        session.bIngameFromIntro = false;
+        EngineRuntime.Current.Scenes.LoadScene(IngameScene.Name);
+        long asked = Clock.FrameCount;
+        return CommandOutcome.When(
+            () => Clock.FrameCount > asked && EngineRuntime.Current.Scenes.activeScene.name == IngameScene.Name
+                && RuntimeSceneObjects.Instance.levelController is { } level && level.totalGametime > 0 && level.lifeTime > 0,
+            () => new JsonObject { ["ok"] = true, ["frame"] = Clock.FrameCount, ["depth"] = depth });
+    }
+
+    /// <summary>Presses and releases at the centre of cell <paramref name="index"/> of the grid on screen (dig grid or map).</summary>
+    private static CommandOutcome TapCell(int index)
+    {
+        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+        Vector3 centre;
+        if (GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME)
+        {
+            HiveNode cell = registry.hiveMaker?.GetHiveNode(index) ?? throw new ConsoleCommandException($"no grid cell {index}");
+            centre = cell.transform.position;
+        }
+        else
+        {
+            WorldHiveNode cell = registry.worldMapLoader?.GetWorldHiveNode(index) ?? throw new ConsoleCommandException($"no map cell {index}");
+            centre = cell.transform.position;
+        }
+        Camera camera = Camera.main ?? throw new ConsoleCommandException("no camera shows the grid");
+        Vector3 screen = camera.WorldToScreenPoint(centre);
+        if (screen.X < 0 || screen.Y < 0 || screen.X >= Screen.width || screen.Y >= Screen.height)
+        {
+            throw new ConsoleCommandException($"cell {index} is off screen");
+        }
+        InputSystem input = EngineRuntime.Current.GetSystem<InputSystem>() ?? throw new ConsoleCommandException("no input system is running");
+        input.QueueTap(screen.X, screen.Y);
+        return StandardConsoleCommands.AfterInput(input);
+    }
+
+    private static CommandOutcome SetAutoplay(bool on)
+    {
+        IngameScene.autoplay = on;
+        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+        if (registry.hiveSelecter is { } selecter)
+        {
+            RunAutoplay? bot = selecter.GetComponent<RunAutoplay>();
+            if (on && bot == null)
+            {
+                selecter.gameObject.AddComponent<RunAutoplay>();
+            }
+            else if (!on)
+            {
+                bot?.DestroyComponent();
+            }
+        }
+        if (registry.ingamePanel is { } panel)
+        {
+            EndPanelAutoplay? endBot = panel.GetComponent<EndPanelAutoplay>();
+            if (on && endBot == null)
+            {
+                panel.gameObject.AddComponent<EndPanelAutoplay>().hud = panel;
+            }
+            else if (!on)
+            {
+                endBot?.DestroyComponent();
+            }
+        }
+        return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["autoplay"] = on });
+    }
+
+    private static JsonNode? RunSection()
+    {
+        if (RuntimeSceneObjects.Instance.levelController is not { } level)
+        {
+            return null;
+        }
+        GameCenter session = GameCenter.Instance;
+        return new JsonObject
+        {
+            ["gameMissionHeight"] = session.gameMissionHeight,
+            ["lifeTime"] = level.lifeTime,
+            ["totalGametime"] = level.totalGametime,
+            ["maxiumDigHeight"] = level.maxiumDigHeight,
+            ["numTargetDig"] = level.numTargetDig,
+            ["targetDigHiveType"] = (int)level.targetDigHiveType,
+            ["totalHitCombo"] = session.totalHitCombo,
+            ["isGameOver"] = session.isGameOver,
+            ["CollectedDiamond"] = session.CollectedDiamond,
+            ["bContinueByAds"] = level.bContinueByAds,
+        };
+    }
+
+    private static JsonNode? HeroSection()
+    {
+        if (RuntimeSceneObjects.Instance.hero is not { } hero)
+        {
+            return null;
+        }
+        return new JsonObject
+        {
+            ["landingNodeIndex"] = hero.landingNodeIndex,
+            ["targetDigIndex"] = hero.targetDigIndex,
+            ["bDiging"] = hero.bDiging,
+            ["queueClickIndex"] = hero.queueClickIndex,
+            ["collectedCoin"] = hero.collectedCoin,
+            ["getCoals"] = Counts(hero.getCoals),
+            ["getMinerals"] = Counts(hero.getMinerals),
+        };
+    }
+
+    private static JsonObject Counts(Dictionary<int, int> counts)
+    {
+        var result = new JsonObject();
+        foreach ((int code, int count) in counts.OrderBy(kv => kv.Key))
+        {
+            result[code.ToString(System.Globalization.CultureInfo.InvariantCulture)] = count;
+        }
+        return result;
+    }
+
+    private static JsonNode? GridSection()
+    {
+        if (GameCenter.Instance.gameMode != GameCenter.GAMEMODE.INGAME || RuntimeSceneObjects.Instance.hiveMaker is not { } hive)
+        {
+            return null;
+        }
+        var cells = new JsonArray();
+        foreach (HiveNode node in hive.hiveNodes)
+        {
+            cells.Add(new JsonArray((int)node.hiveType, (int)node.State, node.maxHP));
+        }
+        return new JsonObject { ["width"] = hive.hiveColume, ["height"] = hive.hiveRow, ["cells"] = cells };
+    }
+
+    private static JsonNode? MapSection()
+    {
+        if (GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME || RuntimeSceneObjects.Instance.worldMapLoader is not { } map)
+        {
+            return null;
+        }
+        var cells = new JsonArray();
+        foreach (WorldHiveNode node in map.hiveNodes)
+        {
+            cells.Add(new JsonArray(node.hiveType.ToString(), (int)node.State));
+        }
+        return new JsonObject
+        {
+            ["mapName"] = map.mapName,
+            ["hiveRow"] = map.hiveRow,
+            ["hiveColume"] = map.hiveColume,
+            ["startHiveIndex"] = map.startHiveIndex,
+            ["cells"] = cells,
+        };
+    }
+
+    /// <summary>The cleared cells of every world, by world name.</summary>
+    private static JsonNode ClearsSection()
+    {
+        var result = new JsonObject();
+        GameDataCenter data = GameDataCenter.Instance;
+        for (var world = GameDataCenter.WORLDTYPE.FOREST; world < GameDataCenter.WORLDTYPE.WORLDMAX; world++)
+        {
+            var indices = new JsonArray();
+            foreach ((string key, JsonNode? _) in data.GetClearStageList(world))
+            {
+                if (int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int index))
+                {
+                    indices.Add(index);
+                }
+            }
+            result[world.ToString()] = indices;
+        }
+        return result;
+    }
+}
