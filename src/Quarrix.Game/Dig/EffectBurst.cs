@@ -39,6 +39,10 @@ public sealed class EffectBurst : Component
         [
             new("fx_healing", 0.6f, 1.3f, 1f, 0f, 0.6f, 0.8f, new Vector2(0f, 0.4f)),
         ],
+        RunEffects.TapMarker =>
+        [
+            new("fx_tapMarker", 0.5f, 0.9f, 0.9f, 0f, 0f, 0.3f),
+        ],
         RunEffects.TreasureBoxOpen =>
         [
             new("fx_treasureBoxOpen", 1f, 1.1f, 1f, 0f, 0.15f, 0.7f),

@@ -97,6 +97,7 @@ public sealed class HiveSelecter : Component
         int cell = hive.CellIndexAt(new Vector3(world, 0f));
         if (cell >= 0)
         {
+            RunEffects.Spawn(RunEffects.TapMarker, hive.hiveNodes[cell].transform.position);
             hive.hiveNodes[cell].OnTapped();
         }
         else if (hive.rootHiveObject != null && world.Y > hive.rootHiveObject.transform.position.Y)

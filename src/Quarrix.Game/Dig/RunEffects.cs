@@ -21,6 +21,9 @@ public static class RunEffects
     /// <summary>A treasure box springing open.</summary>
     public const string TreasureBoxOpen = "block_treasureBoxDead";
 
+    /// <summary>The mark where a tap landed on a cell.</summary>
+    public const string TapMarker = "clickMarkSprite";
+
     /// <summary>A bean bomb bursting on its cell ("bombEnd").</summary>
     public const string BeanBurst = "bombEnd";
 
