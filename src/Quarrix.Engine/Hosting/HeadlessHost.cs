@@ -1,3 +1,4 @@
+using Quarrix.Engine.Audio;
 using Quarrix.Engine.Input;
 
 namespace Quarrix.Engine.Hosting;
@@ -11,8 +12,23 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     public HeadlessHost(int? seed = null)
+        : this(seed, null)
     {
-        Runtime = EngineRuntime.CreateStandard();
+    }
+
+    /// <summary>A host whose sounds and music go to <paramref name="audioDevice"/> (silent when null), for tests that listen.</summary>
+    public HeadlessHost(int? seed, IAudioBackend? audioDevice)
+    {
+        if (audioDevice == null)
+        {
+            Runtime = EngineRuntime.CreateStandard();
+        }
+        else
+        {
+            Runtime = EngineRuntime.Create();
+            Runtime.AddSystem(new AudioSystem(SoundBank.Standard, MusicLibrary.Standard, () => audioDevice));
+            EngineSystems.AddDefaults(Runtime);
+        }
         if (seed.HasValue)
         {
             GameRandom.Seed(seed.Value);

@@ -60,21 +60,31 @@ public sealed class TweenTimeBonus : Component
         m_sequence = Tween.NewSequence().SetAutoKill(false).SetLink(gameObject);
         Label? time = timeText;
         Label? bonus = bonusTimeText;
-        if (time != null)
+        float flash = 0f;
+        m_sequence.Append(Tween.To(() => flash, f =>
         {
-            float flash = 0f;
-            m_sequence.Append(Tween.To(() => flash, f =>
+            flash = f;
+            if (time != null)
             {
-                flash = f;
                 time.color = Color.Lerp(PanelLook.WarningRed, Color.White, f);
-            }, 1f, 0.2f).SetEase(Ease.Linear).SetLoops(5).OnStepComplete(() => flash = 0f));
-            m_sequence.AppendCallback(() => time.color = Color.White);
-        }
+            }
+        }, 1f, 0.2f).SetEase(Ease.Linear).SetLoops(5));
         if (bonus != null)
         {
             Transform t = bonus.transform;
             m_sequence.Join(Tween.To(() => t.localScale, s => t.localScale = s, new Vector3(1.6f, 1.6f, 1f), 1f).From(Vector3.One));
-            m_sequence.AppendCallback(() => bonus.gameObject.SetActive(true));
+        }
+        m_sequence.AppendCallback(() =>
+        {
+            if (time != null)
+            {
+                time.color = Color.White;
+            }
+            bonus?.gameObject.SetActive(true);
+        });
+        if (bonus != null)
+        {
+            Transform t = bonus.transform;
             m_sequence.Join(t.TweenLocalMoveY(RiseHeight, 1f).From(0f));
             m_sequence.AppendCallback(() =>
             {
