@@ -12,7 +12,17 @@ public sealed class ProgramTests : IDisposable
     {
         ProgramRun.Outcome outcome = ProgramRun.Run(["--headless", "--frames", "30", "--data-dir", folder, "--seed", "5"]);
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}: {outcome.StandardError}");
-        Assert.Contains("scene 'ingame' loaded", File.ReadAllText(Path.Combine(folder, "quarrix.log")), StringComparison.Ordinal);
+        Assert.Contains("scene 'Intro' loaded", File.ReadAllText(Path.Combine(folder, "quarrix.log")), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_with_a_depth_it_goes_straight_into_a_run()
+    {
+        ProgramRun.Outcome outcome = ProgramRun.Run(["--headless", "--frames", "10", "--data-dir", folder, "--depth", "12"]);
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}: {outcome.StandardError}");
+        string log = File.ReadAllText(Path.Combine(folder, "quarrix.log"));
+        Assert.Contains("scene 'ingame' loaded", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("scene 'Intro' loaded", log, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -18,7 +18,7 @@ public static class GameBootstrap
     /// <summary>Design pixels per world unit of the game's art (a block is about one unit wide).</summary>
     public const float PixelsPerUnit = 128f;
 
-    /// <summary>Depth of the run started without <c>--depth</c>.</summary>
+    /// <summary>Depth of the bot's runs started with <c>--autoplay</c> but without <c>--depth</c>.</summary>
     public const int DefaultRunDepth = 10;
 
     /// <summary>Sprites the bare-drawing benchmark draws without <c>--sprites</c>.</summary>
@@ -71,31 +71,22 @@ public static class GameBootstrap
             runtime.Scenes.LoadScene(BenchBaselineScene.Name);
             return;
         }
-        runtime.Scenes.Register(new SceneDefinition(DemoScene.Name, 0, DemoScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
-        runtime.Scenes.Register(World.MainScene.Definition);
-        GameCenter.Instance.gameMissionHeight = options.Depth ?? DefaultRunDepth;
+        GameStartup.Begin(runtime);
         IngameScene.autoplay = options.Autoplay;
-        runtime.Scenes.LoadScene(FirstSceneName(options));
+        if (options.Depth != null || options.Autoplay)
+        {
+            // A development start: straight into a run of the given depth.
+            GameCenter.Instance.gameMissionHeight = options.Depth ?? DefaultRunDepth;
+            runtime.Scenes.LoadScene(IngameScene.Name);
+        }
+        else
+        {
+            GameStartup.LoadIntro(runtime.Scenes);
+        }
         if (options.ScriptPath != null)
         {
             Automation.AutomationSetup.Attach(runtime, options.ScriptPath, options.Headless);
         }
-    }
-
-    /// <summary>
-    /// Until the intro scene exists: a player with a save (or a finished tutorial) starts on the
-    /// world map; a first launch, a run of a given depth or the autoplay bot start in a run.
-    /// </summary>
-    public static string FirstSceneName(LaunchOptions options)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        if (options.Depth != null || options.Autoplay)
-        {
-            return IngameScene.Name;
-        }
-        bool returning = GameProperty.Instance.GetJsonGameData().Length > 0 || GameDataCenter.Instance.IsCompleteTutorial;
-        return returning ? World.MainScene.Name : IngameScene.Name;
     }
 
     /// <summary>Called once the host has stopped: prints the benchmark line when one ran.</summary>

@@ -26,32 +26,39 @@ public sealed class GameBootstrapTests : IDisposable
     }
 
     [Fact]
-    public void Headless_start_opens_the_log_in_the_data_folder_knows_the_sprites_and_runs_the_first_scene()
+    public void Headless_start_opens_the_log_in_the_data_folder_knows_the_sprites_and_shows_the_intro_first()
     {
         GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3 });
         host.Step(2);
 
-        Assert.Equal(IngameScene.Name, host.Runtime.Scenes.activeScene.name);
-        Assert.Equal(GameBootstrap.DefaultRunDepth, Corvanta.GameCenter.Instance.gameMissionHeight);
+        Assert.Equal(GameScenes.IntroName, host.Runtime.Scenes.activeScene.name);
+        Assert.Equal(GameScenes.IntroIndex, host.Runtime.Scenes.activeScene.buildIndex);
         Assert.True(File.Exists(Path.Combine(dataDir, "quarrix.log")));
         Assert.NotNull(SpriteCatalog.GetSprite("obstacle"));
         Assert.True(SpriteCatalog.RegisteredAtlases.Single(a => a.name == "Sprites").Count >= 100);
     }
 
     [Fact]
-    public void The_demo_button_changes_the_label_when_tapped()
+    public void A_depth_on_the_command_line_goes_straight_into_a_run_of_that_depth()
+    {
+        GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3, Depth = 7 });
+        host.Step(2);
+
+        Assert.Equal(IngameScene.Name, host.Runtime.Scenes.activeScene.name);
+        Assert.Equal(7, Corvanta.GameCenter.Instance.gameMissionHeight);
+    }
+
+    [Fact]
+    public void A_tap_on_the_title_screen_of_a_first_launch_opens_the_prologue_once_the_run_is_loaded()
     {
         GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir });
-        host.Runtime.Scenes.LoadScene(DemoScene.Name);
-        host.Step(2);
-        Label counter = host.Runtime.Scenes.FindComponent<Canvas>()!.transform.Find("Counter")!.gameObject.GetComponent<Label>()!;
-        string before = counter.text;
+        host.Step(60);
+        Assert.True(IntroScene.Current!.bReady);
 
-        // The button is 220×72, its bottom edge 90 virtual pixels above the bottom of the screen.
-        host.Input.QueueTap(270, 960 - 90 - 36);
+        host.Input.QueueTap(270, 480);
         host.Step(4);
-        Assert.NotEqual(before, counter.text);
-        Assert.Contains("1", counter.text, StringComparison.Ordinal);
+        Assert.NotNull(host.Runtime.Scenes.FindObject("ProloguePanel"));
+        Assert.Equal(GameScenes.IntroName, host.Runtime.Scenes.activeScene.name);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.Shell.Automation;
+
+/// <summary>
+/// The console command "launch": starts the game as a launch from the desktop does, so a whole
+/// first launch can be scripted. The documents are saved as on quitting, the process state is
+/// dropped (it is read again from the store), the time scale is back to 1 and the intro scene
+/// loads. The answer comes once the intro runs: its scene and whether this is a first launch
+/// (the prologue not yet seen).
+/// </summary>
+public static class LaunchCommand
+{
+    public const string Name = "launch";
+
+    private static bool installed;
+
+    /// <summary>Adds the command to every console started from now on (once per process).</summary>
+    public static void Install()
+    {
+        if (installed)
+        {
+            return;
+        }
+        installed = true;
+        GameConsoleCommands.Registering += Register;
+    }
+
+    public static void Register(AutomationConsole console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        console.Register(Name, _ => Launch());
+    }
+
+    private static CommandOutcome Launch()
+    {
+        GameProperty.Instance.SaveAll();
+        SingletonResets.ResetAll();
+        Clock.TimeScale = 1f;
+        _ = WebClientCenter.Instance;
+        Quarrix.Engine.Scenes.SceneManager scenes = EngineRuntime.Current.Scenes;
+        Quarrix.Engine.Scenes.Scene before = scenes.activeScene;
+        GameStartup.LoadIntro(scenes);
+        return CommandOutcome.When(
+            () => scenes.activeScene != before && IntroScene.Current is { asyncOperation: not null },
+            () => new JsonObject
+            {
+                ["ok"] = true,
+                ["scene"] = EngineRuntime.Current.Scenes.activeScene.name,
+                ["firstLaunch"] = !GameDataCenter.Instance.IsCompletePrologue,
+            });
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+using Corvanta;
+using Corvanta.Shell;
+using Corvanta.Shell.Automation;
+using Quarrix.Engine.Hosting;
+using Quarrix.Game.Tests.Data;
+
+namespace Quarrix.Game.Tests.Shell;
+
+public sealed class LaunchCommandTests : DataTestBase
+{
+    private readonly HeadlessHost host = new(seed: 4);
+
+    public LaunchCommandTests()
+    {
+        Screen.SetSize(540, 960);
+        GameStartup.RegisterScenes(host.Runtime.Scenes);
+    }
+
+    public override void Dispose()
+    {
+        host.Dispose();
+        Application.Reset();
+        ConsoleState.ResetForTests();
+        base.Dispose();
+    }
+
+    private List<JsonObject> Script(params string[] lines)
+    {
+        var output = new StringWriter();
+        var console = new AutomationConsole(new ScriptLineSource(new StringReader(string.Join("\n", lines))), output, waitForCommands: true);
+        StandardConsoleCommands.Register(console);
+        LaunchCommand.Register(console);
+        console.InputEnded += Application.Quit;
+        host.Runtime.AddSystem(console);
+        for (int i = 0; i < 3000 && !Application.IsQuitRequested; i++)
+        {
+            host.Step();
+        }
+        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
+    }
+
+    [Fact]
+    public void Launch_from_a_development_run_starts_a_first_launch_at_the_intro()
+    {
+        GameCenter.Instance.gameMissionHeight = 5;
+        host.Runtime.Scenes.LoadScene(IngameScene.Name);
+        host.Step(3);
+
+        List<JsonObject> answers = Script("""{"cmd":"launch"}""", """{"cmd":"state"}""");
+
+        Assert.Equal(GameScenes.IntroName, answers[0]["scene"]!.GetValue<string>());
+        Assert.True(answers[0]["firstLaunch"]!.GetValue<bool>());
+        Assert.Equal("INTRO", answers[1]["gameMode"]!.GetValue<string>());
+        Assert.Equal(IntroScene.TutorialMissionHeight, GameCenter.Instance.gameMissionHeight);
+    }
+
+    [Fact]
+    public void Launch_keeps_what_the_player_has_and_knows_a_later_launch()
+    {
+        GameDataCenter.Instance.IsCompletePrologue = true;
+        GameDataCenter.Instance.Coin = 777;
+
+        List<JsonObject> answers = Script("""{"cmd":"launch"}""", """{"cmd":"launch"}""", """{"cmd":"state"}""");
+
+        Assert.False(answers[0]["firstLaunch"]!.GetValue<bool>());
+        Assert.Equal(GameScenes.IntroName, answers[1]["scene"]!.GetValue<string>());
+        Assert.Equal(777, answers[2]["player"]!["Coin"]!.GetValue<int>());
+        Assert.False(GameCenter.Instance.bIngameFromIntro);
+    }
+}
