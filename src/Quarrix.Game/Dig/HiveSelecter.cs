@@ -61,8 +61,10 @@ public sealed class HiveSelecter : Component
     protected override void Update()
     {
         startClickTime += Clock.DeltaTime;
-        foreach (PointerEvent press in Input.PressEvents)
+        IReadOnlyList<PointerEvent> presses = Input.PressEvents;
+        for (int i = 0; i < presses.Count; i++)
         {
+            PointerEvent press = presses[i];
             // A press on the HUD's buttons is not a tap on the block behind them.
             if (!UiInput.IsConsumed(press))
             {
