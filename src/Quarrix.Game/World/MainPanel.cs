@@ -335,9 +335,12 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public void RefreshGembleNewMark()
     {
         GameDataCenter data = GameDataCenter.Instance;
-        bool refilled = Util.DifferanceHours(data.RouletteRefillTimestamp) >= GameConfig.Instance.roulettRefillHour;
-        rouletteNewMark?.SetActive(refilled || data.NumRetryRoulette is 0 or 2);
+        rouletteNewMark?.SetActive(RouletteBadgeShown(Util.DifferanceHours(data.RouletteRefillTimestamp), GameConfig.Instance.roulettRefillHour, data.NumRetryRoulette));
     }
+
+    /// <summary>Whether the roulette badge shows: the roulette has refilled, or its retry count is 0 or 2.</summary>
+    public static bool RouletteBadgeShown(double hoursSinceRefill, int refillHour, int retries)
+        => hoursSinceRefill >= refillHour || retries is 0 or 2;
 
     /// <summary>Shows the leaderboard rank, blinking it when asked; the rank is then stored.</summary>
     public void SetRank(int rank, bool bBlink)

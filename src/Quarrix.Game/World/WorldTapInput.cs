@@ -23,6 +23,9 @@ public sealed class WorldTapInput : Component
     /// <summary>The camera's position at the last press.</summary>
     public Vector3 startCameraPosition;
 
+    /// <summary>The world point under the finger at the last press.</summary>
+    public Vector2 startPressWorldPosition;
+
     private int pressedPointer = -1;
 
     protected override void Update()
@@ -50,10 +53,12 @@ public sealed class WorldTapInput : Component
         pressedPointer = press.pointerId;
         RuntimeSceneObjects.Instance.mapCamera?.SetPanTargetInfulence(1f);
         startClickTime = 0f;
-        startCameraPosition = Camera.main?.transform.position ?? Vector3.Zero;
+        Camera? camera = Camera.main;
+        startCameraPosition = camera?.transform.position ?? Vector3.Zero;
+        startPressWorldPosition = camera != null ? ToVector2(camera.ScreenToWorldPoint(press.position)) : press.position;
     }
 
-    /// <summary>A release: a tap unless the view was dragged, the right button is held, or the hero is walking.</summary>
+    /// <summary>A release: a tap unless the view was dragged (or the finger moved), the right button is held, or the hero is walking.</summary>
     public void OnPointerUp(PointerEvent release)
     {
         pressedPointer = -1;
@@ -71,6 +76,12 @@ public sealed class WorldTapInput : Component
             return;
         }
         Vector2 world = camera != null ? ToVector2(camera.ScreenToWorldPoint(release.position)) : release.position;
+        // Where the view cannot scroll (a map no wider than the screen) the camera stays put, so
+        // the finger's own travel tells a drag from a tap too.
+        if (camera != null && Vector2.Distance(world, startPressWorldPosition) > DragThreshold + Vector3.Distance(camera.transform.position, startCameraPosition))
+        {
+            return;
+        }
         TapAt(world);
     }
 

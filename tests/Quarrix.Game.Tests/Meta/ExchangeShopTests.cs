@@ -1,0 +1,162 @@
+using Corvanta;
+using Corvanta.Meta;
+using Quarrix.Game.Tests.World;
+
+namespace Quarrix.Game.Tests.Meta;
+
+public sealed class ExchangeShopTests : WorldFixture
+{
+    private readonly List<string> alerts = [];
+
+    private ExchangePanel Shop => RuntimeSceneObjects.Instance.theExchangePanel!;
+
+    private ExchangeCell Open(ExchangeOfferCategory category, int offer)
+    {
+        StartMain("S");
+        ExchangePanel.alertView = (text, ok) =>
+        {
+            alerts.Add(text);
+            ok?.Invoke();
+        };
+        Shop.Show(category);
+        return Shop.cells[offer];
+    }
+
+    [Fact]
+    public void The_shop_lists_one_category_in_table_order_with_its_prices()
+    {
+        Open(ExchangeOfferCategory.APPLE, 0);
+
+        Assert.Equal(["30 APPLES", "50 APPLES"], Shop.cells.Select(c => c.titleText!.text));
+        Assert.Equal(["GET FREE", "10 GEMS"], Shop.cells.Select(c => c.priceText!.text));
+        Assert.Equal("ui_iconAd", Shop.cells[0].pricePicture!.spriteName);
+
+        Shop.Show(ExchangeOfferCategory.COIN);
+
+        ExchangeCell coins = Assert.Single(Shop.cells);
+        Assert.Equal("1,000 COINS", coins.titleText!.text);
+        Assert.Equal("10", coins.priceText!.text);
+        Assert.Equal("ui01_iconGem", coins.pricePicture!.spriteName);
+    }
+
+    [Fact]
+    public void Apples_bought_with_gems_cost_their_gems_and_close_the_shop()
+    {
+        ExchangeCell offer = Open(ExchangeOfferCategory.APPLE, 1);
+        Data.Diamond = 10;
+        Data.Apple = 3;
+
+        offer.BuyAction();
+
+        Assert.Equal((0, 53), (Data.Diamond, Data.Apple));
+        Assert.False(Shop.gameObject.activeSelf);
+        Assert.Equal(["You received 50 apples."], alerts);
+    }
+
+    [Fact]
+    public void Buying_fifty_apples_for_ten_gems_with_nine_is_refused_and_changes_nothing()
+    {
+        ExchangeCell offer = Open(ExchangeOfferCategory.APPLE, 1);
+        Data.Diamond = 9;
+        Data.Apple = 3;
+
+        offer.BuyAction();
+
+        Assert.Equal((9, 3), (Data.Diamond, Data.Apple));
+        Assert.True(Shop.gameObject.activeSelf);
+        Assert.Empty(alerts);
+    }
+
+    [Theory]
+    [InlineData(10, 0, 6000)]
+    [InlineData(9, 9, 5000)]
+    public void Coins_are_bought_with_gems_only_when_the_player_has_them(int gems, int gemsAfter, int coinsAfter)
+    {
+        ExchangeCell offer = Open(ExchangeOfferCategory.COIN, 0);
+        Data.Diamond = gems;
+        Data.Coin = 5000;
+
+        offer.BuyAction();
+
+        Assert.Equal((gemsAfter, coinsAfter), (Data.Diamond, Data.Coin));
+        Assert.Equal(gemsAfter == 0 ? ["You received 1000 coins."] : Array.Empty<string>(), alerts);
+    }
+
+    [Fact]
+    public void The_free_apples_cannot_be_taken_while_the_stock_is_full()
+    {
+        Data.MaxApple = 50;
+        Data.Apple = 50;
+        ExchangeCell free = Open(ExchangeOfferCategory.APPLE, 0);
+
+        Assert.False(free.CanBuy);
+        Data.Apple = 49;
+        Shop.Show(ExchangeOfferCategory.APPLE);
+        Assert.True(Shop.cells[0].CanBuy);
+    }
+
+    [Fact]
+    public void Watching_the_advertisement_gives_thirty_apples_once_the_alert_is_closed()
+    {
+        ExchangeCell free = Open(ExchangeOfferCategory.APPLE, 0);
+        Data.Apple = 10;
+        Action? grant = null;
+        ExchangePanel.rewardedApples = rewarded =>
+        {
+            grant = rewarded;
+            return true;
+        };
+
+        free.BuyAction();
+        Assert.Equal(10, Data.Apple);
+        grant!();
+
+        Assert.Equal(40, Data.Apple);
+        Assert.Equal([ExchangeCell.AdRewardText], alerts);
+        Assert.True(Shop.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Without_an_advertisement_the_free_apples_say_so()
+    {
+        ExchangeCell free = Open(ExchangeOfferCategory.APPLE, 0);
+        Data.Apple = 10;
+
+        free.BuyAction();
+
+        Assert.Equal(10, Data.Apple);
+        Assert.Equal(ExchangePanel.AdNotReadyText, Informs[^1]);
+    }
+
+    [Fact]
+    public void A_category_without_offers_opens_an_empty_list()
+    {
+        Content.Write("Tables/exchangeInfo.csv", "category,sprite,reward,consume_daimond\n1,shop_apple01,30,0\n");
+        Open(ExchangeOfferCategory.APPLE, 0);
+
+        Shop.Show(ExchangeOfferCategory.COIN);
+
+        Assert.Empty(Shop.cells);
+    }
+
+    [Fact]
+    public void An_offer_of_an_unknown_category_is_a_table_error()
+    {
+        Content.Write("Tables/exchangeInfo.csv", "category,sprite,reward,consume_daimond\n3,shop_apple01,30,0\n");
+
+        TableFormatException e = Assert.Throws<TableFormatException>(() => ExchangeInfoParser.Instance);
+        Assert.Contains("category 3", e.Message);
+    }
+
+    [Fact]
+    public void A_failed_coin_check_opens_the_coin_offers()
+    {
+        StartMain("S");
+        Data.Coin = 10;
+
+        Assert.False(GameUtil.HasCoin(11));
+
+        Assert.True(Shop.gameObject.activeSelf);
+        Assert.Equal(ExchangeOfferCategory.COIN, Shop.category);
+    }
+}

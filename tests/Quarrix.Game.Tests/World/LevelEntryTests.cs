@@ -1,0 +1,187 @@
+using Corvanta;
+using Corvanta.Meta;
+using Corvanta.World;
+using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
+
+namespace Quarrix.Game.Tests.World;
+
+public sealed class LevelEntryTests : WorldFixture
+{
+    private LetsDigPanel LetsDig => Main.letsDigPanel!;
+
+    private ReadyGamePanel Ready => LetsDig.readyGamePanel!;
+
+    [Fact]
+    public void A_new_level_shows_its_depth_the_first_clear_reward_and_a_yellow_start()
+    {
+        StartMain("SLL");
+
+        Assert.True(LetsDig.gameObject.activeSelf);
+        Assert.Equal("10 m", LetsDig.missionText!.text);
+        Assert.Equal(Color.White, LetsDig.missionText.color);
+        Assert.Equal("500", LetsDig.rewardText!.text);
+        Assert.Equal("-5", LetsDig.appleText!.text);
+        Assert.Equal("START", LetsDig.letsDigButtonText!.text);
+        Assert.Equal(ButtonStyle.Primary, LetsDig.letsDigButtonFace!.style);
+        Assert.False(LetsDig.moveNextStageText!.activeSelf);
+        Assert.True(LetsDig.notClearedBackground!.activeSelf);
+        Assert.False(LetsDig.clearedBackground!.activeSelf);
+        Assert.Equal(10, GameCenter.Instance.gameMissionHeight);
+    }
+
+    [Fact]
+    public void A_cleared_level_shows_complete_no_reward_and_a_grey_restart()
+    {
+        WriteMap("SLL");
+        Data.ClearStage(0, 1001);
+        StartMain();
+
+        Assert.Equal("COMPLETE", LetsDig.missionText!.text);
+        Assert.Equal(LetsDigPanel.CompleteColor, LetsDig.missionText.color);
+        Assert.Equal("0", LetsDig.rewardText!.text);
+        Assert.Equal(Color.Red, LetsDig.rewardText.color);
+        Assert.Equal("<color=red>RE</color>START", LetsDig.letsDigButtonText!.text);
+        Assert.Equal(ButtonStyle.Secondary, LetsDig.letsDigButtonFace!.style);
+        Assert.True(LetsDig.moveNextStageText!.activeSelf);
+        Assert.True(LetsDig.clearedBackground!.activeSelf);
+        Assert.True(LetsDig.letsDigButton!.interactable);
+    }
+
+    [Fact]
+    public void Starting_with_exactly_the_apples_needed_leaves_none_and_opens_the_preparation()
+    {
+        StartMain("SL");
+        Data.MaxApple = 50;
+        Data.Apple = 5;
+        double stamp = Data.AppleRefillTimestamp;
+
+        LetsDig.LetsDigAction();
+
+        Assert.Equal(0, Data.Apple);
+        Assert.Equal(stamp, Data.AppleRefillTimestamp);
+        Assert.True(Ready.gameObject.activeSelf);
+        Assert.Equal(0, Ready.hiveIndex);
+    }
+
+    [Fact]
+    public void Too_few_apples_take_none_and_open_the_apple_offers()
+    {
+        StartMain("SL");
+        Data.Apple = 4;
+
+        LetsDig.LetsDigAction();
+
+        Assert.Equal(4, Data.Apple);
+        Assert.False(Ready.gameObject.activeSelf);
+        ExchangePanel shop = RuntimeSceneObjects.Instance.theExchangePanel!;
+        Assert.True(shop.gameObject.activeSelf);
+        Assert.Equal(ExchangeOfferCategory.APPLE, shop.category);
+    }
+
+    [Fact]
+    public void Starting_from_a_full_stock_restarts_the_refill_clock()
+    {
+        StartMain("SL");
+        Data.MaxApple = 50;
+        Data.Apple = 50;
+        Data.AppleRefillTimestamp = 1000;
+        ElapsedSeconds = 77;
+
+        LetsDig.LetsDigAction();
+
+        Assert.Equal(45, Data.Apple);
+        Assert.Equal(GameCenter.Instance.currentServerTimestamp, Data.AppleRefillTimestamp, 3);
+    }
+
+    [Fact]
+    public void The_start_button_records_the_cell_counts_one_game_and_loads_the_run_once()
+    {
+        StartMain("SL");
+        int loads = 0;
+        Host.Runtime.Scenes.Register(new SceneDefinition("ingame", ReadyGamePanel.IngameBuildIndex, _ => loads++));
+        int games = Data.GameCount;
+        Ready.Show(0);
+
+        Ready.StartGameAction();
+        Ready.StartGameAction();
+        Host.Step(3);
+
+        Assert.Equal(1, loads);
+        Assert.Equal(games + 1, Data.GameCount);
+        Assert.Equal(0, GameCenter.Instance.currenGameStageNodeIndex);
+        Assert.Equal(0, Data.GetLastLandingIndex());
+    }
+
+    [Fact]
+    public void Below_the_level_that_opens_the_next_time_bonus_the_lock_shows_that_level()
+    {
+        Content.Write("Tables/upgradeInfo.csv", """
+            type,price,totalValue,level,canOpenLevel
+            7001,0,0,0,0
+            7001,0,10,1,1
+            7001,10,15,2,5
+            """);
+        StartMain("SL");
+        Data.Level = 4;
+        Ready.Show(0);
+        Host.Step();
+
+        Assert.False(Ready.hpOpenButton!.activeSelf);
+        Assert.True(Ready.hpLockButton!.activeSelf);
+        Assert.Equal("LV5", Ready.hpLockText!.text);
+        Assert.Equal("TIME <color=lime> +15 </color>", Ready.hpBonusText!.text);
+        Ready.LockLevelUPAction();
+        Assert.Equal("You could use after <color=red>Level 5</color>", Informs[^1]);
+    }
+
+    [Fact]
+    public void The_time_bonus_is_bought_with_diamonds_when_the_player_has_them()
+    {
+        Content.Write("Tables/upgradeInfo.csv", """
+            type,price,totalValue,level,canOpenLevel
+            7001,0,0,0,0
+            7001,0,10,1,1
+            7001,10,15,2,3
+            7001,20,20,3,3
+            """);
+        StartMain("SL");
+        Data.Level = 3;
+        Data.Diamond = 25;
+        Ready.Show(0);
+        Host.Step();
+        Assert.Equal("10", Ready.hpPriceText!.text);
+
+        Ready.LevelupHP();
+        Assert.Equal((15, 2), (Data.Diamond, Data.HpLevel));
+        Assert.Equal("20", Ready.hpPriceText.text);
+
+        Ready.LevelupHP();
+        Assert.Equal((15, 2), (Data.Diamond, Data.HpLevel));
+    }
+
+    [Fact]
+    public void The_third_slot_opens_at_level_five()
+    {
+        StartMain("SL");
+        Data.Level = 4;
+
+        Ready.Slot3Action();
+
+        Assert.Equal(ReadyGamePanel.ThirdSlotLockedText, Informs[^1]);
+    }
+
+    [Fact]
+    public void Slots_show_the_thumbnail_of_what_they_hold_or_the_empty_marker()
+    {
+        StartMain("SL");
+        Data.SetEquipItemSlot2(3001);
+        Ready.Show(0);
+        Host.Step();
+
+        Assert.True(Ready.petSlot!.transform.Find("Image")!.gameObject.activeSelf);
+        Assert.False(Ready.itemSlot1!.transform.Find("Image")!.gameObject.activeSelf);
+        Assert.Equal("t4", ((Image)Ready.itemSlot1.targetGraphic!).spriteName);
+    }
+}
