@@ -100,8 +100,8 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 
     private void OnQuitting() => applicationIsQuitting = true;
 
-    /// <summary>The information panel of the current scene's interface: the run HUD's in a run.</summary>
-    public InformPanel? theInformPanel => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? ingamePanel?.informPanel : null;
+    /// <summary>The information panel of the current scene's interface: the run HUD's in a run, the main screen's on the map.</summary>
+    public InformPanel? theInformPanel => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? ingamePanel?.informPanel : mainPanel?.informPanel;
     /// <summary>The exchange shop of the world-map interface in the main mode, of the run's HUD otherwise.</summary>
     public ExchangePanel? theExchangePanel => exchangePanel;
 

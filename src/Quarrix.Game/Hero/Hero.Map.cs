@@ -50,7 +50,7 @@ public sealed partial class Hero
         else
         {
             Main?.ShowWorldHiveTypePanel(targetIndex);
-            WorldMapLoader.Inform(CannotMoveText);
+            Util.ShowInformText(CannotMoveText);
         }
     }
 

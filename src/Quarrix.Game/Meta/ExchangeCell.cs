@@ -83,7 +83,7 @@ public sealed class ExchangeCell : Component
         }
         if (!GameUtil.HasDaimond(info.consume_daimond))
         {
-            WorldMapLoader.Inform(ExchangePanel.TooFewGemsText);
+            Util.ShowInformText(ExchangePanel.TooFewGemsText);
             return;
         }
         data.Diamond -= info.consume_daimond;

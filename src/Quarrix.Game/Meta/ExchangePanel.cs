@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
@@ -11,7 +12,7 @@ namespace Corvanta.Meta;
 /// one category of offers, listed in table order. One exists in the main scene and one in a run;
 /// it registers itself as the scene's shop, which the affordability checks open.
 /// </summary>
-public sealed class ExchangePanel : Component
+public sealed class ExchangePanel : BackButtonSupportPanel
 {
     public const string TooFewGemsText = "You do not have enough <color=aqua>Gems</color>.";
     public const string AdNotReadyText = "Ad not ready yet...";
@@ -40,21 +41,11 @@ public sealed class ExchangePanel : Component
     /// </summary>
     public static Func<Action, bool>? rewardedApples { get; set; }
 
-    /// <summary>Shows a message with one OK button and runs the action when it is closed; set by the scene's alert dialog.</summary>
-    public static Action<string, Action?>? alertView { get; set; }
-
-    /// <summary>Shows <paramref name="text"/> in the alert dialog; without one, the OK action runs at once.</summary>
+    /// <summary>Shows <paramref name="text"/> in the alert dialog; <paramref name="ok"/> runs when it is closed.</summary>
     public static void Alert(string text, Action? ok)
     {
         Log.Info($"alert: {text}");
-        if (alertView != null)
-        {
-            alertView(text, ok);
-        }
-        else
-        {
-            ok?.Invoke();
-        }
+        AlertViewController.Instance.Show(text, ok);
     }
 
     /// <summary>Asks for the apple advertisement; says so when none can be shown.</summary>
@@ -62,7 +53,7 @@ public sealed class ExchangePanel : Component
     {
         if (rewardedApples == null || !rewardedApples(rewarded))
         {
-            WorldMapLoader.Inform(AdNotReadyText);
+            Util.ShowInformText(AdNotReadyText);
         }
     }
 
@@ -88,6 +79,7 @@ public sealed class ExchangePanel : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (OnMap && RuntimeSceneObjects.Instance.mapCamera is { } camera)
         {
             camera.AllowPan = false;
@@ -96,6 +88,7 @@ public sealed class ExchangePanel : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (!OnMap)
         {
             return;
@@ -149,7 +142,7 @@ public sealed class ExchangePanel : Component
         (RectTransform root, Panel window) = MapUi.Window(canvas, "exchangePanel", new Vector2(500f, 760f), "SHOP", () => self?.Hide());
         ExchangePanel panel = root.gameObject.AddComponent<ExchangePanel>();
         self = panel;
-        panel.titleText = window.transform.Find("Title")?.gameObject.GetComponent<Label>();
+        panel.titleText = window.transform.Find("titleText")?.gameObject.GetComponent<Label>();
         ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 660f));
         list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 660f));
         if (list.content!.GetComponent<StackLayout>() is { } stack)

@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -7,7 +8,7 @@ using Quarrix.Engine.Ui;
 namespace Corvanta.World;
 
 /// <summary>The main screen's exit panel, opened by the back key: quit the game, or go back to the map.</summary>
-public sealed class ExitPanel : Component
+public sealed class ExitPanel : BackButtonSupportPanel
 {
     /// <summary>Leaves the game.</summary>
     public void ExitGame()
@@ -18,7 +19,7 @@ public sealed class ExitPanel : Component
     }
 
     /// <summary>The back key or the cancel button: close the panel and look at the hero again.</summary>
-    public void BackAction()
+    public override void BackAction()
     {
         Hide();
         RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();

@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Microsoft.Xna.Framework;
@@ -6,7 +7,7 @@ using Quarrix.Engine.Ui;
 namespace Corvanta.World;
 
 /// <summary>The panel of a closed gateway: it opens for a price in coins that grows with the world.</summary>
-public sealed class GatewayPanel : Component
+public sealed class GatewayPanel : BackButtonSupportPanel
 {
     public int hiveIndex;
 

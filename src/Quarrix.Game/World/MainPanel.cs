@@ -1,5 +1,6 @@
 using System.Collections;
 using Corvanta.Meta;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
@@ -33,7 +34,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public OptionPanel? optionPanel;
     public ExitPanel? exitPanel;
     public ExchangePanel? exchangePanel;
-    public MessageBox? alertView;
+
+    /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
+    public InformPanel? informPanel;
 
     public Label? appleText, maxAppleText, appleTimerText;
     public Label? coinText, bronzeText, silverText, goldText, diamondText;
@@ -78,10 +81,15 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
         RuntimeSceneObjects.Instance.mainPanel = this;
         PlayerDataDisplays.mainScreen = this;
+        BackButtonController.emptyStackAction = OpenExitPanel;
     }
 
     protected override void OnDestroy()
     {
+        if (BackButtonController.emptyStackAction == OpenExitPanel)
+        {
+            BackButtonController.emptyStackAction = null;
+        }
         if (ReferenceEquals(PlayerDataDisplays.mainScreen, this))
         {
             PlayerDataDisplays.mainScreen = null;
@@ -158,15 +166,13 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         }
         SetRank(session.comboRank, bFromIntro);
         bFromIntro = false;
+        AudioController.Instance.PlayBgm();
         session.bLevelup = false;
     }
 
     protected override void Update()
     {
-        if (Quarrix.Engine.Input.Input.GetBackKeyDown())
-        {
-            BackKey();
-        }
+        BackButtonController.Instance.Tick();
         FollowLevelAnchor();
         if (homeButton == null)
         {
@@ -323,11 +329,11 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         RefreshNewMarks();
         if (GameDataCenter.Instance.IsNewmarkCostume)
         {
-            WorldMapLoader.Inform(CostumeUnlockedText);
+            Util.ShowInformText(CostumeUnlockedText);
         }
         else if (MineralInfoParser.Instance.CheckCompleteMinerals())
         {
-            WorldMapLoader.Inform(MineralsCollectedText);
+            Util.ShowInformText(MineralsCollectedText);
         }
     }
 
@@ -443,7 +449,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         PlayCheer(hero);
         yield return Wait.Seconds(1.1f);
 
-        MapSounds.Play(MapSounds.Clear);
+        Util.PlaySound(AudioController.Instance.panpare);
         tapProbeHolder?.SetActive(true);
         WorldMapLoader? map = RuntimeSceneObjects.Instance.worldMapLoader;
         WorldHiveNode? cell = map?.GetWorldHiveNode(cleared);
@@ -493,39 +499,16 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     {
         if (GameDataCenter.Instance.GetAllMinesCount() <= 0)
         {
-            WorldMapLoader.Inform(NoMineText);
+            Util.ShowInformText(NoMineText);
         }
     }
 
     /// <summary>Opens the exchange shop on <paramref name="category"/>.</summary>
     public void ShowExchange(ExchangeOfferCategory category) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(category);
 
-    /// <summary>
-    /// The device back key: closes the panel on top, or, with none open (and not while a run is
-    /// being prepared), opens the exit panel. An open alert takes no back key.
-    /// </summary>
-    public void BackKey()
+    /// <summary>The back key with no panel open: the exit panel, except while a run is being prepared.</summary>
+    public void OpenExitPanel()
     {
-        if (alertView is { } alert && alert.IsActive())
-        {
-            return;
-        }
-        Component?[] stack = [exchangePanel, worldSelectPanel, noticePanel, gatewayPanel, optionPanel, exitPanel];
-        foreach (Component? panel in stack)
-        {
-            if (panel is { gameObject.activeSelf: true })
-            {
-                if (panel is ExitPanel exit)
-                {
-                    exit.BackAction();
-                }
-                else
-                {
-                    panel.gameObject.SetActive(false);
-                }
-                return;
-            }
-        }
         if (letsDigPanel?.readyGamePanel is not { gameObject.activeSelf: true })
         {
             exitPanel?.gameObject.SetActive(true);
@@ -535,7 +518,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     /// <summary>The leaderboard button: there is no leaderboard service on this device yet, so it says so.</summary>
     public void ShowLeaderboard()
     {
-        WorldMapLoader.Inform("Connecting...");
+        informPanel?.Show("Connecting...", 3f);
         Log.Info("analytics: UI main_leaderboard");
     }
 

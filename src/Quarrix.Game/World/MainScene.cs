@@ -45,12 +45,6 @@ public static class MainScene
         var tapObject = new SceneObject("tapProbeHolder");
         tapObject.AddComponent<WorldTapInput>();
         main.tapProbeHolder = tapObject;
-        OptionPanel? options = main.optionPanel;
-        MapMusic music = new SceneObject("MapMusic").AddComponent<MapMusic>();
-        if (options != null)
-        {
-            options.musicChanged += music.Refresh;
-        }
     }
 
     private static Hero CreateHero()

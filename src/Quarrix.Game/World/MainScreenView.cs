@@ -1,4 +1,5 @@
 using Corvanta.Meta;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -38,13 +39,9 @@ public static class MainScreenView
         main.exitPanel = ExitPanel.Create(canvas);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
-        ExchangePanel exchange = ExchangePanel.Create(canvas);
-        MessageBox alert = MessageBox.Create(canvas);
-        ExchangePanel.alertView = alert.Show;
-        main.alertView = alert;
-        main.exchangePanel = exchange;
-        MainInformText inform = MainInformText.Create(canvas);
-        WorldMapLoader.informer = inform.ShowText;
+        main.exchangePanel = ExchangePanel.Create(canvas);
+        main.informPanel = InformPanel.Create(canvas);
+        InformText.Create(canvas);
         loading.transform.SetAsLastSibling();
         main.inputBlocker = InputBlocker(canvas);
     }

@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
@@ -11,9 +12,6 @@ namespace Corvanta.World;
 /// </summary>
 public static class MapUi
 {
-    /// <summary>The backdrop behind an open window.</summary>
-    public static readonly Color Backdrop = new(0, 0, 0, 120);
-
     /// <summary>The colour of the texts on a window.</summary>
     public static readonly Color Ink = UiStyle.Text;
 
@@ -24,18 +22,13 @@ public static class MapUi
     /// </summary>
     public static (RectTransform root, Panel window) Window(Component parent, string name, Vector2 size, string title, Action? onClose, float y = 0f)
     {
-        RectTransform root = UiFactory.CreateElement(parent, name);
-        root.Stretch();
-        Image backdrop = root.gameObject.AddComponent<Image>();
-        backdrop.color = Backdrop;
-
-        Panel window = UiFactory.CreatePanel(root, "Window", size);
-        window.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, y), size);
-        window.gameObject.AddComponent<WindowSlideIn>();
+        RectTransform root = PanelLook.Screen(parent, name, active: true);
+        PanelLook.Dimmer(root);
+        Panel window = PanelLook.Window(root, "Window", size, y);
         if (title.Length > 0)
         {
-            Label heading = Text(window, "Title", title, UiStyle.TitleSize, bold: true);
-            heading.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(size.X - 120f, 44f));
+            Label heading = PanelLook.Title(window, title, 18f);
+            heading.color = Ink;
         }
         if (onClose != null)
         {

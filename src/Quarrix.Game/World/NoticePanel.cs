@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -8,7 +9,7 @@ namespace Corvanta.World;
 /// The discovery notice of the main screen: apple-tree fields or mine fields were found. Showing it
 /// records the discovery, so each notice (and its balloon on the map) appears once per player.
 /// </summary>
-public sealed class NoticePanel : Component
+public sealed class NoticePanel : BackButtonSupportPanel
 {
     /// <summary>The discoveries.</summary>
     public enum NOTICE_TYPE

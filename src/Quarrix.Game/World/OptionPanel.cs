@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -5,12 +6,9 @@ using Quarrix.Engine.Ui;
 namespace Corvanta.World;
 
 /// <summary>The main screen's options: sound effects and music on or off.</summary>
-public sealed class OptionPanel : Component
+public sealed class OptionPanel : BackButtonSupportPanel
 {
     public Image? soundIcon, musicIcon;
-
-    /// <summary>Raised after the music setting changed, so the music can start or stop.</summary>
-    public event Action? musicChanged;
 
     public void Show()
     {
@@ -30,7 +28,14 @@ public sealed class OptionPanel : Component
     {
         GameDataCenter.Instance.ToggleBgm();
         Refresh();
-        musicChanged?.Invoke();
+        if (GameDataCenter.Instance.GetBgmOn())
+        {
+            AudioController.Instance.PlayBgm();
+        }
+        else
+        {
+            AudioController.Instance.bgmMain?.Stop();
+        }
     }
 
     private void Refresh()

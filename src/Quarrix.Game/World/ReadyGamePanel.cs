@@ -242,7 +242,7 @@ public sealed class ReadyGamePanel : Component
 
     /// <summary>The locked HP button: says from which level it opens.</summary>
     public void LockLevelUPAction()
-        => WorldMapLoader.Inform("You could use after <color=red>Level " + (nextUpgradeInfo?.canOpenLevel ?? 0) + "</color>");
+        => Util.ShowInformText("You could use after <color=red>Level " + (nextUpgradeInfo?.canOpenLevel ?? 0) + "</color>");
 
     /// <summary>Draws each slot: the thumbnail of what it holds, or the empty look with its marker.</summary>
     public void RefreshSlots()
@@ -268,14 +268,14 @@ public sealed class ReadyGamePanel : Component
     }
 
     /// <summary>The pet slot.</summary>
-    public void Slot1Action() => WorldMapLoader.Inform(NoPetsText);
+    public void Slot1Action() => Util.ShowInformText(NoPetsText);
 
     /// <summary>The first item slot.</summary>
-    public void Slot2Action() => WorldMapLoader.Inform(NoItemsText);
+    public void Slot2Action() => Util.ShowInformText(NoItemsText);
 
     /// <summary>The second item slot, open from level 5.</summary>
     public void Slot3Action()
-        => WorldMapLoader.Inform(GameDataCenter.Instance.Level < ThirdSlotLevel ? ThirdSlotLockedText : NoItemsText);
+        => Util.ShowInformText(GameDataCenter.Instance.Level < ThirdSlotLevel ? ThirdSlotLockedText : NoItemsText);
 
     /// <summary>The start button: records the level cell, counts the game and loads the dig scene (once).</summary>
     public void StartGameAction()

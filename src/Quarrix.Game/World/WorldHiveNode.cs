@@ -253,7 +253,7 @@ public sealed partial class WorldHiveNode : Component
     {
         if (state != STATE.NORMAL)
         {
-            WorldMapLoader.Inform(LockedText);
+            Util.ShowInformText(LockedText);
             return;
         }
         RuntimeSceneObjects.Instance.hero?.Move(index);

@@ -42,9 +42,6 @@ public sealed class WorldMapLoader : Component, IHexCellSource
     private readonly List<WorldHiveNode> nodes = [];
     private AStarPathFinder? finder;
 
-    /// <summary>Shows a short floating message to the player; set by the main screen.</summary>
-    public static Action<string>? informer { get; set; }
-
     /// <summary>The name of the map loaded last.</summary>
     public string mapName { get; private set; } = "";
 
@@ -67,13 +64,6 @@ public sealed class WorldMapLoader : Component, IHexCellSource
     bool IHexCellSource.IsWalkable(int index) => index >= 0 && index < nodes.Count && nodes[index].IsMovable();
 
     HiveNode.STATE IHexCellSource.GetState(int index) => (HiveNode.STATE)(int)nodes[index].State;
-
-    /// <summary>Shows <paramref name="text"/> as a floating message (and logs it).</summary>
-    public static void Inform(string text)
-    {
-        Log.Info($"inform: {text}");
-        informer?.Invoke(text);
-    }
 
     protected override void Awake()
     {

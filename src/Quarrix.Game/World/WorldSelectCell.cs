@@ -164,6 +164,6 @@ public sealed class WorldSelectCell : Component, INotificationObserver
     /// <summary>The lock button: names the world to complete first.</summary>
     public void LockButtonAction()
     {
-        WorldMapLoader.Inform("Clear [<color=lightblue>" + episodeInfo.openConditionWorldType + "</color>] first.");
+        Util.ShowInformText("Clear [<color=lightblue>" + episodeInfo.openConditionWorldType + "</color>] first.");
     }
 }

@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -9,7 +10,7 @@ namespace Corvanta.World;
 /// from a portal or an open end point, and, with a newly unlocked world, from the end point that
 /// completed the world before it.
 /// </summary>
-public sealed class WorldSelectPanel : Component
+public sealed class WorldSelectPanel : BackButtonSupportPanel
 {
     /// <summary>The list's scroll position that shows the last two worlds.</summary>
     public static readonly Vector2 LowerWorldsPosition = new(0f, 757f);
@@ -98,6 +99,7 @@ public sealed class WorldSelectPanel : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
         {
             camera.AllowPan = false;
@@ -106,6 +108,7 @@ public sealed class WorldSelectPanel : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (ignoreDisableProcess)
         {
             return;

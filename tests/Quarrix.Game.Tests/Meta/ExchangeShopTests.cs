@@ -1,26 +1,24 @@
 using Corvanta;
 using Corvanta.Meta;
+using Corvanta.Shell;
 using Quarrix.Game.Tests.World;
 
 namespace Quarrix.Game.Tests.Meta;
 
 public sealed class ExchangeShopTests : WorldFixture
 {
-    private readonly List<string> alerts = [];
-
     private ExchangePanel Shop => RuntimeSceneObjects.Instance.theExchangePanel!;
 
     private ExchangeCell Open(ExchangeOfferCategory category, int offer)
     {
         StartMain("S");
-        ExchangePanel.alertView = (text, ok) =>
-        {
-            alerts.Add(text);
-            ok?.Invoke();
-        };
         Shop.Show(category);
         return Shop.cells[offer];
     }
+
+    private static AlertView Alert => AlertViewController.Instance.View;
+
+    private static string[] Alerts => AlertViewController.Instance.IsActive() ? [Alert.titleText!.text] : [];
 
     [Fact]
     public void The_shop_lists_one_category_in_table_order_with_its_prices()
@@ -50,7 +48,7 @@ public sealed class ExchangeShopTests : WorldFixture
 
         Assert.Equal((0, 53), (Data.Diamond, Data.Apple));
         Assert.False(Shop.gameObject.activeSelf);
-        Assert.Equal(["You received 50 apples."], alerts);
+        Assert.Equal(["You received 50 apples."], Alerts);
     }
 
     [Fact]
@@ -64,7 +62,7 @@ public sealed class ExchangeShopTests : WorldFixture
 
         Assert.Equal((9, 3), (Data.Diamond, Data.Apple));
         Assert.True(Shop.gameObject.activeSelf);
-        Assert.Empty(alerts);
+        Assert.Empty(Alerts);
     }
 
     [Theory]
@@ -79,7 +77,7 @@ public sealed class ExchangeShopTests : WorldFixture
         offer.BuyAction();
 
         Assert.Equal((gemsAfter, coinsAfter), (Data.Diamond, Data.Coin));
-        Assert.Equal(gemsAfter == 0 ? ["You received 1000 coins."] : Array.Empty<string>(), alerts);
+        Assert.Equal(gemsAfter == 0 ? ["You received 1000 coins."] : Array.Empty<string>(), Alerts);
     }
 
     [Fact]
@@ -110,9 +108,12 @@ public sealed class ExchangeShopTests : WorldFixture
         free.BuyAction();
         Assert.Equal(10, Data.Apple);
         grant!();
+        Assert.Equal([ExchangeCell.AdRewardText], Alerts);
+        Assert.Equal(10, Data.Apple);
+
+        Alert.okButtonClicked();
 
         Assert.Equal(40, Data.Apple);
-        Assert.Equal([ExchangeCell.AdRewardText], alerts);
         Assert.True(Shop.gameObject.activeSelf);
     }
 

@@ -229,14 +229,32 @@ public sealed class MainScreenTests : WorldFixture
         Main.optionPanel!.Show();
         Main.worldSelectPanel!.Show(null);
 
-        Main.BackKey();
+        BackKey();
         Assert.False(Main.worldSelectPanel.gameObject.activeSelf);
         Assert.True(Main.optionPanel.gameObject.activeSelf);
-        Main.BackKey();
+        BackKey();
         Assert.False(Main.optionPanel.gameObject.activeSelf);
-        Main.BackKey();
+        BackKey();
         Assert.True(Main.exitPanel!.gameObject.activeSelf);
-        Main.BackKey();
+        BackKey();
         Assert.False(Main.exitPanel.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_does_not_offer_to_quit_while_a_run_is_being_prepared()
+    {
+        StartMain("SL");
+        Main.letsDigPanel!.readyGamePanel!.Show(0);
+
+        BackKey();
+
+        Assert.False(Main.exitPanel!.gameObject.activeSelf);
+        Assert.True(Main.letsDigPanel.readyGamePanel.gameObject.activeSelf);
+    }
+
+    private void BackKey()
+    {
+        Host.Input.QueueBackKey();
+        Host.Step(2);
     }
 }

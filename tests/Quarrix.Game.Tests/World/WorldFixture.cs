@@ -71,9 +71,8 @@ public abstract class WorldFixture : DataTestBase
 
     public override void Dispose()
     {
+        Util.informTextShown -= Informs.Add;
         Host.Dispose();
-        WorldMapLoader.informer = null;
-        ExchangePanel.alertView = null;
         ExchangePanel.rewardedApples = null;
         MainPanel.bFromIntro = true;
         base.Dispose();
@@ -112,8 +111,9 @@ public abstract class WorldFixture : DataTestBase
         }
         Host.Runtime.Scenes.Register(MainScene.Definition);
         Host.Runtime.Scenes.LoadScene(MainScene.Name);
+        Util.informTextShown -= Informs.Add;
+        Util.informTextShown += Informs.Add;
         Host.Step(3);
-        WorldMapLoader.informer = Informs.Add;
     }
 
     protected int Index(int column, int row) => column * Rows + row;
