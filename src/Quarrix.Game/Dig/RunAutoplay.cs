@@ -29,26 +29,39 @@ public sealed class RunAutoplay : Component
         }
     }
 
-    /// <summary>The block the bot digs next: straight down unless that is a stone, else a revealed neighbour that is not.</summary>
+    /// <summary>
+    /// The block the bot digs next, among the revealed blocks under and beside the hero (never a
+    /// stone): a block of the target kind first (one swing, and it counts towards the time bonus),
+    /// then the deepest.
+    /// </summary>
     public static HiveNode? ChooseTarget(Hero hero, HiveMaker hive)
     {
-        if (hive.GetHiveNode(hero.landingNodeIndex) is not { } below)
+        if (hive.GetHiveNode(hero.landingNodeIndex) is null)
         {
             return null;
         }
-        if (below.State == HiveNode.STATE.SELECTED && below.hiveType != HiveNode.TYPE.OBSTACLE)
-        {
-            return below;
-        }
+        HiveNode.TYPE target = RuntimeSceneObjects.Instance.levelController?.targetDigHiveType ?? HiveNode.TYPE.EP1_TYPE1;
         HiveNode? best = null;
+        int bestScore = int.MinValue;
+        Consider(hive.hiveNodes[hero.landingNodeIndex]);
         foreach (int near in hive.pathFinder.GetNearIndex(hero.landingNodeIndex - 1, false))
         {
-            HiveNode node = hive.hiveNodes[near];
-            if (node.State == HiveNode.STATE.SELECTED && node.hiveType != HiveNode.TYPE.OBSTACLE && (best == null || node.row > best.row))
-            {
-                best = node;
-            }
+            Consider(hive.hiveNodes[near]);
         }
         return best;
+
+        void Consider(HiveNode node)
+        {
+            if (node.State != HiveNode.STATE.SELECTED || node.hiveType == HiveNode.TYPE.OBSTACLE)
+            {
+                return;
+            }
+            int score = (node.hiveType == target ? 1000 : 0) + node.row * 10 + (node.index == hero.landingNodeIndex ? 1 : 0);
+            if (score > bestScore)
+            {
+                best = node;
+                bestScore = score;
+            }
+        }
     }
 }
