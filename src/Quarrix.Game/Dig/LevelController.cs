@@ -375,7 +375,9 @@ public sealed class LevelController : Component, IDigDepthTracker
         SceneManager scenes = EngineRuntime.Current.Scenes;
         if (scenes.IsRegistered(MainSceneName))
         {
-            scenes.LoadSceneAsync(MainSceneName);
+            SceneLoadOperation op = scenes.LoadSceneAsync(MainSceneName);
+            op.allowSceneActivation = false;
+            Shell.LoadingPanel.Open(op);
         }
         else
         {

@@ -6,8 +6,8 @@ namespace Corvanta.Shell;
 
 /// <summary>
 /// What the game does once per start before its first scene: registers the three scenes (each
-/// background load reads the game data), starts the configuration request, keeps a saver for
-/// pause and quit, and gives the console its "launch" command.
+/// background load reads the game data), starts the configuration request, offers the migration
+/// gift through the alert dialog, keeps a saver for pause and quit, and gives the console its "launch" command.
 /// </summary>
 public static class GameStartup
 {
@@ -17,6 +17,7 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(runtime);
         RegisterScenes(runtime.Scenes);
         _ = WebClientCenter.Instance;
+        MigrationDialog.Install();
         SaveOnPauseAndQuit.Create();
         LaunchCommand.Install();
     }

@@ -57,6 +57,7 @@ public static class IngameScene
         camera.topLimit = skyTop - OrthographicSize;
         WireFeedback(scene, camera);
         AudioController.Instance.PlayBgm();
+        Fader.Create();
         if (autoplay)
         {
             selecter.gameObject.AddComponent<RunAutoplay>();

@@ -92,6 +92,7 @@ public sealed class IntroScene : Component
         Application.targetFrameRate = 60;
         GameCenter session = GameCenter.Instance;
         session.gameMode = GameCenter.GAMEMODE.INTRO;
+        AudioController.Instance.PlayBgm();
         Screen.sleepTimeout = Screen.NeverSleep;
         GameDataCenter player = GameDataCenter.Instance;
         SceneManager scenes = EngineRuntime.Current.Scenes;
@@ -106,8 +107,12 @@ public sealed class IntroScene : Component
             asyncOperation = scenes.LoadSceneAsync(GameScenes.IngameName);
             session.bIngameFromIntro = true;
         }
+        GACenter.Instance.CheckDependency();
         asyncOperation.allowSceneActivation = false;
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
         showPrologueButton?.SetActive(player.IsCompletePrologue);
+        AdsController.Instance.PreCacheAds();
+        RewardAdsController.Instance.InitMobileAds();
         touchStart?.SetActive(false);
         gaugeFullWidth = gaugeController?.rectTransform.sizeDelta.X ?? 0f;
         SetGauge(0f);
@@ -193,7 +198,7 @@ public sealed class IntroScene : Component
         introUIAnimator?.Stop();
         Component parent = (Component?)mainCanvas ?? this;
         Prologue = prologuePanelPrefebs(parent, this);
-        Log.Info("intro: show_prologue");
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "show_prologue");
     }
 
     private void Activate()

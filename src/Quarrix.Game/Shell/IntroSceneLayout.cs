@@ -1,6 +1,4 @@
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -81,16 +79,12 @@ public static class IntroSceneLayout
             replayLabel.fontSize = UiStyle.SmallSize + 1f;
         }
 
-        IntroSceneProxy proxy = title.gameObject.AddComponent<IntroSceneProxy>();
-        AudioSourceComponent divide = title.gameObject.CreateChild("titleDivideBit").AddComponent<AudioSourceComponent>();
-        divide.clip = StandardSounds.BlockHit;
-        proxy.titleDivideBit = divide;
-        var animatorOwner = title.gameObject;
+        title.gameObject.AddComponent<IntroSceneProxy>();
 
         IntroScene intro = new SceneObject("IntroScene").AddComponent<IntroScene>();
         intro.mainCanvas = canvas;
         intro.rootUI = title.gameObject;
-        intro.introUIAnimator = TitleLogo.Animate(animatorOwner);
+        intro.introUIAnimator = TitleLogo.Animate(title.gameObject);
         intro.gaugeController = fill;
         intro.loadingText = percent;
         intro.touchStart = prompt.gameObject;

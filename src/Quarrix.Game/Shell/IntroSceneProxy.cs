@@ -1,5 +1,4 @@
 using Quarrix.Engine.Animation;
-using Quarrix.Engine.Audio;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta.Shell;
@@ -7,17 +6,8 @@ namespace Corvanta.Shell;
 /// <summary>Answers the title animation's events: the "divide" sound when the pick strikes the logo.</summary>
 public sealed class IntroSceneProxy : Component, IAnimationEventReceiver
 {
-    /// <summary>The title's strike sound.</summary>
-    public AudioSourceComponent? titleDivideBit;
-
     /// <summary>Plays the title's "divide" sound, while sound is on.</summary>
-    public void PlayDivideSound()
-    {
-        if (titleDivideBit != null && GameDataCenter.Instance.GetSoundOn())
-        {
-            titleDivideBit.Play();
-        }
-    }
+    public void PlayDivideSound() => Util.PlaySound(AudioController.Instance.titleDivideBit);
 
     /// <summary>An event of the title animation that needs nothing: the touch starts the game.</summary>
     public void LoadMainScene()

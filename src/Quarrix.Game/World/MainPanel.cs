@@ -164,6 +164,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             session.bSendFirstMain = true;
             Log.Info("analytics: first_main");
         }
+        MigrationCenter.Instance.DoMigrate();
         SetRank(session.comboRank, bFromIntro);
         bFromIntro = false;
         AudioController.Instance.PlayBgm();

@@ -45,6 +45,7 @@ public static class MainScene
         var tapObject = new SceneObject("tapProbeHolder");
         tapObject.AddComponent<WorldTapInput>();
         main.tapProbeHolder = tapObject;
+        Shell.Fader.Create();
     }
 
     private static Hero CreateHero()

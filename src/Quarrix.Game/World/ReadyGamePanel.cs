@@ -291,7 +291,11 @@ public sealed class ReadyGamePanel : Component
         SceneManager scenes = EngineRuntime.Current.Scenes;
         try
         {
-            scenes.LoadSceneAsync(IngameBuildIndex).allowSceneActivation = true;
+            SceneLoadOperation op = scenes.LoadSceneAsync(IngameBuildIndex);
+            op.allowSceneActivation = false;
+            // The run starts as soon as it is loaded; the loading panel only covers the change.
+            Shell.LoadingPanel.Open(op, ignoreAllowSceneActivate: true);
+            op.allowSceneActivation = true;
         }
         catch (ArgumentException e)
         {

@@ -3,7 +3,7 @@ using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
-using Quarrix.Game.Tests.Data;
+using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Shell;
 
@@ -11,7 +11,7 @@ namespace Quarrix.Game.Tests.Shell;
 /// The intro's flow on the real intro scene, with small stand-ins for the world map and the run
 /// whose background loads take a set number of frames.
 /// </summary>
-public sealed class IntroFlowTests : DataTestBase
+public sealed class IntroFlowTests : ScreenTestBase
 {
     /// <summary>Frames a stand-in scene's background load takes to reach 0.9.</summary>
     private const int LoadFrames = 12;
@@ -19,22 +19,15 @@ public sealed class IntroFlowTests : DataTestBase
     /// <summary>Enough frames for any fade of the fader to play out.</summary>
     private const int FadeFrames = 40;
 
-    private readonly HeadlessHost host = new(seed: 5);
     private readonly List<string> built = [];
 
     public IntroFlowTests()
     {
         Screen.SetSize(540, 960);
-        SceneManager scenes = host.Runtime.Scenes;
+        SceneManager scenes = Host.Runtime.Scenes;
         scenes.Register(new SceneDefinition(GameScenes.IntroName, GameScenes.IntroIndex, IntroSceneLayout.Build));
         scenes.Register(new SceneDefinition(GameScenes.MainName, GameScenes.MainIndex, _ => built.Add(GameScenes.MainName), SlowLoad));
         scenes.Register(new SceneDefinition(GameScenes.IngameName, GameScenes.IngameIndex, _ => built.Add(GameScenes.IngameName), SlowLoad));
-    }
-
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
     }
 
     private static IEnumerable<float> SlowLoad()
@@ -45,32 +38,16 @@ public sealed class IntroFlowTests : DataTestBase
         }
     }
 
-    private string ActiveScene => host.Runtime.Scenes.activeScene.name;
+    private string ActiveScene => Host.Runtime.Scenes.activeScene.name;
 
     private IntroScene StartIntro()
     {
-        host.Runtime.Scenes.LoadScene(GameScenes.IntroIndex);
-        host.Step(2);
+        Host.Runtime.Scenes.LoadScene(GameScenes.IntroIndex);
+        Host.Step(2);
         return IntroScene.Current ?? throw new InvalidOperationException("the intro did not start");
     }
 
-    private void TapScreen() => host.Input.QueueTap(270, 480);
-
-    private static void Press(string name)
-    {
-        foreach (Canvas canvas in Canvas.allCanvases)
-        {
-            foreach (Button button in canvas.gameObject.GetComponentsInChildren<Button>())
-            {
-                if (button.gameObject.name == name && button.isActiveAndEnabled && button.IsInteractable())
-                {
-                    button.Click();
-                    return;
-                }
-            }
-        }
-        throw new InvalidOperationException($"no button '{name}' to press");
-    }
+    private void TapScreen() => Host.Input.QueueTap(270, 480);
 
     private void ReadThePrologue(ProloguePanel prologue, List<int>? shownPages = null, List<string>? shownTexts = null)
     {
@@ -79,7 +56,7 @@ public sealed class IntroFlowTests : DataTestBase
             shownPages?.Add(prologue.ShownPage);
             shownTexts?.Add(prologue.contentText!.text);
             Press("nextButton");
-            host.Step();
+            Host.Step();
         }
     }
 
@@ -95,14 +72,15 @@ public sealed class IntroFlowTests : DataTestBase
         Assert.True(session.bIngameFromIntro);
         Assert.False(intro.showPrologueButton!.activeSelf);
 
-        host.Step(LoadFrames + 2);
+        Host.Step(LoadFrames + 2);
         TapScreen();
-        host.Step(2);
+        Host.Step(2);
         Assert.NotNull(intro.Prologue);
         Assert.False(intro.rootUI!.activeSelf);
+        Assert.Equal(1, Analytics.Count("UI_show_prologue"));
 
         ReadThePrologue(intro.Prologue!);
-        host.Step(FadeFrames);
+        Host.Step(FadeFrames);
 
         Assert.Equal(GameScenes.IngameName, ActiveScene);
         Assert.Equal([GameScenes.IngameName], built);
@@ -116,12 +94,12 @@ public sealed class IntroFlowTests : DataTestBase
         Assert.True(intro.showPrologueButton!.activeSelf);
         Assert.False(GameCenter.Instance.bIngameFromIntro);
 
-        host.Step(LoadFrames + 2);
+        Host.Step(LoadFrames + 2);
         Assert.True(intro.bReady, $"progress {intro.asyncOperation!.progress}");
         TapScreen();
-        host.Step(2);
+        Host.Step(2);
         Assert.True(intro.IsActivating);
-        host.Step(FadeFrames);
+        Host.Step(FadeFrames);
 
         Assert.Equal(GameScenes.MainName, ActiveScene);
         Assert.Equal([GameScenes.MainName], built);
@@ -132,16 +110,16 @@ public sealed class IntroFlowTests : DataTestBase
     {
         GameDataCenter.Instance.IsCompletePrologue = true;
         IntroScene intro = StartIntro();
-        host.Step(3);
+        Host.Step(3);
         SceneLoadOperation op = intro.asyncOperation!;
         Assert.InRange(op.progress, 0.01f, 0.89f);
         Assert.Equal(IntroScene.LoadingPercent(op.progress), intro.loadingText!.text);
         Assert.False(intro.touchStart!.activeSelf);
         TapScreen();
-        host.Step(FadeFrames);
+        Host.Step(FadeFrames);
         Assert.Equal(GameScenes.IntroName, ActiveScene);
 
-        host.Step(60 * 5);
+        Host.Step(60 * 5);
         Assert.Equal(0.9f, op.progress);
         Assert.False(op.allowSceneActivation);
         Assert.True(intro.bReady);
@@ -150,7 +128,7 @@ public sealed class IntroFlowTests : DataTestBase
         Assert.Equal(GameScenes.IntroName, ActiveScene);
 
         TapScreen();
-        host.Step(FadeFrames);
+        Host.Step(FadeFrames);
         Assert.Equal(GameScenes.MainName, ActiveScene);
         Assert.True(op.isDone);
     }
@@ -166,9 +144,9 @@ public sealed class IntroFlowTests : DataTestBase
     public void The_prologue_shows_its_five_pages_in_order_and_saves_the_store_only_at_its_end()
     {
         IntroScene intro = StartIntro();
-        host.Step(LoadFrames + 2);
+        Host.Step(LoadFrames + 2);
         TapScreen();
-        host.Step(2);
+        Host.Step(2);
         ProloguePanel prologue = intro.Prologue!;
         var pages = new List<int>();
         var texts = new List<string>();
@@ -180,7 +158,7 @@ public sealed class IntroFlowTests : DataTestBase
             Assert.Equal(ProloguePanel.NextLabel, prologue.nextText!.text);
             Assert.Single(prologue.contentPrefebs, p => p.activeSelf);
             Press("nextButton");
-            host.Step();
+            Host.Step();
         }
         pages.Add(prologue.ShownPage);
         texts.Add(prologue.contentText!.text);
@@ -210,16 +188,16 @@ public sealed class IntroFlowTests : DataTestBase
     {
         GameDataCenter.Instance.IsCompletePrologue = true;
         IntroScene intro = StartIntro();
-        host.Step(LoadFrames + 2);
+        Host.Step(LoadFrames + 2);
         Press(IntroSceneLayout.PrologueButtonName);
-        host.Step();
+        Host.Step();
         ProloguePanel first = intro.Prologue!;
         intro.ShowPrologue();
         Assert.Same(first, intro.Prologue);
-        Assert.Single(host.Runtime.Scenes.activeScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ProloguePanel>()));
+        Assert.Single(Host.Runtime.Scenes.activeScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<ProloguePanel>()));
 
         ReadThePrologue(first);
-        host.Step(FadeFrames);
+        Host.Step(FadeFrames);
         Assert.Equal(GameScenes.MainName, ActiveScene);
     }
 
@@ -229,12 +207,12 @@ public sealed class IntroFlowTests : DataTestBase
         GameDataCenter.Instance.IsCompletePrologue = true;
         IntroScene intro = StartIntro();
         Press(IntroSceneLayout.PrologueButtonName);
-        host.Step();
+        Host.Step();
         ReadThePrologue(intro.Prologue!);
         Assert.True(intro.asyncOperation!.progress < IntroScene.ReadyProgress);
         Assert.Equal(GameScenes.IntroName, ActiveScene);
 
-        host.Step(LoadFrames + FadeFrames);
+        Host.Step(LoadFrames + FadeFrames);
         Assert.Equal(GameScenes.MainName, ActiveScene);
     }
 
