@@ -139,12 +139,12 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     public static ExchangePanel Create(Component canvas)
     {
         ExchangePanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "exchangePanel", new Vector2(500f, 760f), "SHOP", () => self?.Hide());
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "exchangePanel", new Vector2(500f, 740f), "SHOP", () => self?.Hide(), -40f);
         ExchangePanel panel = root.gameObject.AddComponent<ExchangePanel>();
         self = panel;
         panel.titleText = window.transform.Find("titleText")?.gameObject.GetComponent<Label>();
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 660f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 660f));
+        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 640f));
+        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 640f));
         if (list.content!.GetComponent<StackLayout>() is { } stack)
         {
             stack.spacing = 12f;

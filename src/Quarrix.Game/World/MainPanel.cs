@@ -277,6 +277,12 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         {
             SetText(appleTimerText, AppleRefill.FullText);
         }
+        else if (appleTimerText?.text == AppleRefill.FullText && GameCenter.Instance.didReceiveConfig)
+        {
+            // The stock just left full: show the time to the first refill at once, not a second later.
+            SetText(appleTimerText, AppleRefill.Check(data.Apple, data.MaxApple, data.AppleRefillTimestamp,
+                GameCenter.Instance.currentServerTimestamp, GameConfig.Instance.appleRefillMinute).timerText);
+        }
     }
 
     public void RefreshBronze() => SetText(bronzeText, Plain(GameDataCenter.Instance.Bronze));

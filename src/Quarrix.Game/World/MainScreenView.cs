@@ -31,9 +31,8 @@ public static class MainScreenView
         BuildBottomBar(canvas, main);
         main.homeButton = HomeButton(canvas, main);
 
-        SceneObject loading = LoadingCover(canvas);
         main.gatewayPanel = GatewayPanel.Create(canvas);
-        main.worldSelectPanel = WorldSelectPanel.Create(canvas, loading);
+        main.worldSelectPanel = WorldSelectPanel.Create(canvas);
         main.noticePanel = NoticePanel.Create(canvas);
         main.optionPanel = OptionPanel.Create(canvas);
         main.exitPanel = ExitPanel.Create(canvas);
@@ -42,7 +41,6 @@ public static class MainScreenView
         main.exchangePanel = ExchangePanel.Create(canvas);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);
-        loading.transform.SetAsLastSibling();
         main.inputBlocker = InputBlocker(canvas);
     }
 
@@ -73,7 +71,13 @@ public static class MainScreenView
 
         (main.coinText, _) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
         Plus(bar, "CoinShop", 360f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
-        (main.diamondText, _) = Chip(bar, "diamondButton", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
+        (main.diamondText, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
+        // The gems chip opens the shop where gems are spent.
+        Button gems = gem.gameObject.AddComponent<Button>();
+        gem.raycastTarget = true;
+        gems.targetGraphic = gem;
+        gems.onClick.AddListener(() => main.ShowExchange(ExchangeOfferCategory.APPLE));
+        gem.gameObject.name = "diamondButton";
 
         (main.goldText, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
         (main.silverText, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
@@ -85,6 +89,7 @@ public static class MainScreenView
         Image icon = MapUi.Icon(bar, name + "Icon", sprite, new Vector2(iconSize, iconSize));
         icon.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x, y + iconSize * 0.5f), new Vector2(iconSize, iconSize));
         Label text = MapUi.Number(bar, char.ToLowerInvariant(name[0]) + name[1..] + "Text", size);
+        text.transform.SetParent(bar.transform);
         text.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x + iconSize + 4f, y + 18f), new Vector2(width, 36f));
         text.alignment = align;
         return (text, icon);
@@ -173,20 +178,6 @@ public static class MainScreenView
         fill.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(94f, 9f));
         main.levelGauge = fill;
         main.levelHolder = holder;
-    }
-
-    private static SceneObject LoadingCover(Canvas canvas)
-    {
-        RectTransform cover = UiFactory.CreateElement(canvas, "loadingPanel");
-        cover.Stretch();
-        Image dark = cover.gameObject.AddComponent<Image>();
-        dark.color = new Color(0x13, 0x0C, 0x06, 235);
-        Label text = MapUi.Number(cover, "Text", 30f);
-        text.text = "Loading...";
-        text.alignment = TextAlignment.MiddleCenter;
-        text.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 60f));
-        cover.gameObject.SetActive(false);
-        return cover.gameObject;
     }
 
     private static SceneObject InputBlocker(Canvas canvas)

@@ -1,3 +1,4 @@
+using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -289,19 +290,21 @@ public sealed class ReadyGamePanel : Component
         GameCenter.Instance.StartStage(hiveIndex);
         GameDataCenter.Instance.GameCount += 1;
         SceneManager scenes = EngineRuntime.Current.Scenes;
+        SceneLoadOperation load;
         try
         {
-            SceneLoadOperation op = scenes.LoadSceneAsync(IngameBuildIndex);
-            op.allowSceneActivation = false;
-            // The run starts as soon as it is loaded; the loading panel only covers the change.
-            Shell.LoadingPanel.Open(op, ignoreAllowSceneActivate: true);
-            op.allowSceneActivation = true;
+            load = scenes.LoadSceneAsync(IngameBuildIndex);
         }
         catch (ArgumentException e)
         {
             Log.Error($"cannot start the run: {e.Message}");
+            Hide();
+            return;
         }
+        load.allowSceneActivation = false;
+        LoadingPanel.Open(load, ignoreAllowSceneActivate: true);
         Hide();
+        load.allowSceneActivation = true;
     }
 
     private static void SetText(Label? label, string text)

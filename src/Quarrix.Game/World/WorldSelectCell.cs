@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -22,9 +23,6 @@ public sealed class WorldSelectCell : Component, INotificationObserver
     public Label? titleText, stageCountText;
 
     public SceneObject? selectButton, lockButton, flowerDecoration;
-
-    /// <summary>The loading panel the reload is handed to, when there is one.</summary>
-    public SceneObject? loadingPanel;
 
     public WorldSelectPanel? panel;
 
@@ -119,8 +117,9 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         data.WorldType = worldType;
         GameProperty.Instance.SaveAll();
         SceneManager scenes = EngineRuntime.Current.Scenes;
-        scenes.LoadSceneAsync(scenes.activeScene.name).allowSceneActivation = true;
-        loadingPanel?.SetActive(true);
+        SceneLoadOperation reload = scenes.LoadSceneAsync(scenes.activeScene.name);
+        reload.allowSceneActivation = false;
+        LoadingPanel.Open(reload);
         if (panel != null)
         {
             panel.ignoreDisableProcess = true;
@@ -130,7 +129,7 @@ public sealed class WorldSelectCell : Component, INotificationObserver
     }
 
     /// <summary>Builds the cell of <paramref name="world"/> in the list <paramref name="content"/>.</summary>
-    public static WorldSelectCell Create(Component content, WorldSelectPanel panel, GameDataCenter.WORLDTYPE world, string map, string picture, SceneObject? loadingPanel)
+    public static WorldSelectCell Create(Component content, WorldSelectPanel panel, GameDataCenter.WORLDTYPE world, string map, string picture)
     {
         Panel card = UiFactory.CreatePanel(content, "WorldSelectCell_" + world, new Vector2(440f, 168f));
         card.color = new Color(0xF6, 0xE6, 0xC8);
@@ -138,7 +137,6 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         cell.worldType = world;
         cell.mapName = map;
         cell.panel = panel;
-        cell.loadingPanel = loadingPanel;
         Image art = MapUi.Icon(card, "Picture", picture, new Vector2(150f, 150f));
         art.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(150f, 150f));
         Label title = MapUi.Text(card, "titleText", world.ToString(), 28f, bold: true);

@@ -55,14 +55,14 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
     ];
 
     /// <summary>Builds the selection with one cell per world on <paramref name="canvas"/>, hidden.</summary>
-    public static WorldSelectPanel Create(Component canvas, SceneObject? loadingPanel)
+    public static WorldSelectPanel Create(Component canvas)
     {
         WorldSelectPanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "worldSelectPanel", new Vector2(500f, 820f), "WORLDS", () => self?.Hide());
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "worldSelectPanel", new Vector2(500f, 780f), "WORLDS", () => self?.Hide(), -40f);
         WorldSelectPanel panel = root.gameObject.AddComponent<WorldSelectPanel>();
         self = panel;
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 720f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 720f));
+        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 680f));
+        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 680f));
         panel.scrollView = list;
         panel.contentPanel = list.content;
         if (list.content!.GetComponent<StackLayout>() is { } stack)
@@ -72,7 +72,7 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
         }
         foreach ((GameDataCenter.WORLDTYPE world, string map, string picture) in Worlds)
         {
-            panel.cells.Add(WorldSelectCell.Create(list.content, panel, world, map, picture, loadingPanel));
+            panel.cells.Add(WorldSelectCell.Create(list.content, panel, world, map, picture));
         }
         root.gameObject.SetActive(false);
         return panel;

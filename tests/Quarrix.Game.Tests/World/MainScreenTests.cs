@@ -184,6 +184,27 @@ public sealed class MainScreenTests : WorldFixture
     }
 
     [Fact]
+    public void Selecting_an_open_world_reloads_the_main_scene_on_that_worlds_map()
+    {
+        Content.Write("Map/newEp02.json", "{\"row\":1,\"colume\":3,\"start\":1,\"map\":[\"wall\",\"land\",\"land\"]}");
+        Data.AddClearWorld("FOREST");
+        StartMain("SP");
+        Main.worldSelectPanel!.Show(null);
+        WorldSelectCell iceberg = Main.worldSelectPanel.cells.Single(c => c.worldType == GameDataCenter.WORLDTYPE.ICEBERG);
+        Assert.True(iceberg.selectButton!.activeSelf);
+
+        iceberg.SelectWorld();
+        iceberg.SelectWorld();
+
+        Assert.Equal(GameDataCenter.WORLDTYPE.ICEBERG, Data.WorldType);
+        Assert.Equal("Map/newEp02", Data.GetMapName());
+        Assert.True(StepUntil(() => RuntimeSceneObjects.Instance.worldMapLoader is { mapName: "Map/newEp02" }, 5f));
+        Host.Step(3);
+        Assert.Equal(1, Hero.landingNodeIndex);
+        Assert.Equal(2, Data.GetWorldMaxFlower(GameDataCenter.WORLDTYPE.ICEBERG));
+    }
+
+    [Fact]
     public void The_first_clear_plays_on_the_map_and_walks_the_hero_to_the_new_level_next_to_it()
     {
         WriteMap("WSL", "WWW");
