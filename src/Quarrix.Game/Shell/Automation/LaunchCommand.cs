@@ -9,7 +9,7 @@ namespace Corvanta.Shell.Automation;
 /// first launch can be scripted. The documents are saved as on quitting, the process state is
 /// dropped (it is read again from the store), the time scale is back to 1 and the intro scene
 /// loads. The answer comes once the intro runs: its scene and whether this is a first launch
-/// (the prologue not yet seen).
+/// (the prologue not yet seen). It also adds "wait_scene" and the "intro" section of the state.
 /// </summary>
 public static class LaunchCommand
 {
@@ -32,6 +32,24 @@ public static class LaunchCommand
     {
         ArgumentNullException.ThrowIfNull(console);
         console.Register(Name, _ => Launch());
+        SceneWaitCommand.Register(console);
+        ConsoleState.SetSection("intro", IntroSection);
+    }
+
+    /// <summary>The title screen's state while the intro runs: load progress, readiness and the prologue page.</summary>
+    private static JsonNode? IntroSection()
+    {
+        if (IntroScene.Current is not { } intro)
+        {
+            return null;
+        }
+        return new JsonObject
+        {
+            ["progress"] = intro.asyncOperation?.progress ?? 0f,
+            ["ready"] = intro.bReady,
+            ["prologuePage"] = intro.Prologue is { IsDestroyed: false } prologue ? prologue.ShownPage : null,
+            ["activating"] = intro.IsActivating,
+        };
     }
 
     private static CommandOutcome Launch()
