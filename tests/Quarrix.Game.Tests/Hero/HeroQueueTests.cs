@@ -200,4 +200,53 @@ public sealed class HeroQueueTests : RunFixture
         Assert.NotNull(trap);
         Assert.True(Hero.bDidApplyBomb);
     }
+
+    [Fact]
+    public void A_dig_from_where_the_hero_stands_does_not_turn_it()
+    {
+        StartRun(3, Field);
+        Level.targetDigHiveType = HiveNode.TYPE.EP1_TYPE1;
+        Hero.heroAvator!.GetComponent<CostumePose>()!.facingRight = false;
+
+        Tap(3, 1);
+        Assert.True(StepUntil(() => Node(3, 1).State == HiveNode.STATE.DISABLE, 2f));
+
+        Assert.False(Hero.heroAvator!.GetComponent<CostumePose>()!.facingRight);
+    }
+
+    [Fact]
+    public void A_dig_beside_the_hero_turns_it_towards_the_block()
+    {
+        StartRun(3,
+            ".......",
+            "AAA.AAA",
+            "aaaAaaa",
+            "aaaaaaa");
+        Level.targetDigHiveType = HiveNode.TYPE.EP1_TYPE1;
+        Assert.True(Hero.FacingRight);
+
+        Tap(2, 1);
+        Assert.True(StepUntil(() => Node(2, 1).State == HiveNode.STATE.DISABLE, 2f));
+
+        Assert.False(Hero.FacingRight);
+    }
+
+    [Fact]
+    public void A_mineral_of_code_0_counts_in_the_run_tally_but_not_in_the_player_collection()
+    {
+        StartRun(3, Field);
+        var zero = Mineral.Spawn(Hero.transform.position + new Microsoft.Xna.Framework.Vector3(3f, 0f, 0f));
+        zero.SetMineralCode(0, "m0");
+        var amber = Mineral.Spawn(Hero.transform.position + new Microsoft.Xna.Framework.Vector3(3f, 0f, 0f));
+        amber.SetMineralCode(101, "m1");
+
+        Hero.Touch(zero.gameObject);
+        Hero.Touch(amber.gameObject);
+        Hero.Touch(amber.gameObject);
+
+        Assert.Equal(1, Hero.getMinerals[0]);
+        Assert.Equal(1, Hero.getMinerals[101]);
+        Assert.Equal(0, GameDataCenter.Instance.GetMineralCount(0));
+        Assert.Equal(1, GameDataCenter.Instance.GetMineralCount(101));
+    }
 }
