@@ -1,18 +1,23 @@
-using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Time;
+using Quarrix.Engine.Animation;
 
 namespace Corvanta;
 
 /// <summary>
-/// Plays the costume's named animation states ("cha_run", "cha_breakDown", "cha_idle00",
-/// "cha_success", "cha_fail", "cha_fireBomb") and fires the swing's impact event, which calls
-/// <see cref="HeroAvator.DigAction"/>, at 60 % of "cha_breakDown". It also keeps the float
-/// parameters the figure's pose reads ("gravity").
+/// The costume's animation states ("cha_run", "cha_breakDown", "cha_idle00", "cha_success",
+/// "cha_fail", "cha_fireBomb") as clips of the engine's animator: each clip poses the figure
+/// through <see cref="CostumePose"/>, and "cha_breakDown" calls the swing's impact
+/// (<see cref="HeroAvator.DigAction"/>) at 60 % of its length.
 /// </summary>
-public sealed class CostumeAnimator : Component
+public static class CostumeAnimator
 {
-    /// <summary>One state: its length, whether it loops, and the moment (0–1) of its event, if any.</summary>
+    /// <summary>One state: its length in seconds, whether it loops, and the moment (0–1) of its impact event, if any.</summary>
     public readonly record struct StateInfo(float Length, bool Loop, float EventAt = -1f);
+
+    /// <summary>The operation the swing's impact event calls.</summary>
+    public const string ImpactEvent = "DigAction";
+
+    /// <summary>The float parameter fed with the body's vertical speed.</summary>
+    public const string GravityParameter = "gravity";
 
     /// <summary>The costume's states by name.</summary>
     public static readonly IReadOnlyDictionary<string, StateInfo> States = new Dictionary<string, StateInfo>(StringComparer.Ordinal)
@@ -25,60 +30,26 @@ public sealed class CostumeAnimator : Component
         ["cha_fireBomb"] = new(0.6f, true),
     };
 
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private double startedAt;
-    private bool eventFired;
+    private static AnimatorController? controller;
 
-    /// <summary>The state playing.</summary>
-    public string currentState { get; private set; } = "cha_idle00";
+    /// <summary>The controller every costume figure plays (the same states for every costume).</summary>
+    public static AnimatorController Controller => controller ??= Build();
 
-    /// <summary>Playback speed; 1 is normal.</summary>
-    public float speed = 1f;
-
-    /// <summary>Called by the impact event of "cha_breakDown".</summary>
-    public Action? impactEvent;
-
-    /// <summary>Seconds into the current state, scaled by <see cref="speed"/>.</summary>
-    public float StateTime => (float)(Clock.Time - startedAt) * speed;
-
-    /// <summary>How far the current state has played: 0 to 1 (looping states wrap).</summary>
-    public float NormalizedTime
+    private static AnimatorController Build()
     {
-        get
+        var made = new AnimatorController("cos_miner");
+        foreach ((string name, StateInfo info) in States)
         {
-            StateInfo info = States[currentState];
-            float t = StateTime / info.Length;
-            return info.Loop ? t - MathF.Floor(t) : Math.Min(1f, t);
+            var clip = new AnimationClip(name, info.Length, info.Loop);
+            clip.OnSample((figure, time) => figure.GetComponent<CostumePose>()?.Sample(name, time, info.Length));
+            if (info.EventAt >= 0f)
+            {
+                clip.AddEvent(info.EventAt * info.Length, ImpactEvent);
+            }
+            made.AddState(clip);
         }
-    }
-
-    /// <summary>Plays <paramref name="state"/> from its start.</summary>
-    public void Play(string state)
-    {
-        if (!States.ContainsKey(state))
-        {
-            throw new ArgumentException($"The costume has no animation state '{state}'.", nameof(state));
-        }
-        currentState = state;
-        startedAt = Clock.Time;
-        eventFired = false;
-        stateStarted?.Invoke(state);
-    }
-
-    /// <summary>Raised when a state starts playing.</summary>
-    public event Action<string>? stateStarted;
-
-    public void SetFloat(string name, float value) => floats[name] = value;
-
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
-
-    protected override void Update()
-    {
-        StateInfo info = States[currentState];
-        if (!eventFired && info.EventAt >= 0f && StateTime >= info.EventAt * info.Length)
-        {
-            eventFired = true;
-            impactEvent?.Invoke();
-        }
+        made.defaultState = "cha_idle00";
+        made.AddParameter(GravityParameter);
+        return made;
     }
 }

@@ -6,7 +6,8 @@ using Quarrix.Engine.Time;
 namespace Corvanta;
 
 /// <summary>
-/// Moves the figure's joints for the costume's animation state: an idle bob, a run cycle, a swing
+/// Moves the figure's joints for the costume's animation state (sampled by the engine's animator
+/// through the clips of <see cref="CostumeAnimator"/>): an idle bob, a run cycle, a swing
 /// that winds up and strikes (the impact at 60 %), a happy jump, a slump, and a dark, dizzy stun.
 /// </summary>
 public sealed class CostumePose : Component
@@ -17,7 +18,9 @@ public sealed class CostumePose : Component
     private readonly Dictionary<Transform, float> angles = [];
     private readonly List<(Transform part, Vector3 rest)> parts = [];
     private readonly List<SpriteRenderer> pictures = [];
-    private CostumeAnimator? animator;
+    private string state = "cha_idle00";
+    private float stateTime;
+    private float stateLength = 1f;
     private SceneObject? stars;
 
     /// <summary>A pose: clockwise degrees of the right arm, right hand, left arm, head, left leg and right leg.</summary>
@@ -43,7 +46,6 @@ public sealed class CostumePose : Component
 
     protected override void Start()
     {
-        animator = GetComponent<CostumeAnimator>();
         foreach (string name in new[] { "cos_miner_armR", "cos_miner_armR/cos_miner_handR", "cos_miner_armL", "cos_miner_head", "cos_miner_legL", "cos_miner_legR" })
         {
             if (transform.Find(name) is { } joint)
@@ -67,18 +69,22 @@ public sealed class CostumePose : Component
         stars.SetActive(false);
     }
 
+    /// <summary>The animator's sample of state <paramref name="stateName"/> at <paramref name="time"/> seconds of its <paramref name="length"/>.</summary>
+    public void Sample(string stateName, float time, float length)
+    {
+        state = stateName;
+        stateTime = time;
+        stateLength = length > 0f ? length : 1f;
+    }
+
     protected override void LateUpdate()
     {
-        if (animator == null)
-        {
-            return;
-        }
-        float t = animator.NormalizedTime;
-        float time = animator.StateTime;
+        float time = stateTime;
+        float t = Math.Min(1f, time / stateLength);
         Pose pose;
         Vector3 lift = Vector3.Zero;
         bool stunned = false;
-        switch (animator.currentState)
+        switch (state)
         {
             case "cha_run":
                 float swing = MathF.Sin(t * MathHelper.TwoPi);

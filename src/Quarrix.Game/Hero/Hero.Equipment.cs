@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Animation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -63,9 +64,10 @@ public sealed partial class Hero
             SceneObject.DestroyImmediate(old);
         }
         SceneObject figure = MinerFigure.Build(gameObject, info.prefebs);
-        animator = figure.AddComponent<CostumeAnimator>();
         heroAvator = figure.AddComponent<HeroAvator>();
         figure.AddComponent<CostumePose>().facingRight = facingRight;
+        animator = figure.AddComponent<Animator>();
+        animator.runtimeAnimatorController = CostumeAnimator.Controller;
         pendingWeaponSprite = Part(WeaponPath)?.GetComponent<SpriteRenderer>()?.spriteName;
         RefreshSlots();
     }

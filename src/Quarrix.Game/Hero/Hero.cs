@@ -2,6 +2,7 @@ using System.Collections;
 using Corvanta.Dig;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
+using Quarrix.Engine.Animation;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -69,7 +70,8 @@ public sealed partial class Hero : Component
     public LerpController? lerpController;
     public HeroBody? rgbody2D;
     public HeroAvator? heroAvator;
-    public CostumeAnimator? animator;
+    /// <summary>The costume's animation player (the engine's animator with the costume's states).</summary>
+    public Animator? animator;
     public HiveMaker? hiveMaker;
     public AStarPathFinder? pathFinder;
 
@@ -108,7 +110,7 @@ public sealed partial class Hero : Component
         hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
         pathFinder ??= RuntimeSceneObjects.Instance.astarPathFinder ?? hiveMaker?.pathFinder;
         rgbody2D ??= GetComponent<HeroBody>();
-        animator ??= GetComponentInChildren<CostumeAnimator>();
+        animator ??= GetComponentInChildren<Animator>();
         heroAvator ??= GetComponentInChildren<HeroAvator>();
         lerpController ??= GetComponent<LerpController>() ?? gameObject.AddComponent<LerpController>();
         lerpController.output = SetPosition;
@@ -122,7 +124,7 @@ public sealed partial class Hero : Component
     {
         if (bUpdateGravity && animator != null && rgbody2D != null)
         {
-            animator.SetFloat("gravity", rgbody2D.velocity.Y);
+            animator.SetFloat(CostumeAnimator.GravityParameter, rgbody2D.velocity.Y);
         }
     }
 
@@ -221,8 +223,20 @@ public sealed partial class Hero : Component
         }
     }
 
+    // A new walk or dig takes over from the end of the last one: its pending end (which would
+    // put the hero back to idle in the middle of the new swing and lose its impact) is dropped.
+    private void TakeOverFromLastDig()
+    {
+        CancelInvoke(QueueMoveProcessIfNeeded);
+        StopCoroutine(swingRoutine);
+        swingRoutine = null;
+    }
+
+    private Routine? swingRoutine;
+
     private IEnumerator NavigatePath(int[] ways)
     {
+        TakeOverFromLastDig();
         if (ways.Length > 0)
         {
             animator?.Play("cha_run");
@@ -244,6 +258,7 @@ public sealed partial class Hero : Component
 
     private IEnumerator NavigatePathAndDig(int[] ways)
     {
+        TakeOverFromLastDig();
         bDiging = true;
         SetGravityScale(0f);
         int lastCell = -1;
@@ -346,11 +361,16 @@ public sealed partial class Hero : Component
         return numTargetDig == 1 ? ("Time Bonus!!!", HeroFeedbackText.Yellow) : (Praise[praiseIndex], HeroFeedbackText.Green);
     }
 
+    /// <summary>Raised as each swing starts.</summary>
+    public event Action? swingStarted;
+
     /// <summary>One swing; the queued tap is served 0.3 s later.</summary>
     public void PlayDig()
     {
         hitEventCount = 0;
-        animator?.Play("cha_breakDown");
+        // Every swing starts its clip again, so each one has its impact.
+        animator?.Play("cha_breakDown", -1, 0f);
+        swingStarted?.Invoke();
         RunSounds.Play(RunSounds.Swing);
         SetGravityScale(1f);
         Invoke(QueueMoveProcessIfNeeded, SingleSwingSeconds);
@@ -360,7 +380,7 @@ public sealed partial class Hero : Component
     public void PlayDigToQueue(int numHit)
     {
         hitEventCount = numHit;
-        StartCoroutine(co_PlayDigToQueue(numHit));
+        swingRoutine = StartCoroutine(co_PlayDigToQueue(numHit));
     }
 
     private IEnumerator co_PlayDigToQueue(int numHit)
@@ -372,7 +392,9 @@ public sealed partial class Hero : Component
             {
                 SetGravityScale(1f);
             }
-            animator?.Play("cha_breakDown");
+            // Every swing starts its clip again, so each one has its impact.
+            animator?.Play("cha_breakDown", -1, 0f);
+            swingStarted?.Invoke();
             RunSounds.Play(RunSounds.Swing);
             yield return Wait.Seconds(QueuedSwingSeconds);
         }

@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta;
@@ -7,7 +8,7 @@ namespace Corvanta;
 /// Sits on the costume figure and takes the swing's moment of impact: a stone only bounces the pick,
 /// a block cracks while swings are still to come, and the last swing has the block dug.
 /// </summary>
-public sealed class HeroAvator : Component
+public sealed class HeroAvator : Component, IAnimationEventReceiver
 {
     public Hero? hero;
     public HiveSelecter? hiveSelecter;
@@ -34,11 +35,11 @@ public sealed class HeroAvator : Component
         hiveSelecter ??= RuntimeSceneObjects.Instance.hiveSelecter;
         hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
         bInformImmortalStone = GameDataCenter.Instance.ShowRateCount == 0;
-        if (GetComponent<CostumeAnimator>() is { } animator)
-        {
-            animator.impactEvent = DigAction;
-        }
     }
+
+    /// <summary>The swing's impact event of the costume's animation calls <see cref="DigAction"/>.</summary>
+    public Action<AnimationEvent>? GetAnimationEventHandler(string functionName)
+        => functionName == CostumeAnimator.ImpactEvent ? _ => DigAction() : null;
 
     /// <summary>The swing's moment of impact.</summary>
     public void DigAction()

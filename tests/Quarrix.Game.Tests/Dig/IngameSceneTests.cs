@@ -60,7 +60,8 @@ public sealed class IngameSceneTests : DataTestBase
             host.Step();
             won = first.IsClearing;
         }
-        Assert.True(won);
+        Corvanta.Hero h = RuntimeSceneObjects.Instance.hero!;
+        Assert.True(won, $"depth {first.maxiumDigHeight}, life {first.lifeTime}, over {GameCenter.Instance.isGameOver}, digging {h.bDiging}, grounded {h.rgbody2D!.IsGrounded}, anim {h.animator?.currentStateName}, landing {h.landingNodeIndex}, selecter {RuntimeSceneObjects.Instance.hiveSelecter?.isActiveAndEnabled}");
 
         host.StepSeconds(5f + 1.5f + 0.5f);
         Assert.True(RuntimeSceneObjects.Instance.ingamePanel!.resultPanel!.gameObject.activeSelf);

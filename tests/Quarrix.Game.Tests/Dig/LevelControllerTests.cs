@@ -82,7 +82,7 @@ public sealed class LevelControllerTests : RunFixture
 
         Host.StepSeconds(1.5f);
         Assert.True(failed.gameObject.activeSelf);
-        Assert.Equal("cha_fail", Hero.animator!.currentState);
+        Assert.Equal("cha_fail", Hero.animator!.currentStateName);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public sealed class LevelControllerTests : RunFixture
         Assert.True(Node(5, 3).cell.fakeDisabled);
 
         Host.StepSeconds(5.2f);
-        Assert.Equal("cha_success", Hero.animator!.currentState);
+        Assert.Equal("cha_success", Hero.animator!.currentStateName);
         Assert.False(result.gameObject.activeSelf);
         Host.StepSeconds(1.5f);
         Assert.True(result.gameObject.activeSelf);

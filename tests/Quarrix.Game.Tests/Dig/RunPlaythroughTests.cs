@@ -78,7 +78,7 @@ public sealed class RunPlaythroughTests : RunFixture
             if (!Hero.bDiging && Hero.rgbody2D!.IsGrounded && !Hero.lerpController!.IsMoving)
             {
                 int own = Hive.CellIndexAt(Hero.transform.position - Hive.StandOffset());
-                Assert.True(own >= 0 && !Hive.HoldsUp(own) || Hive.hiveNodes[own].row == Rows - 1, $"hero inside cell {own} ({Hive.hiveNodes[Math.Max(0, own)].State}, {Hive.hiveNodes[Math.Max(0, own)].hiveType}) at frame {frame}: hero {Hero.transform.position}, cell {Hive.hiveNodes[Math.Max(0, own)].transform.position}, landing {Hero.landingNodeIndex}, target {Hero.targetDigIndex}, moving {Hero.lerpController!.IsMoving}, anim {Hero.animator!.currentState}");
+                Assert.True(own >= 0 && !Hive.HoldsUp(own) || Hive.hiveNodes[own].row == Rows - 1, $"hero inside cell {own} ({Hive.hiveNodes[Math.Max(0, own)].State}, {Hive.hiveNodes[Math.Max(0, own)].hiveType}) at frame {frame}: hero {Hero.transform.position}, cell {Hive.hiveNodes[Math.Max(0, own)].transform.position}, landing {Hero.landingNodeIndex}, target {Hero.targetDigIndex}, moving {Hero.lerpController!.IsMoving}, anim {Hero.animator!.currentStateName}");
             }
         }
 

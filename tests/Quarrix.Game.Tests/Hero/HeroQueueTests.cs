@@ -33,13 +33,7 @@ public sealed class HeroQueueTests : RunFixture
         var animations = new List<string>();
         var statesAtImpact = new List<HiveNode.STATE>();
         var gravityAtSwing = new List<float>();
-        Hero.animator!.stateStarted += state =>
-        {
-            if (state == "cha_breakDown")
-            {
-                gravityAtSwing.Add(Hero.rgbody2D!.gravityScale);
-            }
-        };
+        Hero.swingStarted += () => gravityAtSwing.Add(Hero.rgbody2D!.gravityScale);
 
         Tap(3, 1);
         string last = "";
@@ -147,12 +141,12 @@ public sealed class HeroQueueTests : RunFixture
         Hero.PlayFireBomb();
         Assert.Equal(-1, Hero.queueClickIndex);
         Assert.False(Selecter.enabled);
-        Assert.Equal("cha_fireBomb", Hero.animator!.currentState);
+        Assert.Equal("cha_fireBomb", Hero.animator!.currentStateName);
 
         Host.StepSeconds(2.1f);
         Assert.False(Hero.bDidApplyBomb);
         Assert.True(Selecter.enabled);
-        Assert.Equal("cha_idle00", Hero.animator.currentState);
+        Assert.Equal("cha_idle00", Hero.animator.currentStateName);
         Assert.Equal(HiveNode.STATE.SELECTED, Node(4, 1).State);
     }
 
@@ -248,5 +242,27 @@ public sealed class HeroQueueTests : RunFixture
         Assert.Equal(1, Hero.getMinerals[101]);
         Assert.Equal(0, GameDataCenter.Instance.GetMineralCount(0));
         Assert.Equal(1, GameDataCenter.Instance.GetMineralCount(101));
+    }
+
+    [Fact]
+    public void Taps_kept_up_on_the_next_block_right_after_an_impact_still_dig_it()
+    {
+        StartRun(3, Field);
+        Level.targetDigHiveType = HiveNode.TYPE.EP1_TYPE1;
+        Level.numTargetDig = 9;
+        Tap(2, 1);
+        Assert.True(StepUntil(() => Node(2, 1).State == HiveNode.STATE.DISABLE, 2f));
+
+        // A player who keeps tapping the next block while the hero works.
+        for (int frame = 0; frame < 120 && Node(4, 1).State != HiveNode.STATE.DISABLE; frame++)
+        {
+            if (Host.Input.PendingScriptSteps == 0)
+            {
+                Tap(4, 1);
+            }
+            Host.Step();
+        }
+
+        Assert.Equal(HiveNode.STATE.DISABLE, Node(4, 1).State);
     }
 }
