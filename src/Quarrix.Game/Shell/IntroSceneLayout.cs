@@ -77,6 +77,7 @@ public static class IntroSceneLayout
         if (replay.gameObject.GetComponentInChildren<Label>() is { } replayLabel)
         {
             replayLabel.fontSize = UiStyle.SmallSize + 1f;
+            replayLabel.color = UiStyle.Text;
         }
 
         title.gameObject.AddComponent<IntroSceneProxy>();

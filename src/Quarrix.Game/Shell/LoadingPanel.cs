@@ -69,7 +69,7 @@ public sealed class LoadingPanel : Component
         content.Stretch();
         content.gameObject.AddComponent<CanvasGroup>();
 
-        var cardSize = new Vector2(460f, 430f);
+        var cardSize = new Vector2(460f, 400f);
         Panel card = UiFactory.CreatePanel(content, "tipCard", cardSize);
         card.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), cardSize);
         card.raycastTarget = false;
@@ -85,13 +85,14 @@ public sealed class LoadingPanel : Component
         picture.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(320f, 200f));
         picture.raycastTarget = false;
 
-        Label description = UiFactory.CreateLabel(card, "descriptionText", string.Empty, UiStyle.BodySize);
-        description.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(400f, 140f));
+        Label description = UiFactory.CreateLabel(card, "descriptionText", string.Empty, UiStyle.BodySize + 2f);
+        description.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -256f), new Vector2(400f, 124f));
         description.alignment = TextAlignment.MiddleCenter;
+        description.raycastTarget = false;
         description.lineSpacing = 1.1f;
 
         Image pick = UiFactory.CreateImage(content, "loadingPick", "item_goldenPickaxe", new Vector2(56f, 56f));
-        pick.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(-92f, 150f), new Vector2(56f, 56f));
+        pick.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(-104f, 150f), new Vector2(56f, 56f));
         pick.preserveAspect = true;
         pick.raycastTarget = false;
         Label loading = UiFactory.CreateLabel(content, "loadingText", "LOADING...", UiStyle.TitleSize - 4f, bold: true);
