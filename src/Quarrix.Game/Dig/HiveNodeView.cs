@@ -119,6 +119,16 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         else if (name != "block_reflect")
         {
             crackLevel++;
+            ShowCracked();
+        }
+    }
+
+    // A cracked plain block shows its middle level, the picture with a hairline crack.
+    private void ShowCracked()
+    {
+        if (block?.spriteName is { } picture && picture.EndsWith("_lv0", StringComparison.Ordinal))
+        {
+            block.spriteName = string.Concat(picture.AsSpan(0, picture.Length - 1), "1");
         }
     }
 

@@ -161,7 +161,12 @@ public abstract class RunFixture : DataTestBase
         };
         cell.SetLevel(level, false);
         cell.hasTreasureBox = kind == 't';
-        cell.blockSprite = "block_" + kind;
+        cell.blockSprite = kind switch
+        {
+            'a' or 'b' => $"block_{kind}_lv0",
+            'h' => "block_h_lv2",
+            _ => "block_" + kind,
+        };
         return cell;
     }
 

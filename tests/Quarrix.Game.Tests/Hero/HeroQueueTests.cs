@@ -54,6 +54,7 @@ public sealed class HeroQueueTests : RunFixture
         Assert.Equal(["block_down00", "block_down01", "block_dead"], animations);
         Assert.Equal([HiveNode.STATE.SELECTED, HiveNode.STATE.SELECTED, HiveNode.STATE.DISABLE], statesAtImpact);
         Assert.Equal([0f, 0f, 1f], gravityAtSwing);
+        Assert.Equal("block_a_lv1", View(3, 1).blockRenderer.spriteName);
     }
 
     [Fact]
