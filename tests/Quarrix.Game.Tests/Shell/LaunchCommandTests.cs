@@ -68,4 +68,20 @@ public sealed class LaunchCommandTests : DataTestBase
         Assert.Equal(777, answers[2]["player"]!["Coin"]!.GetValue<int>());
         Assert.False(GameCenter.Instance.bIngameFromIntro);
     }
+
+    [Fact]
+    public void Launch_starts_over_with_one_saver_and_none_of_the_old_kept_objects()
+    {
+        SaveOnPauseAndQuit.Create();
+        AudioController oldMusic = AudioController.Instance;
+
+        Script("""{"cmd":"launch"}""");
+
+        Assert.True(oldMusic.IsDestroyed);
+        Assert.Single(host.Runtime.Scenes.PersistentScene.RootObjects, o => o.GetComponent<SaveOnPauseAndQuit>() != null);
+        GameDataCenter.Instance.Coin = 2468;
+        host.Runtime.NotifyApplicationPause(true);
+        Restart();
+        Assert.Equal(2468, GameDataCenter.Instance.Coin);
+    }
 }

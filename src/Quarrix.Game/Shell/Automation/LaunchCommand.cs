@@ -1,15 +1,17 @@
 using System.Text.Json.Nodes;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
 namespace Corvanta.Shell.Automation;
 
 /// <summary>
 /// The console command "launch": starts the game as a launch from the desktop does, so a whole
-/// first launch can be scripted. The documents are saved as on quitting, the process state is
-/// dropped (it is read again from the store), the time scale is back to 1 and the intro scene
-/// loads. The answer comes once the intro runs: its scene and whether this is a first launch
-/// (the prologue not yet seen). It also adds "wait_scene" and the "intro" section of the state.
+/// first launch can be scripted. The documents are saved as on quitting, the process state and
+/// the objects kept across scenes are dropped (the state is read again from the store), the time
+/// scale is back to 1 and the intro scene loads. The answer comes once the intro runs: its scene
+/// and whether this is a first launch (the prologue not yet seen). It also adds "wait_scene" and
+/// the "intro" section of the state.
 /// </summary>
 public static class LaunchCommand
 {
@@ -55,11 +57,18 @@ public static class LaunchCommand
     private static CommandOutcome Launch()
     {
         GameProperty.Instance.SaveAll();
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        // A new process has none of the objects kept across scenes (music, dialogs, the saver).
+        foreach (SceneObject kept in scenes.PersistentScene.RootObjects.ToArray())
+        {
+            SceneObject.Destroy(kept);
+        }
         SingletonResets.ResetAll();
         Clock.TimeScale = 1f;
         _ = WebClientCenter.Instance;
-        Quarrix.Engine.Scenes.SceneManager scenes = EngineRuntime.Current.Scenes;
-        Quarrix.Engine.Scenes.Scene before = scenes.activeScene;
+        MigrationDialog.Install();
+        SaveOnPauseAndQuit.Create();
+        Scene before = scenes.activeScene;
         GameStartup.LoadIntro(scenes);
         return CommandOutcome.When(
             () => scenes.activeScene != before && IntroScene.Current is { asyncOperation: not null },
