@@ -51,6 +51,8 @@ public static class IngameHud
         hud.failedPanel = MissionFailedPanel.Create(root);
         hud.resultPanel = ResultPanel.Create(root);
         hud.pausePanel = PausePanel.Create(root);
+        // The exchange shop of the run: the failed panel's apple check opens it.
+        Meta.ExchangePanel.Create(root);
         hud.tutorialPrefebs = tutorial ? TutorialPanel.Create : null;
         hud.informPanel = InformPanel.Create(root);
         hud.activityIndicatorView = ActivityIndicatorView.Create(root);

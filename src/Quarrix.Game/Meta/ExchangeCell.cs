@@ -12,11 +12,6 @@ namespace Corvanta.Meta;
 /// </summary>
 public sealed class ExchangeCell : Component
 {
-    /// <summary>Apples one advertisement pays.</summary>
-    public const int AdApples = 30;
-
-    public const string AdRewardText = "Congratulations! You received 30 Apples.";
-
     public ExchangeInfo info = new();
 
     public Image? thumbnail, pricePicture;
@@ -77,8 +72,8 @@ public sealed class ExchangeCell : Component
             {
                 return;
             }
-            Log.Info($"analytics: UI charge_appleGem level={data.Level}");
-            ExchangePanel.RequestRewardedApples(OnAdRewarded);
+            RewardAdsController.Instance.Show(RewardAdsController.REWARD_TYPE.CHARGE_APPLE);
+            GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.UI, "charge_appleGem", AnalyticsParameter.Level, data.Level);
             return;
         }
         if (!GameUtil.HasDaimond(info.consume_daimond))
@@ -93,27 +88,22 @@ public sealed class ExchangeCell : Component
             RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
             panel?.Hide();
             ExchangePanel.Alert("You received " + info.reward + " apples.", null);
-            Log.Info($"analytics: IAP buyappleGems level={data.Level} quantity={info.reward}");
+            LogPurchase("buyappleGems");
         }
         else
         {
             data.Coin += info.reward;
             ExchangePanel.Alert("You received " + info.reward + " coins.", null);
-            Log.Info($"analytics: IAP buycoin level={data.Level} quantity={info.reward}");
+            LogPurchase("buycoin");
         }
         MapSounds.Play(MapSounds.Buy);
     }
 
-    private void OnAdRewarded()
-    {
-        ExchangePanel.Alert(AdRewardText, () =>
-        {
-            GameDataCenter.Instance.Apple += AdApples;
-            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
-            panel?.Show(ExchangeOfferCategory.APPLE);
-            Log.Info("analytics: ADS charge_appleGem");
-        });
-    }
+    private void LogPurchase(string action) => GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.IAP, action,
+    [
+        AnalyticsParameter.OfInteger(AnalyticsParameter.Level, GameDataCenter.Instance.Level),
+        AnalyticsParameter.OfInteger(AnalyticsParameter.Quantity, info.reward),
+    ]);
 
     /// <summary>Builds an empty offer cell in the list <paramref name="content"/>.</summary>
     public static ExchangeCell Create(Component content)

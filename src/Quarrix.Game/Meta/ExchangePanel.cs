@@ -15,7 +15,6 @@ namespace Corvanta.Meta;
 public sealed class ExchangePanel : BackButtonSupportPanel
 {
     public const string TooFewGemsText = "You do not have enough <color=aqua>Gems</color>.";
-    public const string AdNotReadyText = "Ad not ready yet...";
 
     /// <summary>Where the offer cells go.</summary>
     public RectTransform? content;
@@ -35,12 +34,6 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     /// <summary>The cells of the offers shown, in table order.</summary>
     public IReadOnlyList<ExchangeCell> cells => cellsShown;
 
-    /// <summary>
-    /// Shows a rewarded advertisement for apples and calls the given action once it has been watched;
-    /// answers false when no advertisement can be shown. Set by the advertising service.
-    /// </summary>
-    public static Func<Action, bool>? rewardedApples { get; set; }
-
     /// <summary>Shows <paramref name="text"/> in the alert dialog; <paramref name="ok"/> runs when it is closed.</summary>
     public static void Alert(string text, Action? ok)
     {
@@ -48,31 +41,39 @@ public sealed class ExchangePanel : BackButtonSupportPanel
         AlertViewController.Instance.Show(text, ok);
     }
 
-    /// <summary>Asks for the apple advertisement; says so when none can be shown.</summary>
-    public static void RequestRewardedApples(Action rewarded)
+    /// <summary>Opens the current scene's shop, whichever scene that is.</summary>
+    private static void OpenCurrentShop(ExchangeOfferCategory offers) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(offers);
+
+    // Registered when built, not when first woken: a shop built under a hidden interface stays asleep until first shown.
+    private void Register()
     {
-        if (rewardedApples == null || !rewardedApples(rewarded))
-        {
-            Util.ShowInformText(AdNotReadyText);
-        }
+        RuntimeSceneObjects.Instance.exchangePanel = this;
+        GameUtil.exchangeShopOpener = OpenCurrentShop;
     }
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.exchangePanel = this;
-        GameUtil.exchangeShopOpener = Show;
+        Register();
+        RewardAdsController.rewardGranted += OnRewardGranted;
+    }
+
+    // The apples of an advertisement arrived (the reward has already reopened the apple offers).
+    private static void OnRewardGranted(RewardAdsController.REWARD_TYPE type, int value)
+    {
+        if (type == RewardAdsController.REWARD_TYPE.CHARGE_APPLE)
+        {
+            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+        }
     }
 
     protected override void OnDestroy()
     {
+        RewardAdsController.rewardGranted -= OnRewardGranted;
         if (RuntimeSceneObjects.Instance.exchangePanel == this)
         {
             RuntimeSceneObjects.Instance.exchangePanel = null;
         }
-        if (GameUtil.exchangeShopOpener == Show)
-        {
-            GameUtil.exchangeShopOpener = null;
-        }
+
     }
 
     private static bool OnMap => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN;
@@ -153,6 +154,7 @@ public sealed class ExchangePanel : BackButtonSupportPanel
         panel.scrollView = list;
         panel.content = list.content;
         panel.cellTemplate = shop => ExchangeCell.Create(shop.content!);
+        panel.Register();
         root.gameObject.SetActive(false);
         return panel;
     }

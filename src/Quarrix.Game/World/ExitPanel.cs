@@ -13,7 +13,7 @@ public sealed class ExitPanel : BackButtonSupportPanel
     /// <summary>Leaves the game.</summary>
     public void ExitGame()
     {
-        Log.Info("analytics: UI QUIT");
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "QUIT");
         GameProperty.Instance.SaveAll();
         Application.Quit();
     }

@@ -84,6 +84,6 @@ public sealed class GatewayPanel : BackButtonSupportPanel
         data.ClearStage(hiveIndex, 0);
         MapSounds.Play(MapSounds.Build);
         Hide();
-        Log.Info($"analytics: BUILD gateway{data.WorldType}");
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.BUILD, "gateway" + data.WorldType);
     }
 }

@@ -177,7 +177,7 @@ public sealed class LetsDigPanel : Component
         if (data.Apple < need)
         {
             RuntimeSceneObjects.Instance.theExchangePanel?.Show(ExchangeOfferCategory.APPLE);
-            Log.Info("analytics: UI letdig_noapple");
+            GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "letdig_noapple");
             return;
         }
         if (data.Apple == data.MaxApple)
@@ -187,6 +187,8 @@ public sealed class LetsDigPanel : Component
         }
         data.Apple -= need;
         readyGamePanel?.Show(hiveIndex);
-        Log.Info($"analytics: UI letsdig depth={GameCenter.Instance.gameMissionHeight}");
+        GACenter.Instance.LogEventWithString(GACenter.CATEGORY.UI, "letsdig", "depth",
+            GameCenter.Instance.gameMissionHeight.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AdsController.Instance.ShowStartInterstitial();
     }
 }

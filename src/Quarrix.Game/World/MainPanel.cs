@@ -82,6 +82,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         RuntimeSceneObjects.Instance.mainPanel = this;
         PlayerDataDisplays.mainScreen = this;
         BackButtonController.emptyStackAction = OpenExitPanel;
+        OnlineServiceController.rankDisplay = SetRank;
     }
 
     protected override void OnDestroy()
@@ -89,6 +90,10 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         if (BackButtonController.emptyStackAction == OpenExitPanel)
         {
             BackButtonController.emptyStackAction = null;
+        }
+        if (OnlineServiceController.rankDisplay == SetRank)
+        {
+            OnlineServiceController.rankDisplay = null;
         }
         if (ReferenceEquals(PlayerDataDisplays.mainScreen, this))
         {
@@ -140,6 +145,8 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     {
         GameCenter session = GameCenter.Instance;
         GameDataCenter data = GameDataCenter.Instance;
+        GACenter.Instance.SendStartSessionLog();
+        AdsController.Instance.ShowBottomBanner();
         session.bIngameFromIntro = false;
         RuntimeSceneObjects.Instance.hero?.PrepareForMain();
 
@@ -162,11 +169,10 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         if (data.GetSessionCount() == 1 && !session.bSendFirstMain)
         {
             session.bSendFirstMain = true;
-            Log.Info("analytics: first_main");
+            GACenter.Instance.LogEvent(GACenter.CATEGORY.SYSTEM, "first_main");
         }
         MigrationCenter.Instance.DoMigrate();
-        SetRank(session.comboRank, bFromIntro);
-        bFromIntro = false;
+        ShowRankAtStart(session);
         AudioController.Instance.PlayBgm();
         session.bLevelup = false;
     }
@@ -186,13 +192,49 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         homeButton.SetActive(isPanning);
     }
 
+    // A rank not known yet, or beaten by the last run, is asked of the leaderboard; otherwise the one known is shown.
+    private static void ShowRankAtStart(GameCenter session)
+    {
+        OnlineServiceController online = OnlineServiceController.Instance;
+        if (!online.IsAuthenticate)
+        {
+            return;
+        }
+        if (session.comboRank == 0 || session.bNewRecord)
+        {
+            online.LoadUsersAndDisplay();
+            session.bNewRecord = false;
+            return;
+        }
+        RuntimeSceneObjects.Instance.mainPanel?.SetRank(session.comboRank, bFromIntro);
+        bFromIntro = false;
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused)
         {
             CheckApples();
             RefreshApples();
+            return;
         }
+        LogLeaving("new_user_background", "Background");
+    }
+
+    protected override void OnApplicationQuit() => LogLeaving("new_user_quit", "Quit");
+
+    private static void LogLeaving(string newUserAction, string action)
+    {
+        GACenter analytics = GACenter.Instance;
+        if (GameDataCenter.Instance.GetSessionCount() == 1)
+        {
+            analytics.LogEventWithParams(GACenter.CATEGORY.SESSION, newUserAction,
+            [
+                AnalyticsParameter.OfReal("sessionLength", Quarrix.Engine.Time.Clock.RealtimeSinceStartup),
+                AnalyticsParameter.OfInteger(AnalyticsParameter.Quantity, GameDataCenter.Instance.GameCount),
+            ]);
+        }
+        analytics.LogEvent(GACenter.CATEGORY.SYSTEM, action);
     }
 
     // The level line sits over the hero's head wherever the camera looks.
@@ -522,11 +564,20 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         }
     }
 
-    /// <summary>The leaderboard button: there is no leaderboard service on this device yet, so it says so.</summary>
+    /// <summary>The leaderboard button: opens the leaderboard, signing in first when needed.</summary>
     public void ShowLeaderboard()
     {
         informPanel?.Show("Connecting...", 3f);
-        Log.Info("analytics: UI main_leaderboard");
+        OnlineServiceController online = OnlineServiceController.Instance;
+        if (online.IsAuthenticate)
+        {
+            online.ShowLeaderboard();
+        }
+        else
+        {
+            online.AuthenticateAndLoaddRanking(true);
+        }
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "main_leaderboard");
     }
 
     /// <summary>The home button: the view goes back to the hero.</summary>

@@ -120,6 +120,7 @@ public static class MainScreenView
         main.mineralNewMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
         Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
         Label rankText = MapUi.Number(rank, "rankText", 13f);
+        rankText.text = RankText.NotRanked;
         rankText.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(104f, 34f));
         rankText.alignment = TextAlignment.MiddleCenter;
         rankText.wrap = true;

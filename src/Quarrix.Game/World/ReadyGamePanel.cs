@@ -168,7 +168,7 @@ public sealed class ReadyGamePanel : Component
         if (GameDataCenter.Instance.GetSessionCount() == 1 && !session.bSendReadyPanel)
         {
             session.bSendReadyPanel = true;
-            Log.Info("analytics: SYSTEM first_readygame");
+            GACenter.Instance.LogEvent(GACenter.CATEGORY.SYSTEM, "first_readygame");
         }
     }
 
@@ -286,7 +286,7 @@ public sealed class ReadyGamePanel : Component
             return;
         }
         bLoading = true;
-        Log.Info("analytics: UI startgame");
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "startgame");
         GameCenter.Instance.StartStage(hiveIndex);
         GameDataCenter.Instance.GameCount += 1;
         SceneManager scenes = EngineRuntime.Current.Scenes;

@@ -257,7 +257,7 @@ public sealed partial class WorldHiveNode : Component
             return;
         }
         RuntimeSceneObjects.Instance.hero?.Move(index);
-        Log.Info($"map move to cell {index}");
+        GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "move", "index", index);
     }
 
     /// <summary>The hero reached this cell: whatever cell it stands on is open.</summary>

@@ -96,25 +96,24 @@ public sealed class ExchangeShopTests : WorldFixture
     [Fact]
     public void Watching_the_advertisement_gives_thirty_apples_once_the_alert_is_closed()
     {
+        var network = new Quarrix.Game.Tests.IngameUi.WatchedAdNetwork();
+        AdsController.network = network;
+        RewardAdsController.Instance.CreateAndLoadRewardedAd(true);
         ExchangeCell free = Open(ExchangeOfferCategory.APPLE, 0);
         Data.Apple = 10;
-        Action? grant = null;
-        ExchangePanel.rewardedApples = rewarded =>
-        {
-            grant = rewarded;
-            return true;
-        };
 
         free.BuyAction();
-        Assert.Equal(10, Data.Apple);
-        grant!();
-        Assert.Equal([ExchangeCell.AdRewardText], Alerts);
+        Assert.Equal(1, network.Ad.Shown);
+        network.Ad.Earn();
+        Host.Step();
+        Assert.Equal(["Congratulations! You received 30 Apples."], Alerts);
         Assert.Equal(10, Data.Apple);
 
         Alert.okButtonClicked();
 
         Assert.Equal(40, Data.Apple);
         Assert.True(Shop.gameObject.activeSelf);
+        Assert.Equal(ExchangeOfferCategory.APPLE, Shop.category);
     }
 
     [Fact]
@@ -126,7 +125,7 @@ public sealed class ExchangeShopTests : WorldFixture
         free.BuyAction();
 
         Assert.Equal(10, Data.Apple);
-        Assert.Equal(ExchangePanel.AdNotReadyText, Informs[^1]);
+        Assert.Equal(RewardAdsController.NotReadyText, Informs[^1]);
     }
 
     [Fact]
@@ -159,5 +158,23 @@ public sealed class ExchangeShopTests : WorldFixture
 
         Assert.True(Shop.gameObject.activeSelf);
         Assert.Equal(ExchangeOfferCategory.COIN, Shop.category);
+    }
+
+    [Fact]
+    public void In_a_run_a_failed_apple_check_opens_the_runs_own_shop()
+    {
+        GameCenter.Instance.gameMissionHeight = 10;
+        Host.Runtime.Scenes.Register(new Quarrix.Engine.Scenes.SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
+        Host.Runtime.Scenes.LoadScene(IngameScene.Name);
+        Host.Step(2);
+        Data.Apple = 1;
+
+        Assert.False(GameUtil.HasApple(5));
+
+        Assert.Equal(GameCenter.GAMEMODE.INGAME, GameCenter.Instance.gameMode);
+        Assert.True(Shop.gameObject.activeInHierarchy);
+        Assert.Equal(ExchangeOfferCategory.APPLE, Shop.category);
+        Shop.cells[1].BuyAction();
+        Assert.Equal(51, Data.Apple);
     }
 }

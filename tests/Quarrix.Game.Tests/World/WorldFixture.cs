@@ -73,7 +73,7 @@ public abstract class WorldFixture : DataTestBase
     {
         Util.informTextShown -= Informs.Add;
         Host.Dispose();
-        ExchangePanel.rewardedApples = null;
+        AdsController.network = new LocalAdNetwork();
         MainPanel.bFromIntro = true;
         base.Dispose();
         GC.SuppressFinalize(this);
