@@ -37,20 +37,20 @@ public sealed class ContinuePanel : BackButtonSupportPanel
         RectTransform root = PanelLook.Screen(parent, "continuePanel");
         ContinuePanel panel = root.gameObject.AddComponent<ContinuePanel>();
         PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "continueWindow", new Vector2(460f, 520f));
+        Panel window = PanelLook.Window(root, "continueWindow", new Vector2(460f, 560f));
         PanelLook.Title(window, "Continue?");
-        PanelLook.Text(window, "descText", "Keep digging with <color=#2E8B57>+10 seconds</color>!", new Vector2(400f, 60f), 150f);
-        panel.countdownText = PanelLook.Text(window, "countdownText", "5", new Vector2(120f, 70f), 80f, 54f, bold: true);
+        PanelLook.Text(window, "descText", "Keep digging with <color=#2E8B57>+10 seconds</color>!", new Vector2(400f, 60f), 170f);
+        panel.countdownText = PanelLook.Text(window, "countdownText", "5", new Vector2(120f, 70f), 100f, 54f, bold: true);
         panel.countdownText.color = PanelLook.WarningRed;
-        panel.gaugeControlller = GaugeController.Create(window, "gaugeControlller", new Vector2(0f, 25f), new Vector2(380f, 22f), PanelLook.WarningRed);
+        panel.gaugeControlller = GaugeController.Create(window, "gaugeControlller", new Vector2(0f, 45f), new Vector2(380f, 22f), PanelLook.WarningRed);
 
-        PanelLook.Button(window, "WatchADAction", "Watch Ad", ButtonStyle.Primary, new Vector2(360f, 70f), 0f, -50f, panel.WatchADAction);
-        Button gems = PanelLook.Button(window, "diamondButton", "", ButtonStyle.Primary, new Vector2(360f, 70f), 0f, -135f, panel.ContinueByDiamondAction);
+        PanelLook.Button(window, "WatchADAction", "Watch Ad", ButtonStyle.Primary, new Vector2(360f, 70f), 0f, -30f, panel.WatchADAction);
+        Button gems = PanelLook.Button(window, "diamondButton", "", ButtonStyle.Primary, new Vector2(360f, 70f), 0f, -115f, panel.ContinueByDiamondAction);
         Label gemsLabel = gems.gameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         gemsLabel.text = "Continue for " + GameConfig.Instance.CONTINUE_DIAMOND.ToString(CultureInfo.InvariantCulture) + " Gems";
         panel.diamondButton = gems;
-        panel.haveDiamondText = PanelLook.Text(window, "haveDiamondText", "", new Vector2(400f, 30f), -190f, UiStyle.SmallSize);
-        PanelLook.Button(window, "BackAction", "No thanks", ButtonStyle.Secondary, new Vector2(200f, 54f), 0f, -228f, panel.BackAction);
+        panel.haveDiamondText = PanelLook.Text(window, "haveDiamondText", "", new Vector2(400f, 30f), -172f, UiStyle.SmallSize);
+        PanelLook.Button(window, "BackAction", "No thanks", ButtonStyle.Secondary, new Vector2(200f, 54f), 0f, -235f, panel.BackAction);
         return panel;
     }
 

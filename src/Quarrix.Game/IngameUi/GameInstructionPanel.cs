@@ -31,12 +31,12 @@ public sealed class GameInstructionPanel : Component
 
     private Sequence? blink;
 
-    /// <summary>Builds the banner under the HUD's top bar of <paramref name="hud"/>.</summary>
+    /// <summary>Builds the banner near the bottom of <paramref name="hud"/>, clear of the hero, who stays high on the screen.</summary>
     public static GameInstructionPanel Create(Component hud)
     {
         ArgumentNullException.ThrowIfNull(hud);
         Panel banner = UiFactory.CreatePanel(hud, "gameInstructionPanel", new Vector2(400f, 76f));
-        banner.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(400f, 76f));
+        banner.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(400f, 76f));
         banner.raycastTarget = false;
         GameInstructionPanel panel = banner.gameObject.AddComponent<GameInstructionPanel>();
         panel.blockImage = PanelLook.Icon(banner, "blockImage", panel.brownSprite, 56f).Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(56f, 56f));
@@ -44,8 +44,8 @@ public sealed class GameInstructionPanel : Component
         text.rectTransform.anchoredPosition = new Vector2(34f, 0f);
         text.wrap = false;
         panel.blinkText = text;
-        Label hurry = UiFactory.CreateLabel(banner, "hurryupText", HurryUpText, UiStyle.BodySize + 2f, bold: true);
-        hurry.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(300f, 30f));
+        Label hurry = UiFactory.CreateLabel(banner, "hurryupText", HurryUpText, UiStyle.TitleSize - 4f, bold: true);
+        hurry.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, 36f), new Vector2(300f, 32f));
         hurry.color = PanelLook.WarningRed;
         hurry.outlineColor = PanelLook.HudText;
         hurry.outlineWidth = 2f;

@@ -39,4 +39,7 @@ public sealed class GuiStopPanel : Component, IContinueOffer
     public void ShowContinueOffer() => gameObject.SetActive(true);
 
     protected override void OnEnable() => Clock.TimeScale = 0f;
+
+    // The continue panel takes over the frozen time; a stop panel that goes with its scene leaves time running.
+    protected override void OnDisable() => Clock.TimeScale = 1f;
 }

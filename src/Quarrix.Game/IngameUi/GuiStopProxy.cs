@@ -51,6 +51,7 @@ public sealed class GuiStopProxy : Component
     /// <summary>The end of the stop animation: the continue offer takes over.</summary>
     public void StopAnimationEndEvent()
     {
+        gameObject.SetActive(false);
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
         if (registry.ingamePanel?.continuePanel is { } continuePanel)
         {
@@ -62,6 +63,5 @@ public sealed class GuiStopProxy : Component
             Quarrix.Engine.Time.Clock.TimeScale = 1f;
             registry.levelController?.Gameover();
         }
-        gameObject.SetActive(false);
     }
 }

@@ -15,7 +15,7 @@ namespace Corvanta.IngameUi;
 public static class IngameHud
 {
     /// <summary>Height of the top bar in design pixels.</summary>
-    public const float TopBarHeight = 150f;
+    public const float TopBarHeight = 172f;
 
     /// <summary>
     /// Builds the screen layer in the active scene and returns its HUD; the big words of the run's
@@ -24,6 +24,8 @@ public static class IngameHud
     /// </summary>
     public static IngamePanel Build(Dig.LevelController? level = null, bool tutorial = true)
     {
+        // A run starts with the game's time running, whatever a panel of the last scene left behind.
+        Quarrix.Engine.Time.Clock.TimeScale = 1f;
         Canvas canvas = UiFactory.CreateCanvas("ingameCanvas", sortingOrder: 10, matchWidthOrHeight: 0.5f);
         RectTransform root = UiFactory.CreateElement(canvas, "ingamePanel");
         root.Stretch();
@@ -34,7 +36,6 @@ public static class IngameHud
         hud.timeAlertAnimator = TimeAlertPulse.Create(root);
         hud.timeAlertWindow = hud.timeAlertAnimator.gameObject;
         BuildTopBar(root, hud);
-        BuildCombo(root, hud);
         BuildWorldOverlay(root, hud);
         root.gameObject.AddComponent<IngameTopBg>();
         SceneObject success = Banner(root, "missionSuccessObject", "MISSION CLEAR!", new Color(0xFF, 0xD2, 0x3D));
@@ -90,7 +91,7 @@ public static class IngameHud
         hud.heartMarkObject = clock.rectTransform;
 
         hud.hpGaugeController = GaugeController.Create(bar, "hpGaugeController", Vector2.Zero, new Vector2(250f, 20f), new Color(0x7C, 0xD1, 0x4B));
-        hud.hpGaugeController.Track!.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(250f, 20f));
+        hud.hpGaugeController.Track!.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(250f, 20f));
         hud.hpGaugeController.Track!.pivot = new Vector2(0.5f, 0.5f);
 
         Label depth = PanelLook.Number(bar, "digHeightText", "0/ 0m", 30f, TextAlignment.MiddleRight);
@@ -101,11 +102,12 @@ public static class IngameHud
         depthCaption.alignment = TextAlignment.MiddleRight;
         depthCaption.color = PanelLook.Gold;
 
-        hud.coinTextLabel = Counter(bar, "coinText", "ui01_iconCoin", new Vector2(0f, 0f), new Vector2(24f, 14f), PanelLook.Gold);
-        hud.diamondTextLabel = Counter(bar, "diamondText", "ui01_iconGem", new Vector2(1f, 0f), new Vector2(-150f, 14f), PanelLook.GemCyan);
+        hud.coinTextLabel = Counter(bar, "coinText", "ui01_iconCoin", new Vector2(0f, 0f), new Vector2(20f, 16f), PanelLook.Gold);
+        hud.diamondTextLabel = Counter(bar, "diamondText", "ui01_iconGem", new Vector2(1f, 0f), new Vector2(-140f, 16f), PanelLook.GemCyan);
+        BuildCombo(bar, hud);
 
         RectTransform buffs = UiFactory.CreateElement(root, "buffContentView");
-        buffs.AnchorAt(new Vector2(0f, 1f), new Vector2(14f, -TopBarHeight + 0f), new Vector2(0f, BuffIconCell.Size));
+        buffs.AnchorAt(new Vector2(0f, 1f), new Vector2(14f, -TopBarHeight + 2f), new Vector2(0f, BuffIconCell.Size));
         StackLayout row = buffs.gameObject.AddComponent<StackLayout>();
         row.vertical = false;
         row.spacing = 6f;
@@ -117,18 +119,19 @@ public static class IngameHud
     private static Label Counter(Component bar, string name, string icon, Vector2 anchor, Vector2 position, Color color)
     {
         PanelLook.Icon(bar, name + "Icon", icon, 34f).Place(anchor, position, new Vector2(34f, 34f)).rectTransform.pivot = new Vector2(0f, 0f);
-        Label number = PanelLook.Number(bar, name, "0", 28f, TextAlignment.MiddleLeft);
-        number.rectTransform.AnchorAt(anchor, position + new Vector2(40f, -3f), new Vector2(120f, 40f));
+        Label number = PanelLook.Number(bar, name, "0", 26f, TextAlignment.MiddleLeft);
+        number.rectTransform.AnchorAt(anchor, position + new Vector2(40f, -3f), new Vector2(110f, 40f));
         number.rectTransform.pivot = new Vector2(0f, 0f);
         number.color = color;
         return number;
     }
 
-    private static void BuildCombo(RectTransform root, IngamePanel hud)
+    // The combo count in the middle of the bar's bottom row, between coins and gems, with "BEST" or "NEW RECORD!" over it.
+    private static void BuildCombo(Component bar, IngamePanel hud)
     {
-        Label combo = PanelLook.Number(root, "comboText", "0", 30f);
-        combo.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -TopBarHeight - 36f), new Vector2(320f, 44f));
-        combo.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        Label combo = PanelLook.Number(bar, "comboText", "0", 21f);
+        combo.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(230f, 34f));
+        combo.rectTransform.pivot = new Vector2(0.5f, 0f);
         hud.comboTextLabel = combo;
         hud.miningPoints = TweenMiningPoints.Attach(combo);
     }

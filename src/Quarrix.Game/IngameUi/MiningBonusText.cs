@@ -8,14 +8,17 @@ namespace Corvanta.IngameUi;
 /// <summary>The "+N" that pops beside the combo counter for each scored dig: it rises, fades and goes.</summary>
 public sealed class MiningBonusText : Component
 {
-    public const float RiseHeight = 60f;
+    public const float RiseHeight = 26f;
     public const float LifeSeconds = 0.8f;
 
-    /// <summary>Creates a pop reading <paramref name="text"/> at <paramref name="position"/> in <paramref name="counter"/>.</summary>
-    public static MiningBonusText Spawn(Component counter, string text, Vector2 position)
+    /// <summary>Where the pop starts: below the counter's bottom edge, off to the right of the hero's column.</summary>
+    public static readonly Vector2 StartOffset = new(150f, -48f);
+
+    /// <summary>Creates a pop reading <paramref name="text"/> beside <paramref name="counter"/>.</summary>
+    public static MiningBonusText Spawn(Component counter, string text)
     {
-        Label label = UiFactory.CreateLabel(counter, "miningBonusText", text, 26f, bold: true);
-        label.rectTransform.AnchorAt(new Vector2(0.5f, 1f), position + new Vector2(110f, 0f), new Vector2(120f, 36f));
+        Label label = UiFactory.CreateLabel(counter, "miningBonusText", text, 28f, bold: true);
+        label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), StartOffset, new Vector2(140f, 40f));
         label.color = Shell.PanelLook.Gold;
         label.outlineWidth = 2.5f;
         label.wrap = false;

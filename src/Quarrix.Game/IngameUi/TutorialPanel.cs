@@ -45,6 +45,13 @@ public sealed class TutorialPanel : BackButtonSupportPanel
         AdsController.Instance.HideBottomBanner();
     }
 
+    // However the overlay goes (closed, or with its scene), the game's time runs again.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Clock.TimeScale = 1f;
+    }
+
     /// <summary>Closes the overlay: the run goes on, the tutorial is complete and the instruction banner appears.</summary>
     public override void BackAction()
     {

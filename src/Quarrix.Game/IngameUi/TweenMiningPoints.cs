@@ -38,8 +38,8 @@ public sealed class TweenMiningPoints : Component
     public static TweenMiningPoints Attach(Label label)
     {
         ArgumentNullException.ThrowIfNull(label);
-        Label bonus = UiFactory.CreateLabel(label, "bonusText", BestText, 18f, bold: true);
-        bonus.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(260f, 26f));
+        Label bonus = UiFactory.CreateLabel(label, "bonusText", BestText, 15f, bold: true);
+        bonus.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 20f));
         bonus.rectTransform.pivot = new Vector2(0.5f, 0f);
         bonus.color = Shell.PanelLook.Gold;
         bonus.outlineWidth = 2f;
@@ -103,11 +103,7 @@ public sealed class TweenMiningPoints : Component
     public static string CountText(float totalScore, float addScore, float fraction)
         => ((int)(totalScore - addScore + addScore * fraction)).ToString(CultureInfo.InvariantCulture) + PointsSuffix;
 
-    private void SpawnBonusPop(int point)
-    {
-        Vector2 at = bonusText != null ? bonusText.rectTransform.anchoredPosition : Vector2.Zero;
-        MiningBonusText.Spawn(this, "+" + point.ToString(CultureInfo.InvariantCulture), at);
-    }
+    private void SpawnBonusPop(int point) => MiningBonusText.Spawn(this, "+" + point.ToString(CultureInfo.InvariantCulture));
 
     private Sequence EnsureSequence()
     {

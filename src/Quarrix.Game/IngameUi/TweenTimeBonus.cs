@@ -14,7 +14,7 @@ namespace Corvanta.IngameUi;
 public sealed class TweenTimeBonus : Component
 {
     /// <summary>Pixels the bonus text floats up.</summary>
-    public const float RiseHeight = 50f;
+    public const float RiseHeight = 26f;
 
     public Label? bonusTimeText;
     public Label? timeText;
@@ -24,8 +24,8 @@ public sealed class TweenTimeBonus : Component
     public static TweenTimeBonus Attach(Label time)
     {
         ArgumentNullException.ThrowIfNull(time);
-        Label bonus = UiFactory.CreateLabel(time, "bonusTimeText", "+4", 30f, bold: true);
-        bonus.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(34f, 0f), new Vector2(90f, 44f));
+        Label bonus = UiFactory.CreateLabel(time, "bonusTimeText", "+4", 26f, bold: true);
+        bonus.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(60f, -2f), new Vector2(70f, 40f));
         bonus.rectTransform.pivot = new Vector2(0f, 0.5f);
         bonus.color = new Color(0x9C, 0xF0, 0x6E);
         bonus.outlineWidth = 2.5f;
@@ -72,7 +72,7 @@ public sealed class TweenTimeBonus : Component
         if (bonus != null)
         {
             Transform t = bonus.transform;
-            m_sequence.Join(Tween.To(() => t.localScale, s => t.localScale = s, new Vector3(1.6f, 1.6f, 1f), 1f).From(Vector3.One));
+            m_sequence.Join(Tween.To(() => t.localScale, s => t.localScale = s, new Vector3(1.3f, 1.3f, 1f), 1f).From(Vector3.One));
         }
         m_sequence.AppendCallback(() =>
         {

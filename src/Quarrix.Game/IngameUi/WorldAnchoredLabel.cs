@@ -12,7 +12,7 @@ public sealed class WorldAnchoredLabel : Component
     public Transform? target;
 
     /// <summary>World offset from the target.</summary>
-    public Vector3 offset = new(0f, 1.35f, 0f);
+    public Vector3 offset = new(0.45f, 1.1f, 0f);
 
     /// <summary>The camera that shows the world; the main camera when unset.</summary>
     public Camera? worldCamera;

@@ -91,6 +91,11 @@ public static class PanelLook
     public static Button Button(Component parent, string name, string text, ButtonStyle style, Vector2 size, float x, float y, Action onClick)
     {
         Button button = UiFactory.CreateButton(parent, name, text, style, size, onClick);
+        if (style == ButtonStyle.Secondary && button.gameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label)
+        {
+            // Dark type reads better than light on the grey face.
+            label.color = UiStyle.Text;
+        }
         button.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(x, y), size);
         button.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         return button;

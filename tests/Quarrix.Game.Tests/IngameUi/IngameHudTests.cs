@@ -97,7 +97,8 @@ public sealed class IngameHudTests : RunScreenFixture
         Assert.Equal(Level.displayNumTargetDig.ToString(System.Globalization.CultureInfo.InvariantCulture), Hud.targetHeightTMP!.text);
         Vector3 head = Camera.main!.WorldToScreenPoint(Hero.transform.position);
         Vector2 shown = Hud.targetHeightTMP.rectTransform.ScreenBounds.center;
-        Assert.InRange(shown.X, head.X - 40f, head.X + 40f);
+        // Beside the target balloon over the hero's head, within its column.
+        Assert.InRange(shown.X, head.X - 72f, head.X + 72f);
         Assert.True(shown.Y < head.Y, "the number is above the hero's feet");
 
         Level.Gameover();
