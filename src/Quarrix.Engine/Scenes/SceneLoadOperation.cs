@@ -27,6 +27,9 @@ public sealed class SceneLoadOperation
 
     public bool isDone { get; internal set; }
 
+    /// <summary>True when the load was dropped before its scene became active.</summary>
+    public bool isCancelled { get; internal set; }
+
     /// <summary>Raised once the scene is active.</summary>
     public event Action<SceneLoadOperation>? completed;
 

@@ -140,6 +140,16 @@ public sealed class SceneManager
         sceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Drops every background load that has not yet replaced the active scene.</summary>
+    public void CancelBackgroundLoads()
+    {
+        foreach (SceneLoadOperation op in background)
+        {
+            op.isCancelled = true;
+        }
+        background.Clear();
+    }
+
     /// <summary>Destroys everything, persistent objects included (the runtime is shutting down).</summary>
     internal void UnloadAll()
     {

@@ -134,4 +134,21 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(1f, op.progress);
         Assert.Equal("Main", host.Runtime.Scenes.activeScene.name);
     }
+
+    [Fact]
+    public void A_cancelled_background_load_never_replaces_the_active_scene()
+    {
+        host.Runtime.Scenes.Register(new SceneDefinition("Main", 1, s => _ = new SceneObject("map")));
+        host.Runtime.Scenes.Register(new SceneDefinition("ingame", 2, s => _ = new SceneObject("hive")));
+        SceneLoadOperation op = host.Runtime.Scenes.LoadSceneAsync("Main");
+        op.allowSceneActivation = false;
+        host.Step(3);
+        host.Runtime.Scenes.CancelBackgroundLoads();
+        host.Runtime.Scenes.LoadScene("ingame");
+        op.allowSceneActivation = true;
+        host.Step(3);
+        Assert.Equal("ingame", host.Runtime.Scenes.activeScene.name);
+        Assert.True(op.isCancelled);
+        Assert.False(op.isDone);
+    }
 }

@@ -41,11 +41,22 @@ public static class RunConsoleCommands
             throw new ConsoleCommandException($"'depth' must be from 1 to {MaxDepth}");
         }
         bool tutorial = a.Bool("tutorial", false);
-        GameDataCenter.Instance.IsCompleteTutorial = !tutorial;
-        GameCenter session = GameCenter.Instance;
-        session.gameMissionHeight = depth;
-        session.bIngameFromIntro = false;
-        EngineRuntime.Current.Scenes.LoadScene(IngameScene.Name);
+        SceneManager scenes = EngineRuntime.Current.Scenes;
+        // The run's settings are made just before its scene is built, so nothing the current scene
+        // does meanwhile (the title sets up its own first run) can change them; a scene still
+        // loading in the background must not replace the run either.
+        void Prepare(Scene leaving)
+        {
+            scenes.sceneUnloading -= Prepare;
+            scenes.CancelBackgroundLoads();
+            GameDataCenter.Instance.IsCompleteTutorial = !tutorial;
+            GameCenter session = GameCenter.Instance;
+            session.gameMissionHeight = depth;
+            session.bIngameFromIntro = false;
+        }
+        scenes.sceneUnloading += Prepare;
+        scenes.CancelBackgroundLoads();
+        scenes.LoadScene(IngameScene.Name);
         long asked = Clock.FrameCount;
         return CommandOutcome.When(
             () => Clock.FrameCount > asked && EngineRuntime.Current.Scenes.activeScene.name == IngameScene.Name
