@@ -34,10 +34,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static ContinuePanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "continuePanel");
-        ContinuePanel panel = root.gameObject.AddComponent<ContinuePanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "continueWindow", new Vector2(460f, 560f));
+        ContinuePanel panel = PanelLook.Modal<ContinuePanel>(parent, "continuePanel", new Vector2(460f, 560f), out Panel window);
         PanelLook.Title(window, "Continue?");
         PanelLook.Text(window, "descText", "Keep digging with <color=#2E8B57>+10 seconds</color>!", new Vector2(400f, 60f), 170f);
         panel.countdownText = PanelLook.Text(window, "countdownText", "5", new Vector2(120f, 70f), 100f, 54f, bold: true);

@@ -39,10 +39,7 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static MissionFailedPanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "failedPanel");
-        MissionFailedPanel panel = root.gameObject.AddComponent<MissionFailedPanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "failedWindow", new Vector2(460f, 500f));
+        MissionFailedPanel panel = PanelLook.Modal<MissionFailedPanel>(parent, "failedPanel", new Vector2(460f, 500f), out Panel window);
         Label title = PanelLook.Title(window, TitleText);
         title.color = new Color(0xB0, 0x2E, 0x22);
         PanelLook.Text(window, "descText", "The clock ran out. Your finds are yours to keep!", new Vector2(400f, 56f), 140f);

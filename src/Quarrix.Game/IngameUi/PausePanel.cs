@@ -23,10 +23,7 @@ public sealed class PausePanel : BackButtonSupportPanel
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static PausePanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "pausePanel");
-        PausePanel panel = root.gameObject.AddComponent<PausePanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "pauseWindow", new Vector2(440f, 470f));
+        PausePanel panel = PanelLook.Modal<PausePanel>(parent, "pausePanel", new Vector2(440f, 470f), out Panel window);
         PanelLook.Title(window, "Paused");
         panel.offSoundMark = Switch(window, "ToggleSound", "Sound", "ui_iconSoundOn", "ui_iconSoundOff", "offSoundMark", -95f, panel.ToggleSound);
         panel.offBgmMark = Switch(window, "ToggleBGM", "Music", "ui_iconMusicOn", "ui_iconMusicOff", "offBgmMark", 95f, panel.ToggleBGM);

@@ -12,10 +12,7 @@ public sealed class RebirthPanel : Component
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static RebirthPanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "rebirthPanel");
-        RebirthPanel panel = root.gameObject.AddComponent<RebirthPanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "rebirthWindow", new Vector2(420f, 330f));
+        RebirthPanel panel = PanelLook.Modal<RebirthPanel>(parent, "rebirthPanel", new Vector2(420f, 330f), out Panel window);
         PanelLook.Title(window, "Back on your feet!");
         PanelLook.Icon(window, "heartIcon", "ui_iconHeart", 84f).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(84f, 84f));
         PanelLook.Text(window, "descText", "+10 seconds", new Vector2(360f, 34f), -45f, UiStyle.BodySize + 2f, bold: true);

@@ -66,10 +66,7 @@ public sealed class ResultPanel : Component
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static ResultPanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "resultPanel");
-        ResultPanel panel = root.gameObject.AddComponent<ResultPanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "resultWindow", new Vector2(500f, 860f));
+        ResultPanel panel = PanelLook.Modal<ResultPanel>(parent, "resultPanel", new Vector2(500f, 860f), out Panel window);
         Label title = PanelLook.Title(window, TitleText, 18f);
         title.color = new Color(0x2E, 0x7D, 0x32);
 
@@ -104,7 +101,7 @@ public sealed class ResultPanel : Component
         Button shop = PanelLook.Button(window, "shopButton", "Shop", ButtonStyle.Secondary, new Vector2(140f, 56f), 170f, -375f, () => { });
         panel.shopButton = shop.gameObject;
 
-        AudioSourceComponent levelup = root.gameObject.CreateChild("levelupAudio").AddComponent<AudioSourceComponent>();
+        AudioSourceComponent levelup = panel.gameObject.CreateChild("levelupAudio").AddComponent<AudioSourceComponent>();
         levelup.clip = StandardSounds.LevelUp;
         panel.levelupAudio = levelup;
         return panel;

@@ -22,10 +22,7 @@ public sealed class InformPanel : Component
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static InformPanel Create(Component parent)
     {
-        RectTransform root = PanelLook.Screen(parent, "informPanel");
-        InformPanel panel = root.gameObject.AddComponent<InformPanel>();
-        PanelLook.Dimmer(root);
-        Panel window = PanelLook.Window(root, "informWindow", new Vector2(400f, 140f));
+        InformPanel panel = PanelLook.Modal<InformPanel>(parent, "informPanel", new Vector2(400f, 140f), out Panel window);
         panel.informText = PanelLook.Text(window, "informText", "", new Vector2(360f, 110f), 0f, UiStyle.BodySize + 2f, bold: true);
         return panel;
     }

@@ -45,6 +45,21 @@ public static class PanelLook
         return dim;
     }
 
+    /// <summary>
+    /// A modal panel named <paramref name="name"/>, built hidden over the whole of
+    /// <paramref name="parent"/>: its component, a dimmed backdrop and a window of
+    /// <paramref name="windowSize"/> that slides in from above.
+    /// </summary>
+    public static T Modal<T>(Component parent, string name, Vector2 windowSize, out Panel window) where T : Component, new()
+    {
+        RectTransform root = Screen(parent, name);
+        T panel = root.gameObject.AddComponent<T>();
+        Dimmer(root);
+        string stem = name.EndsWith("Panel", StringComparison.Ordinal) ? name[..^"Panel".Length] : name;
+        window = Window(root, stem + "Window", windowSize);
+        return panel;
+    }
+
     /// <summary>A cream window of <paramref name="size"/> centred in <paramref name="parent"/>, sliding in from above when it appears.</summary>
     public static Panel Window(Component parent, string name, Vector2 size, float y = 0f)
     {

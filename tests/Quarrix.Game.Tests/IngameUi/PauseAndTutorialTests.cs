@@ -99,6 +99,20 @@ public sealed class PauseAndTutorialTests : RunScreenFixture
         Assert.Equal(1f, TimeScale);
     }
 
+    [Fact]
+    public void A_run_left_while_a_modal_panel_freezes_it_starts_the_next_run_with_time_running()
+    {
+        StartRun(tutorialDone: false);
+        Assert.Equal(0f, TimeScale);
+        GameDataCenter.Instance.IsCompleteTutorial = true;
+
+        ReloadRun();
+        Assert.Equal(1f, TimeScale);
+        float left = Level.lifeTime;
+        Host.StepSeconds(1f);
+        Assert.True(Level.lifeTime < left);
+    }
+
     [Theory]
     [InlineData(HiveNode.TYPE.EP1_TYPE1, GameInstructionPanel.BrownText, "ep01_hive01_lv0")]
     [InlineData(HiveNode.TYPE.EP1_TYPE2, GameInstructionPanel.GreyText, "ep01_hive02_lv0")]
