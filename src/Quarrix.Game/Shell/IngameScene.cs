@@ -101,6 +101,8 @@ public static class IngameScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = OrthographicSize;
         camera.backgroundColor = SkyOf(GameDataCenter.Instance.WorldType);
+        // Two fingers zoom the run's view; the follow keeps the hero in it.
+        cameraObject.AddComponent<PinchZoom>();
         CameraController controller = cameraObject.AddComponent<CameraController>();
         controller.mainCamera = camera;
         controller.hiveMaker = hive;
