@@ -125,11 +125,15 @@ public sealed class AudioController : Component
 
     private void OnAnyButtonClicked(Quarrix.Engine.Ui.Button _) => Util.PlaySound(button);
 
+    /// <summary>Level of the music loops, under the sound effects.</summary>
+    public const float MusicVolume = 0.6f;
+
     private AudioSourceComponent Source(string sourceName, string clip, bool loop = false)
     {
         AudioSourceComponent source = gameObject.CreateChild(sourceName).AddComponent<AudioSourceComponent>();
         source.clip = clip;
         source.loop = loop;
+        source.volume = loop ? MusicVolume : 1f;
         return source;
     }
 }

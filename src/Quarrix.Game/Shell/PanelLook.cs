@@ -113,6 +113,7 @@ public static class PanelLook
         }
         button.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(x, y), size);
         button.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        button.gameObject.AddComponent<CorvantaButton>();
         return button;
     }
 
