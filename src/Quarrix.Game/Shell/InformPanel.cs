@@ -27,9 +27,13 @@ public sealed class InformPanel : Component
         return panel;
     }
 
+    /// <summary>Raised with every text an inform panel shows (the automation console reports the last).</summary>
+    public static event Action<string>? TextShown;
+
     /// <summary>Shows <paramref name="text"/> for <paramref name="theTime"/> real seconds.</summary>
     public void Show(string text, float theTime)
     {
+        TextShown?.Invoke(text);
         if (informText != null)
         {
             informText.text = text;

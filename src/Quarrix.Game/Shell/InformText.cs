@@ -53,9 +53,13 @@ public sealed class InformText : Component
         m_sequence?.Kill();
     }
 
+    /// <summary>Raised with every text a floating inform text shows (the automation console reports the last).</summary>
+    public static event Action<string>? TextShown;
+
     /// <summary>Shows <paramref name="text"/> (colour tags allowed) from the middle and starts it rising.</summary>
     public void ShowText(string text)
     {
+        TextShown?.Invoke(text);
         gameObject.SetActive(true);
         EnableText();
         if (textObject != null)

@@ -156,4 +156,13 @@ public sealed class AutomationConsoleTests : DataTestBase
         button.onClick.AddListener(onClick);
         return (buttonObject, button);
     }
+
+    [Fact]
+    public void State_reports_the_last_floating_text_shown()
+    {
+        ConsoleState.WatchInformTexts();
+        Util.ShowInformText("Tap the block!");
+        List<JsonObject> answers = Script("""{"cmd":"state"}""");
+        Assert.Equal("Tap the block!", answers[0]["inform"]!.GetValue<string>());
+    }
 }

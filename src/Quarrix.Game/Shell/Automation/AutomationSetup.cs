@@ -27,6 +27,7 @@ public static class AutomationSetup
         }
         var console = new AutomationConsole(source, output ?? Console.Out, waitForCommands: headless);
         StandardConsoleCommands.Register(console);
+        ConsoleState.WatchInformTexts();
         GameConsoleCommands.Register(console);
         if (headless)
         {

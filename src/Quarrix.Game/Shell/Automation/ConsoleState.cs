@@ -18,6 +18,19 @@ public static class ConsoleState
     /// <summary>The last floating or inform text shown to the player.</summary>
     public static string? LastInform { get; set; }
 
+    /// <summary>Starts noting the texts the inform panels and floating texts show.</summary>
+    public static void WatchInformTexts()
+    {
+        InformPanel.TextShown -= NoteInform;
+        InformPanel.TextShown += NoteInform;
+        InformText.TextShown -= NoteInform;
+        InformText.TextShown += NoteInform;
+        Util.informTextShown -= NoteInform;
+        Util.informTextShown += NoteInform;
+    }
+
+    private static void NoteInform(string text) => LastInform = text;
+
     /// <summary>Adds or replaces a section of the report (for example "run", "hero", "grid", "map").</summary>
     public static void SetSection(string name, Func<JsonNode?> section) => Sections[name] = section;
 
