@@ -117,15 +117,10 @@ public sealed class ExchangeCell : Component
         title.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(122f, 0f), new Vector2(150f, 60f));
         title.alignment = Quarrix.Engine.Text.TextAlignment.MiddleLeft;
         cell.titleText = title;
-        Button buy = MapUi.Button(card, "BuyAction", "", ButtonStyle.Primary, new Vector2(150f, 70f), cell.BuyAction);
-        buy.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(150f, 70f));
+        (Button buy, cell.priceText) = MapUi.IconLabelButton(card, "BuyAction", "ui01_iconGem", ButtonStyle.Primary, new Vector2(150f, 70f),
+            new Vector2(1f, 0.5f), new Vector2(-12f, 0f), 30f, 19f, cell.BuyAction);
         cell.buyButton = buy;
-        cell.pricePicture = MapUi.Icon(buy, "PricePicture", "ui01_iconGem", new Vector2(32f, 32f));
-        cell.pricePicture.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 3f), new Vector2(32f, 32f));
-        Label price = MapUi.ButtonLabel(buy);
-        price.rectTransform.Stretch(44f, UiStyle.ButtonEdge, 6f, 0f);
-        price.fontSize = 19f;
-        cell.priceText = price;
+        cell.pricePicture = buy.transform.Find("Icon")!.gameObject.GetComponent<Image>();
         return cell;
     }
 

@@ -60,14 +60,8 @@ public sealed class GatewayPanel : BackButtonSupportPanel
         gate.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(24f, -10f), new Vector2(100f, 180f));
         Label text = MapUi.Text(window, "Text", "Open the gate to go on.", UiStyle.BodySize, bold: true);
         text.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(140f, -74f), new Vector2(290f, 60f));
-        Button buy = MapUi.Button(window, "Buy", "", ButtonStyle.Primary, new Vector2(230f, 80f), panel.Buy);
-        buy.rectTransform.AnchorAt(new Vector2(0f, 0f), new Vector2(170f, 40f), new Vector2(230f, 80f));
-        Image coin = MapUi.Icon(buy, "CoinIcon", "ui01_iconCoin", new Vector2(40f, 40f));
-        coin.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(20f, 3f), new Vector2(40f, 40f));
-        Label price = MapUi.ButtonLabel(buy);
-        price.rectTransform.Stretch(64f, UiStyle.ButtonEdge, 10f, 0f);
-        price.fontSize = 30f;
-        panel.priceText = price;
+        (_, panel.priceText) = MapUi.IconLabelButton(window, "Buy", "ui01_iconCoin", ButtonStyle.Primary, new Vector2(230f, 80f),
+            Vector2.Zero, new Vector2(170f, 40f), 40f, 30f, panel.Buy);
         root.gameObject.SetActive(false);
         return panel;
     }

@@ -14,10 +14,12 @@ public sealed class HeroMapLayer : Component
 
     private SceneObject? liftedFigure;
     private SceneObject? liftedPet;
+    private Hero? hero;
 
     protected override void LateUpdate()
     {
-        if (GetComponent<Hero>() is not { } hero)
+        hero ??= GetComponent<Hero>();
+        if (hero == null)
         {
             return;
         }

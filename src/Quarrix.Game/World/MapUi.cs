@@ -81,6 +81,23 @@ public static class MapUi
     public static Button Button(Component parent, string name, string text, ButtonStyle style, Vector2 size, Action onClick)
         => UiFactory.CreateButton(parent, name, text, style, size, onClick);
 
+    /// <summary>
+    /// A button with a picture at its left and a bold label beside it (a price, a level); the
+    /// button is placed at <paramref name="anchor"/> of its parent, <paramref name="at"/> from it.
+    /// </summary>
+    public static (Button button, Label label) IconLabelButton(Component parent, string name, string icon, ButtonStyle style,
+        Vector2 size, Vector2 anchor, Vector2 at, float iconSize, float fontSize, Action onClick)
+    {
+        Button button = Button(parent, name, "", style, size, onClick);
+        button.rectTransform.AnchorAt(anchor, at, size);
+        Image picture = Icon(button, "Icon", icon, new Vector2(iconSize, iconSize));
+        picture.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(iconSize * 0.45f, 3f), new Vector2(iconSize, iconSize));
+        Label label = ButtonLabel(button);
+        label.rectTransform.Stretch(iconSize * 1.55f, UiStyle.ButtonEdge, 8f, 0f);
+        label.fontSize = fontSize;
+        return (button, label);
+    }
+
     /// <summary>The label of a button made by <see cref="Button"/>.</summary>
     public static Label ButtonLabel(Button button) => button.GetComponentInChildren<Label>(includeInactive: true)!;
 

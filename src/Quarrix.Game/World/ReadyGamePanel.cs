@@ -92,23 +92,11 @@ public sealed class ReadyGamePanel : Component
         bonus.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(74f, 0f), new Vector2(190f, 50f));
         bonus.alignment = TextAlignment.MiddleLeft;
         panel.hpBonusText = bonus;
-        Button open = MapUi.Button(hp, "LevelupHP", "", ButtonStyle.Primary, new Vector2(150f, 64f), panel.LevelupHP);
-        open.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 64f));
-        Image gem = MapUi.Icon(open, "GemIcon", "ui01_iconGem", new Vector2(34f, 34f));
-        gem.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(16f, 3f), new Vector2(34f, 34f));
-        Label price = MapUi.ButtonLabel(open);
-        price.rectTransform.Stretch(52f, UiStyle.ButtonEdge, 8f, 0f);
-        price.fontSize = 26f;
-        panel.hpPriceText = price;
+        var right = new Vector2(1f, 0.5f);
+        var hpButton = new Vector2(150f, 64f);
+        (Button open, panel.hpPriceText) = MapUi.IconLabelButton(hp, "LevelupHP", "ui01_iconGem", ButtonStyle.Primary, hpButton, right, new Vector2(-14f, 0f), 34f, 26f, panel.LevelupHP);
         panel.hpOpenButton = open.gameObject;
-        Button locked = MapUi.Button(hp, "LockLevelUPAction", "", ButtonStyle.Secondary, new Vector2(150f, 64f), panel.LockLevelUPAction);
-        locked.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(150f, 64f));
-        Image padlock = MapUi.Icon(locked, "LockIcon", "ui_iconLock", new Vector2(34f, 34f));
-        padlock.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(16f, 3f), new Vector2(34f, 34f));
-        Label lockText = MapUi.ButtonLabel(locked);
-        lockText.rectTransform.Stretch(52f, UiStyle.ButtonEdge, 8f, 0f);
-        lockText.fontSize = 26f;
-        panel.hpLockText = lockText;
+        (Button locked, panel.hpLockText) = MapUi.IconLabelButton(hp, "LockLevelUPAction", "ui_iconLock", ButtonStyle.Secondary, hpButton, right, new Vector2(-14f, 0f), 34f, 26f, panel.LockLevelUPAction);
         panel.hpLockButton = locked.gameObject;
 
         Label bombsCaption = MapUi.Text(window, "BombsCaption", "BOMBS", UiStyle.SmallSize, bold: true);

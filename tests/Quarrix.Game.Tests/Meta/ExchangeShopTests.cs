@@ -37,32 +37,20 @@ public sealed class ExchangeShopTests : WorldFixture
         Assert.Equal("ui01_iconGem", coins.pricePicture!.spriteName);
     }
 
-    [Fact]
-    public void Apples_bought_with_gems_cost_their_gems_and_close_the_shop()
+    [Theory]
+    [InlineData(10, 0, 53, false)]
+    [InlineData(9, 9, 3, true)]
+    public void Fifty_apples_for_ten_gems_are_sold_only_to_a_player_holding_ten(int gems, int gemsAfter, int applesAfter, bool shopStays)
     {
         ExchangeCell offer = Open(ExchangeOfferCategory.APPLE, 1);
-        Data.Diamond = 10;
+        Data.Diamond = gems;
         Data.Apple = 3;
 
         offer.BuyAction();
 
-        Assert.Equal((0, 53), (Data.Diamond, Data.Apple));
-        Assert.False(Shop.gameObject.activeSelf);
-        Assert.Equal(["You received 50 apples."], Alerts);
-    }
-
-    [Fact]
-    public void Buying_fifty_apples_for_ten_gems_with_nine_is_refused_and_changes_nothing()
-    {
-        ExchangeCell offer = Open(ExchangeOfferCategory.APPLE, 1);
-        Data.Diamond = 9;
-        Data.Apple = 3;
-
-        offer.BuyAction();
-
-        Assert.Equal((9, 3), (Data.Diamond, Data.Apple));
-        Assert.True(Shop.gameObject.activeSelf);
-        Assert.Empty(Alerts);
+        Assert.Equal((gemsAfter, applesAfter), (Data.Diamond, Data.Apple));
+        Assert.Equal(shopStays, Shop.gameObject.activeSelf);
+        Assert.Equal(shopStays ? Array.Empty<string>() : ["You received 50 apples."], Alerts);
     }
 
     [Theory]
