@@ -23,6 +23,9 @@ public sealed class NoticePanel : BackButtonSupportPanel
 
     public NOTICE_TYPE noticeType;
 
+    // A second discovery made while a notice is up shows once that one is closed.
+    private readonly Queue<NOTICE_TYPE> waiting = new();
+
     /// <summary>The notice's title as shown.</summary>
     public string title { get; private set; } = "";
 
@@ -48,14 +51,35 @@ public sealed class NoticePanel : BackButtonSupportPanel
     /// <summary>Shows the notice of <paramref name="type"/> and records the discovery.</summary>
     public void Show(NOTICE_TYPE type)
     {
-        gameObject.SetActive(true);
-        noticeType = type;
         RecordDiscovery(type);
+        if (gameObject.activeSelf && type != noticeType)
+        {
+            waiting.Enqueue(type);
+            return;
+        }
+        gameObject.SetActive(true);
+        Present(type);
+    }
+
+    private void Present(NOTICE_TYPE type)
+    {
+        noticeType = type;
         (title, leftImage) = type == NOTICE_TYPE.FOUND_MINE ? (MineTitle, "ui_balloonMine") : (AppleTreeTitle, "ui_balloonApple");
         changed?.Invoke();
     }
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide()
+    {
+        if (waiting.TryDequeue(out NOTICE_TYPE next))
+        {
+            Present(next);
+            return;
+        }
+        gameObject.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    public override void BackAction() => Hide();
 
     /// <summary>Builds the notice on <paramref name="canvas"/>, hidden.</summary>
     public static NoticePanel Create(Component canvas)

@@ -94,8 +94,8 @@ public static class WorldMapTemplates
     {
         var balloon = new SceneObject(sprite);
         balloon.transform.SetParent(holder);
-        // The tail tip (44 px below the picture's middle) points at the top of the face.
-        var rest = new Vector3(0.1f, WorldMapGeometry.FaceCenterHeight + 44f / 128f + 0.35f, 0f);
+        // The tail tip (44 px below the picture's middle) points down onto the face.
+        var rest = new Vector3(0.1f, WorldMapGeometry.FaceCenterHeight + 44f / 128f + 0.12f, 0f);
         balloon.transform.localPosition = rest;
         SpriteRenderer r = balloon.AddComponent<SpriteRenderer>();
         r.spriteName = sprite;

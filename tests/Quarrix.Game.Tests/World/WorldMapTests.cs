@@ -180,6 +180,26 @@ public sealed class WorldMapTests : WorldFixture
     }
 
     [Fact]
+    public void Two_discoveries_in_one_clear_show_one_notice_after_the_other()
+    {
+        StartMain(
+            "FSM",
+            "WWW");
+
+        Data.ClearStage(Index(1, 0), 1001);
+
+        Assert.True(Data.GetDiscoverAppleTree());
+        Assert.True(Data.GetDiscoverMine());
+        Assert.Equal(NoticePanel.AppleTreeTitle, Main.noticePanel!.title);
+        Main.noticePanel.Hide();
+        Assert.True(Main.IsNoticeShowing);
+        Assert.Equal(NoticePanel.MineTitle, Main.noticePanel.title);
+        Main.noticePanel.Hide();
+        Assert.False(Main.IsNoticeShowing);
+        Assert.Equal(1, Cell(2, 0).flowerRoot!.transform.childCount);
+    }
+
+    [Fact]
     public void The_map_counts_its_level_cells_as_the_worlds_flower_maximum()
     {
         StartMain("SLWL", "LCWW");
