@@ -32,6 +32,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public WorldMapLoader? worldMapLoader;
     public MainPanel? mainPanel;
 
+    /// <summary>The main scene's interface root (the hero's portrait).</summary>
+    public UIController? uiController;
+
     /// <summary>The main scene's camera control (following, dragging, bounds, view culling).</summary>
     public WorldMapCamera? mapCamera;
 
@@ -119,6 +122,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         gameInstructionPanel = null;
         worldMapLoader = null;
         mainPanel = null;
+        uiController = null;
         mapCamera = null;
         exchangePanel = null;
         if (prefebsController is { IsDestroyed: true })

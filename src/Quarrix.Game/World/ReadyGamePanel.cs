@@ -73,8 +73,9 @@ public sealed class ReadyGamePanel : Component
         Panel stage = UiFactory.CreatePanel(window, "Portrait", new Vector2(150f, 170f));
         stage.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(28f, -78f), new Vector2(150f, 170f));
         stage.color = new Color(0x9B, 0xD3, 0xE8);
-        Image figure = MapUi.Icon(stage, "Figure", CostumeInfoParser.Instance.GetCostumeInfo(GameDataCenter.Instance.GetCostumeCode()).prefebs, new Vector2(110f, 150f));
-        figure.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(110f, 150f));
+        Image figure = MapUi.Icon(stage, "Figure", "", new Vector2(136f, 170f));
+        figure.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(136f, 170f));
+        panel.portrait = figure;
 
         Label slotsCaption = MapUi.Text(window, "SlotsCaption", "EQUIP", UiStyle.SmallSize, bold: true);
         slotsCaption.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(200f, -80f), new Vector2(260f, 24f));
@@ -160,9 +161,29 @@ public sealed class ReadyGamePanel : Component
         }
     }
 
-    protected override void OnEnable() => SetPanning(false);
+    /// <summary>The hero's portrait on the panel.</summary>
+    public Image? portrait;
 
-    protected override void OnDisable() => SetPanning(true);
+    protected override void OnEnable()
+    {
+        SetPanning(false);
+        if (RuntimeSceneObjects.Instance.uiController is { } ui)
+        {
+            ui.SetPortraitCamera(true);
+            if (portrait != null && ui.portrait != null)
+            {
+                portrait.sprite = ui.portrait;
+            }
+        }
+        AdsController.Instance.HideBottomBanner();
+    }
+
+    protected override void OnDisable()
+    {
+        RuntimeSceneObjects.Instance.uiController?.SetPortraitCamera(false);
+        SetPanning(true);
+        AdsController.Instance.ShowBottomBanner();
+    }
 
     private static void SetPanning(bool allow)
     {
@@ -240,6 +261,8 @@ public sealed class ReadyGamePanel : Component
         DrawSlot(petSlot, data.GetEquipItemSlot1());
         DrawSlot(itemSlot1, data.GetEquipItemSlot2());
         DrawSlot(itemSlot2, data.GetEquipItemSlot3());
+        RuntimeSceneObjects.Instance.hero?.RefreshSlots();
+        RuntimeSceneObjects.Instance.uiController?.ChangeHeroForRenderTexture();
     }
 
     private void DrawSlot(Button? slot, int code)
