@@ -184,4 +184,24 @@ public sealed class LevelEntryTests : WorldFixture
         Assert.False(Ready.itemSlot1!.transform.Find("Image")!.gameObject.activeSelf);
         Assert.Equal("t4", ((Image)Ready.itemSlot1.targetGraphic!).spriteName);
     }
+
+    [Fact]
+    public void The_portrait_copies_the_figure_with_what_it_wears_and_films_only_while_the_panel_shows()
+    {
+        StartMain("SL");
+        UIController ui = RuntimeSceneObjects.Instance.uiController!;
+        Data.SetEquipItemSlot2(3001);
+        Ready.Show(0);
+        Host.Step();
+
+        Assert.True(ui.renderTextureCamera!.gameObject.activeSelf);
+        Transform copy = ui.renderTextureCamera.transform.GetChild(0);
+        // The cloak of slot 2 shows on the copy as on the hero; the glasses it does not wear stay hidden.
+        Assert.True(copy.Find(Corvanta.Hero.CloakPath)!.gameObject.activeSelf);
+        Assert.False(copy.Find(Corvanta.Hero.GlassPath)!.gameObject.activeSelf);
+        Assert.Same(ui.portrait, Ready.portrait!.sprite);
+
+        Ready.Hide();
+        Assert.False(ui.renderTextureCamera.gameObject.activeSelf);
+    }
 }
