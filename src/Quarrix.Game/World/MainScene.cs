@@ -40,7 +40,7 @@ public static class MainScene
 
         Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
         MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
-        canvas.gameObject.AddComponent<UIController>();
+        hero.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
         MainScreenView.Build(canvas, main);
 
         var tapObject = new SceneObject("tapProbeHolder");

@@ -66,6 +66,7 @@ public sealed class ExchangeShopTests : WorldFixture
 
         Assert.Equal((gemsAfter, coinsAfter), (Data.Diamond, Data.Coin));
         Assert.Equal(gemsAfter == 0 ? ["You received 1000 coins."] : Array.Empty<string>(), Alerts);
+        Assert.Equal(gemsAfter == 0 ? 1 : 0, Analytics.Count("IAP_buycoin"));
     }
 
     [Fact]

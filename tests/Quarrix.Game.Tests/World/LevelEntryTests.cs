@@ -63,6 +63,7 @@ public sealed class LevelEntryTests : WorldFixture
         Assert.Equal(stamp, Data.AppleRefillTimestamp);
         Assert.True(Ready.gameObject.activeSelf);
         Assert.Equal(0, Ready.hiveIndex);
+        Assert.Equal(["depth=10"], Analytics.ParametersOf("UI_letsdig"));
     }
 
     [Fact]
@@ -75,6 +76,7 @@ public sealed class LevelEntryTests : WorldFixture
 
         Assert.Equal(4, Data.Apple);
         Assert.False(Ready.gameObject.activeSelf);
+        Assert.Equal(1, Analytics.Count("UI_letdig_noapple"));
         ExchangePanel shop = RuntimeSceneObjects.Instance.theExchangePanel!;
         Assert.True(shop.gameObject.activeSelf);
         Assert.Equal(ExchangeOfferCategory.APPLE, shop.category);

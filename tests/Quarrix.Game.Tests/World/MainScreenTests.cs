@@ -115,6 +115,7 @@ public sealed class MainScreenTests : WorldFixture
         Main.gatewayPanel!.Buy();
 
         Assert.Equal(500, Data.Coin);
+        Assert.Equal(1, Analytics.Count("BUILD_gatewayFOREST"));
         Assert.Equal(WorldHiveInfo.TYPE.GATEWAYOPEN, Cell(1, 0).hiveType);
         Assert.Equal(WorldHiveNode.STATE.NORMAL, Cell(2, 0).State);
         Assert.False(Main.gatewayPanel.gameObject.activeSelf);

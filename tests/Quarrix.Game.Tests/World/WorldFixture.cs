@@ -53,7 +53,11 @@ public abstract class WorldFixture : DataTestBase
         Content.Write("Tables/worldHiveInfo.csv", Cells);
         Content.Write("Tables/exchangeInfo.csv", Offers);
         Host = new HeadlessHost(seed: 5);
+        GACenter.service = Analytics;
+        GACenter.Instance.passDependency = true;
     }
+
+    internal Quarrix.Game.Tests.IngameUi.RecordingAnalytics Analytics { get; } = new();
 
     protected HeadlessHost Host { get; }
 
@@ -74,6 +78,7 @@ public abstract class WorldFixture : DataTestBase
         Util.informTextShown -= Informs.Add;
         Host.Dispose();
         AdsController.network = new LocalAdNetwork();
+        GACenter.ResetServiceForTests();
         MainPanel.bFromIntro = true;
         base.Dispose();
         GC.SuppressFinalize(this);

@@ -228,9 +228,11 @@ public sealed class WorldMapTests : WorldFixture
         Assert.True(WorldTapInput.TapCell(Index(2, 0)));
         Assert.Equal([WorldHiveNode.LockedText], Informs);
 
+        Assert.Equal(0, Analytics.Count("GAME_move"));
         WorldTapInput.TapCell(Index(1, 0));
         Assert.True(StepUntil(() => !Hero.bDiging && Hero.landingNodeIndex == Index(1, 0)));
         Assert.Equal(Index(1, 0), Data.GetLastLandingIndex());
+        Assert.Equal(["index=" + Index(1, 0)], Analytics.ParametersOf("GAME_move"));
         Assert.True(Main.letsDigPanel!.gameObject.activeSelf);
         Assert.Equal(Index(1, 0), Main.letsDigPanel.hiveIndex);
     }
