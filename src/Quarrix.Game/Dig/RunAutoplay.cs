@@ -3,65 +3,37 @@ using Quarrix.Engine.Scenes;
 namespace Corvanta.Dig;
 
 /// <summary>
-/// A simple bot for a run (<c>--autoplay</c>): whenever the hero stands idle it taps the block under
-/// its feet, or, when that is a stone, a revealed block beside it, so the run digs its way down.
+/// The bot of <c>--autoplay</c>: whenever the hero stands idle it taps the revealed block that
+/// <see cref="DigPlanner"/> judges best (cheap swings, blocks of the target kind while the clock has
+/// room for the bonus, bombs that clear the way down, depth; never a stone), so a run is played to
+/// its mission depth by taps alone.
 /// </summary>
 public sealed class RunAutoplay : Component
 {
     /// <summary>Seconds between the bot's taps at the fastest.</summary>
     public const float TapInterval = 0.1f;
 
+    private readonly DigPlanner planner = new();
     private float wait;
 
     protected override void Update()
     {
         wait -= Quarrix.Engine.Time.Clock.DeltaTime;
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        if (wait > 0f || registry.hero is not { bDiging: false } hero || registry.hiveMaker is not { } hive
-            || registry.hiveSelecter is not { isActiveAndEnabled: true } selecter || hero.rgbody2D is { IsGrounded: false })
+        if (wait > 0f || registry.hero is not { bDiging: false, bDidApplyBomb: false } hero || registry.hiveMaker is not { IsBuilt: true } hive
+            || registry.hiveSelecter is not { isActiveAndEnabled: true } || hero.rgbody2D is { IsGrounded: false }
+            || registry.levelController is { IsClearing: true } || GameCenter.Instance.isGameOver)
         {
             return;
         }
-        if (ChooseTarget(hero, hive) is { } target)
+        wait = TapInterval;
+        if (planner.Choose(hero, hive, registry.levelController) is { } target)
         {
             target.OnTapped();
-            wait = TapInterval;
         }
     }
 
-    /// <summary>
-    /// The block the bot digs next, among the revealed blocks under and beside the hero (never a
-    /// stone): a block of the target kind first (one swing, and it counts towards the time bonus),
-    /// then the deepest.
-    /// </summary>
+    /// <summary>The block the bot would tap now (a fresh planner; the component keeps its own).</summary>
     public static HiveNode? ChooseTarget(Hero hero, HiveMaker hive)
-    {
-        if (hive.GetHiveNode(hero.landingNodeIndex) is null)
-        {
-            return null;
-        }
-        HiveNode.TYPE target = RuntimeSceneObjects.Instance.levelController?.targetDigHiveType ?? HiveNode.TYPE.EP1_TYPE1;
-        HiveNode? best = null;
-        int bestScore = int.MinValue;
-        Consider(hive.hiveNodes[hero.landingNodeIndex]);
-        foreach (int near in hive.pathFinder.GetNearIndex(hero.landingNodeIndex - 1, false))
-        {
-            Consider(hive.hiveNodes[near]);
-        }
-        return best;
-
-        void Consider(HiveNode node)
-        {
-            if (node.State != HiveNode.STATE.SELECTED || node.hiveType == HiveNode.TYPE.OBSTACLE)
-            {
-                return;
-            }
-            int score = (node.hiveType == target ? 1000 : 0) + node.row * 10 + (node.index == hero.landingNodeIndex ? 1 : 0);
-            if (score > bestScore)
-            {
-                best = node;
-                bestScore = score;
-            }
-        }
-    }
+        => new DigPlanner().Choose(hero, hive, RuntimeSceneObjects.Instance.levelController);
 }
