@@ -1,0 +1,47 @@
+using Corvanta;
+using Corvanta.Dig;
+using Corvanta.Shell;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
+using Quarrix.Game.Tests.Data;
+
+namespace Quarrix.Game.Tests.Dig;
+
+/// <summary>The bot of <c>--autoplay</c> on the game's own run scene and hive generator.</summary>
+public sealed class RunAutoplaySceneTests : DataTestBase
+{
+    public override void Dispose()
+    {
+        IngameScene.autoplay = false;
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_bot_wins_a_depth_30_run_in_its_first_try_without_a_continue(int seed)
+    {
+        using var host = new HeadlessHost(seed);
+        GameDataCenter.Instance.IsCompleteTutorial = true;
+        GameCenter.Instance.gameMissionHeight = 30;
+        IngameScene.autoplay = true;
+        host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
+        host.Runtime.Scenes.LoadScene(IngameScene.Name);
+        host.Step(2);
+        LevelController level = RuntimeSceneObjects.Instance.levelController!;
+        float lowest = level.lifeTime;
+
+        for (int frame = 0; frame < 120 * 60 && !level.IsClearing && !GameCenter.Instance.isGameOver; frame++)
+        {
+            host.Step();
+            lowest = Math.Min(lowest, level.lifeTime);
+        }
+
+        Assert.True(level.IsClearing, $"seed {seed}: lost at depth {level.maxiumDigHeight} of 30");
+        Assert.Equal(30, level.maxiumDigHeight);
+        Assert.False(level.bContinueByAds);
+        Assert.True(lowest > 0f, "the clock ran out on the way");
+    }
+}
