@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
@@ -18,6 +19,9 @@ public sealed class HiveMaker : Component, IHexCellSource
 
     /// <summary>How far the landing area sits below the last row's cells.</summary>
     private const float LandingBelowLastRow = 0.86f;
+
+    /// <summary>The benchmark figure timing each grid build (generation and cell objects).</summary>
+    public const string GridBuildTiming = "grid_build_ms";
 
     private const float WheelZoomPerNotch = 0.02f;
     private const float MinimumZoom = 0.1f;
@@ -97,7 +101,10 @@ public sealed class HiveMaker : Component, IHexCellSource
     {
         ArgumentNullException.ThrowIfNull(input);
         hiveColume = input.hiveColume;
-        BuildCells(HiveGeneration.MakeCells(input), input.missionHeight);
+        using (FrameStatistics.Measure(GridBuildTiming))
+        {
+            BuildCells(HiveGeneration.MakeCells(input), input.missionHeight);
+        }
     }
 
     /// <summary>
