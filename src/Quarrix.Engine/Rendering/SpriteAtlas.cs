@@ -6,10 +6,13 @@ using Quarrix.Engine.Diagnostics;
 namespace Quarrix.Engine.Rendering;
 
 /// <summary>
-/// Every SVG of a folder rasterized once at the window's scale and packed into a few pages, with
-/// a sprite per file name. Rasterizing runs on the CPU in parallel; pages become textures only
-/// when something draws them, so headless runs keep the sprite sizes and pivots for lookups.
-/// <see cref="Rescale"/> rasterizes again for a new window size, keeping the same sprite objects.
+/// Every SVG of a folder read once and laid out at the window's scale on a few pages, with a
+/// sprite per file name. Reading runs on the CPU in parallel; a page is rasterized only when
+/// something first draws it (or reads its pixels) and becomes a texture at once, so headless runs
+/// keep just the sprite sizes and pivots, and a run rasterizes only the art it shows. Large
+/// pictures (backgrounds, full-screen art) get pages of their own: a run shows one world's
+/// backgrounds, never all four. <see cref="Rescale"/> lays the pages out again for a new window
+/// size, keeping the same sprite objects.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
@@ -19,15 +22,17 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Largest page side; every GL 3 driver offers at least this.</summary>
     public const int MaxPageSize = 4096;
 
+    /// <summary>Pictures of at least this many texture pixels (a third of a 540-pixel square) get a page of their own.</summary>
+    public const int OwnPageMinPixels = 100_000;
+
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly List<AtlasPage> pages = [];
-    private readonly IReadOnlyList<SvgSource> sources;
+    private readonly List<VectorPicture> pictures = [];
     private readonly float pixelsPerUnit;
 
-    private SpriteAtlas(string name, IReadOnlyList<SvgSource> sources, float pixelsPerUnit)
+    private SpriteAtlas(string name, float pixelsPerUnit)
     {
         this.name = name;
-        this.sources = sources;
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
@@ -42,7 +47,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public IEnumerable<string> Names => sprites.Keys;
 
-    /// <summary>How long the last rasterizing and packing took.</summary>
+    /// <summary>How long reading the documents and the last layout took.</summary>
     public TimeSpan BuildTime { get; private set; }
 
     /// <summary>One line per SVG that could not be used (the rest of the atlas is still built).</summary>
@@ -52,7 +57,7 @@ public sealed class SpriteAtlas : IDisposable
 
     public bool TryGetSprite(string spriteName, out Sprite sprite) => sprites.TryGetValue(spriteName, out sprite!);
 
-    /// <summary>Rasterizes every <c>*.svg</c> directly in <paramref name="folder"/>; the file name without extension is the sprite name.</summary>
+    /// <summary>Reads every <c>*.svg</c> directly in <paramref name="folder"/>; the file name without extension is the sprite name.</summary>
     public static SpriteAtlas FromFolder(string folder, float scale, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit, string? atlasName = null)
     {
         if (!Directory.Exists(folder))
@@ -69,7 +74,7 @@ public sealed class SpriteAtlas : IDisposable
         return Build(list, scale, pixelsPerUnit, atlasName ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)));
     }
 
-    /// <summary>Rasterizes and packs <paramref name="sources"/>; a source that fails is logged and left out.</summary>
+    /// <summary>Reads and lays out <paramref name="sources"/>; a source that fails is logged and left out.</summary>
     public static SpriteAtlas Build(IReadOnlyList<SvgSource> sources, float scale, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit, string atlasName = "sprites")
     {
         ArgumentNullException.ThrowIfNull(sources);
@@ -77,117 +82,141 @@ public sealed class SpriteAtlas : IDisposable
         {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be positive.");
         }
-        var atlas = new SpriteAtlas(atlasName, sources.ToArray(), pixelsPerUnit);
-        atlas.Rasterize(scale);
+        if (!(scale > 0f) || float.IsInfinity(scale))
+        {
+            throw new ArgumentOutOfRangeException(nameof(scale), "The rasterizing scale must be a positive number.");
+        }
+        var atlas = new SpriteAtlas(atlasName, pixelsPerUnit);
+        var clock = Stopwatch.StartNew();
+        atlas.Read(sources);
+        atlas.Layout(scale, clock);
         return atlas;
     }
 
     /// <summary>
-    /// Rasterizes every sprite again at <paramref name="scale"/> (the window changed size). The
-    /// sprite objects stay the same, so renderers and images keep showing them, now sharper.
+    /// Lays every sprite out again at <paramref name="scale"/> (the window changed size); pages
+    /// are rasterized anew when next drawn. The sprite objects stay the same, so renderers and
+    /// images keep showing them, now sharper.
     /// </summary>
     public void Rescale(float scale)
     {
-        if (Math.Abs(scale - Scale) < 1e-4f)
+        if (Math.Abs(scale - Scale) < 1e-4f || !(scale > 0f) || float.IsInfinity(scale))
         {
             return;
         }
-        Rasterize(scale);
+        Layout(scale, Stopwatch.StartNew());
     }
 
-    private void Rasterize(float scale)
+    private void Read(IReadOnlyList<SvgSource> sources)
     {
-        var clock = Stopwatch.StartNew();
-        var rasters = new RasterizedSprite?[sources.Count];
+        var read = new VectorPicture?[sources.Count];
         var failures = new ConcurrentBag<(int index, string message)>();
         Parallel.For(0, sources.Count, i =>
         {
             try
             {
-                rasters[i] = SvgRasterizer.Rasterize(sources[i].Name, sources[i].ReadText(), scale);
+                read[i] = SvgRasterizer.Parse(sources[i].Name, sources[i].ReadText());
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 failures.Add((i, e.Message));
             }
         });
-
-        var usable = new List<RasterizedSprite>(sources.Count);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (RasterizedSprite? r in rasters)
+        foreach (VectorPicture? picture in read)
         {
-            if (r != null && seen.Add(r.Name))
+            if (picture == null)
             {
-                usable.Add(r);
+                continue;
             }
-        }
-        var sizes = new Point[usable.Count];
-        for (int i = 0; i < usable.Count; i++)
-        {
-            sizes[i] = new Point(usable[i].Width, usable[i].Height);
-        }
-        AtlasLayout layout = AtlasPacker.Pack(sizes, Padding, MaxPageSize);
-
-        var pageBuffers = new byte[layout.PageSizes.Count][];
-        for (int p = 0; p < pageBuffers.Length; p++)
-        {
-            pageBuffers[p] = new byte[layout.PageSizes[p].X * layout.PageSizes[p].Y * 4];
-        }
-        Parallel.For(0, usable.Count, i => Blit(usable[i], layout.Placements[i].Bounds, pageBuffers[layout.Placements[i].Page], layout.PageSizes[layout.Placements[i].Page].X));
-
-        var newPages = new List<AtlasPage>(pageBuffers.Length);
-        for (int p = 0; p < pageBuffers.Length; p++)
-        {
-            newPages.Add(new AtlasPage(layout.PageSizes[p].X, layout.PageSizes[p].Y, pageBuffers[p]));
-        }
-        for (int i = 0; i < usable.Count; i++)
-        {
-            RasterizedSprite r = usable[i];
-            AtlasPlacement at = layout.Placements[i];
-            if (sprites.TryGetValue(r.Name, out Sprite? existing))
+            if (seen.Add(picture.Name))
             {
-                existing.Replace(newPages[at.Page], at.Bounds, r.SourceSize, r.Pivot, r.Border);
+                pictures.Add(picture);
             }
             else
             {
-                sprites[r.Name] = new Sprite(r.Name, newPages[at.Page], at.Bounds, r.SourceSize, r.Pivot, pixelsPerUnit, r.Border);
+                picture.Dispose();
             }
         }
-        // Pages no sprite shows any more are released; a sprite that failed this time keeps its old picture.
-        var stillShown = new HashSet<SpriteTexture>();
-        foreach (Sprite s in sprites.Values)
-        {
-            stillShown.Add(s.Texture);
-        }
-        foreach (AtlasPage old in pages)
-        {
-            if (!stillShown.Contains(old))
-            {
-                old.Dispose();
-            }
-        }
-        pages.RemoveAll(p => !stillShown.Contains(p));
-        pages.AddRange(newPages);
-        clock.Stop();
-        Scale = scale;
-        BuildTime = clock.Elapsed;
-
         var failureLines = failures.OrderBy(f => f.index).Select(f => f.message).ToList();
         Failures = failureLines;
         foreach (string line in failureLines)
         {
             Log.Error($"sprite atlas '{name}': {line}");
         }
-        Log.Info($"sprite atlas '{name}': {sprites.Count} sprites on {newPages.Count} page(s) at scale {scale:0.###} in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    private static void Blit(RasterizedSprite source, Rectangle at, byte[] page, int pageWidth)
+    private void Layout(float scale, Stopwatch clock)
     {
-        int rowBytes = source.Width * 4;
-        for (int y = 0; y < source.Height; y++)
+        var placed = new (AtlasPage page, Rectangle bounds)[pictures.Count];
+        var ownPages = new List<AtlasPage>();
+        var shared = new List<int>(pictures.Count);
+        var sizes = new List<Point>(pictures.Count);
+        for (int i = 0; i < pictures.Count; i++)
         {
-            Buffer.BlockCopy(source.Pixels, y * rowBytes, page, ((at.Y + y) * pageWidth + at.X) * 4, rowBytes);
+            Point size = pictures[i].PixelSize(scale);
+            if ((long)size.X * size.Y >= OwnPageMinPixels)
+            {
+                var bounds = new Rectangle(Padding, Padding, size.X, size.Y);
+                var page = new AtlasPage(size.X + 2 * Padding, size.Y + 2 * Padding, scale, [new PagePicture(pictures[i], bounds)]);
+                ownPages.Add(page);
+                placed[i] = (page, bounds);
+            }
+            else
+            {
+                shared.Add(i);
+                sizes.Add(size);
+            }
         }
+
+        // Everything else shares as few pages as it fits on, so drawing seldom changes textures.
+        AtlasLayout layout = AtlasPacker.Pack(sizes, Padding, MaxPageSize);
+        var contents = new List<PagePicture>[layout.PageSizes.Count];
+        for (int p = 0; p < contents.Length; p++)
+        {
+            contents[p] = [];
+        }
+        for (int k = 0; k < shared.Count; k++)
+        {
+            AtlasPlacement at = layout.Placements[k];
+            contents[at.Page].Add(new PagePicture(pictures[shared[k]], at.Bounds));
+        }
+        var newPages = new List<AtlasPage>(contents.Length + ownPages.Count);
+        for (int p = 0; p < contents.Length; p++)
+        {
+            newPages.Add(new AtlasPage(layout.PageSizes[p].X, layout.PageSizes[p].Y, scale, [.. contents[p]]));
+        }
+        for (int k = 0; k < shared.Count; k++)
+        {
+            AtlasPlacement at = layout.Placements[k];
+            placed[shared[k]] = (newPages[at.Page], at.Bounds);
+        }
+        int sharedPages = newPages.Count;
+        newPages.AddRange(ownPages);
+
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            VectorPicture picture = pictures[i];
+            (AtlasPage page, Rectangle bounds) = placed[i];
+            if (sprites.TryGetValue(picture.Name, out Sprite? existing))
+            {
+                existing.Replace(page, bounds, picture.SourceSize, picture.Pivot, picture.Border);
+            }
+            else
+            {
+                sprites[picture.Name] = new Sprite(picture.Name, page, bounds, picture.SourceSize, picture.Pivot, pixelsPerUnit, picture.Border);
+            }
+        }
+        foreach (AtlasPage old in pages)
+        {
+            old.Dispose();
+        }
+        pages.Clear();
+        pages.AddRange(newPages);
+        clock.Stop();
+        Scale = scale;
+        BuildTime = clock.Elapsed;
+        Log.Info($"sprite atlas '{name}': {sprites.Count} sprites on {sharedPages} shared and {ownPages.Count} own page(s) at scale {scale:0.###} in {clock.Elapsed.TotalMilliseconds:0} ms; pages are rasterized when first drawn");
     }
 
     public void Dispose()
@@ -196,5 +225,11 @@ public sealed class SpriteAtlas : IDisposable
         {
             page.Dispose();
         }
+        pages.Clear();
+        foreach (VectorPicture picture in pictures)
+        {
+            picture.Dispose();
+        }
+        pictures.Clear();
     }
 }

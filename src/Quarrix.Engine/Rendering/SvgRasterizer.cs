@@ -6,20 +6,16 @@ using Svg.Skia;
 namespace Quarrix.Engine.Rendering;
 
 /// <summary>
-/// Turns one SVG document into premultiplied RGBA pixels at a scale, on the CPU (no GPU needed).
-/// The root element may carry <c>data-pivot="x y"</c> (0..1 from the top-left; default centre) and
-/// <c>data-slice="left top right bottom"</c> (design pixels) for stretchable panels.
+/// Reads SVG documents into <see cref="VectorPicture"/>s, on the CPU (no GPU needed), and draws
+/// them into pixels. The root element may carry <c>data-pivot="x y"</c> (0..1 from the top-left;
+/// default centre) and <c>data-slice="left top right bottom"</c> (design pixels) for stretchable panels.
 /// </summary>
 public static class SvgRasterizer
 {
-    /// <summary>Rasterizes the SVG text <paramref name="svgText"/> at <paramref name="scale"/> texture pixels per design pixel.</summary>
-    public static RasterizedSprite Rasterize(string name, string svgText, float scale)
+    /// <summary>Reads the SVG text <paramref name="svgText"/>; throws <see cref="InvalidDataException"/> when it is no usable picture.</summary>
+    public static VectorPicture Parse(string name, string svgText)
     {
         ArgumentNullException.ThrowIfNull(svgText);
-        if (!(scale > 0f) || float.IsInfinity(scale))
-        {
-            throw new ArgumentOutOfRangeException(nameof(scale), "The rasterizing scale must be a positive number.");
-        }
         using var svg = new SKSvg();
         SKPicture? picture;
         try
@@ -55,20 +51,11 @@ public static class SvgRasterizer
             }
         }
 
-        int width = Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale - 0.01f));
-        int height = Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale - 0.01f));
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(-bounds.Left, -bounds.Top);
-            canvas.DrawPicture(picture);
-            canvas.Flush();
-        }
-        byte[] pixels = bitmap.GetPixelSpan().ToArray();
-        return new RasterizedSprite(name, width, height, pixels, new Vector2(bounds.Width, bounds.Height), pivot, border);
+        // The document's own picture goes with it; a recording of it outlives the parsed document.
+        using var recorder = new SKPictureRecorder();
+        SKCanvas canvas = recorder.BeginRecording(bounds);
+        canvas.DrawPicture(picture);
+        return new VectorPicture(name, recorder.EndRecording(), bounds, pivot, border);
     }
 
     private static bool TryParseNumbers(string? text, int count, out float[] values)

@@ -165,4 +165,57 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.DoesNotContain(before, atlas.Pages);
         Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(atlas, red, 40, 20));
     }
+
+    private const string Backdrop = """<svg xmlns="http://www.w3.org/2000/svg" width="400" height="300"><rect width="400" height="300" fill="#FFFF00"/></svg>""";
+
+    [Fact]
+    public void A_page_is_rasterized_only_when_its_pixels_are_first_needed()
+    {
+        using SpriteAtlas atlas = SpriteAtlas.Build([SvgSource.FromText("red", RedSquare), SvgSource.FromText("backdrop", Backdrop)], 1f);
+
+        Assert.All(atlas.Pages, page => Assert.False(page.IsRasterized));
+        Sprite red = atlas.GetSprite("red")!;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(atlas, red, 20, 10));
+        Assert.True(((AtlasPage)red.Texture).IsRasterized);
+        Assert.False(((AtlasPage)atlas.GetSprite("backdrop")!.Texture).IsRasterized);
+    }
+
+    [Fact]
+    public void Large_pictures_get_a_page_of_their_own_and_small_ones_share_one()
+    {
+        using SpriteAtlas atlas = SpriteAtlas.Build(
+        [
+            SvgSource.FromText("red", RedSquare), SvgSource.FromText("panel", PivotedPanel),
+            SvgSource.FromText("backdrop", Backdrop), SvgSource.FromText("blue", HalfTransparent),
+        ], 1f);
+
+        SpriteTexture Page(string n) => atlas.GetSprite(n)!.Texture;
+        Assert.Same(Page("red"), Page("panel"));
+        Assert.Same(Page("red"), Page("blue"));
+        Sprite backdrop = atlas.GetSprite("backdrop")!;
+        Assert.NotSame(Page("red"), backdrop.Texture);
+        Assert.Equal(new Point(400 + 2 * SpriteAtlas.Padding, 300 + 2 * SpriteAtlas.Padding), new Point(backdrop.Texture.Width, backdrop.Texture.Height));
+        Assert.Equal(2, atlas.Pages.Count);
+        Assert.Equal(new byte[] { 255, 255, 0, 255 }, PixelAt(atlas, backdrop, 399, 299));
+        Assert.False(((AtlasPage)Page("red")).IsRasterized);
+    }
+
+    [Fact]
+    public void Rescaling_reads_no_document_again()
+    {
+        int reads = 0;
+        using SpriteAtlas atlas = SpriteAtlas.Build([new SvgSource("red", () =>
+        {
+            Interlocked.Increment(ref reads);
+            return RedSquare;
+        })], 1f);
+
+        atlas.Rescale(1.5f);
+        atlas.Rescale(3f);
+
+        Assert.Equal(1, reads);
+        Sprite red = atlas.GetSprite("red")!;
+        Assert.Equal(new Point(120, 60), red.Region.Size);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, PixelAt(atlas, red, 119, 59));
+    }
 }
