@@ -37,12 +37,27 @@ public sealed class MusicLibrary
 
     public bool Contains(string name) => songs.ContainsKey(name);
 
-    /// <summary>Starts rendering every loop in the background.</summary>
+    /// <summary>
+    /// Starts rendering every loop in the background, one after another: a loop's notes are let
+    /// go before the next loop starts, so start-up never holds the notes of all of them at once.
+    /// A loop asked for meanwhile is ready when its turn comes.
+    /// </summary>
     public void PrepareAll()
     {
-        foreach (string name in songs.Keys)
+        lock (gate)
         {
-            RenderAsync(name);
+            Task previous = Task.CompletedTask;
+            foreach ((string name, Song song) in songs)
+            {
+                if (renders.TryGetValue(name, out var started))
+                {
+                    previous = started;
+                    continue;
+                }
+                Task<SoundClip> render = previous.ContinueWith(_ => Sequencer.RenderLoopClip(song), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+                renders.Add(name, render);
+                previous = render;
+            }
         }
     }
 
