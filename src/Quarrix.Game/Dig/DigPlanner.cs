@@ -6,7 +6,7 @@ namespace Corvanta.Dig;
 /// seconds it wins back towards the time bonus, and how cheaply the mission depth can be reached
 /// once it is gone (bombs count with the cells they clear), and names the cheapest. Stones are
 /// never chosen. It sees what a player sees: hidden blocks count at an average cost, whatever they
-/// hold. Its buffers are kept between choices, so a choice allocates nothing beyond the path
+/// hold, except bombs the item-block pet shows through. Its buffers are kept between choices, so a choice allocates nothing beyond the path
 /// finder's check of the way.
 /// </summary>
 public sealed class DigPlanner
@@ -117,11 +117,13 @@ public sealed class DigPlanner
         => swings <= 1 ? Hero.SingleSwingSeconds : swings * Hero.QueuedSwingSeconds;
 
     // What passing through each cell costs: a step through an empty cell, the dig of a revealed
-    // block (a stone only at a price no block has), an average block for a hidden one.
+    // block (a stone only at a price no block has), an average block for a hidden one, one swing
+    // for a hidden bomb the item-block pet shows.
     private void PriceCells(HiveMaker hive)
     {
         float hiddenSwings = hiddenTargetShare * SwingSeconds(1) + (1f - hiddenTargetShare) * SwingSeconds(3);
         float hidden = ApproachSeconds + StepSeconds + hiddenSwings + HiddenStoneRiskSeconds;
+        float shownBomb = ApproachSeconds + StepSeconds + SwingSeconds(1);
         List<HiveNode> nodes = hive.hiveNodes;
         for (int i = 0; i < cost.Length; i++)
         {
@@ -130,6 +132,7 @@ public sealed class DigPlanner
             {
                 HiveNode.STATE.DISABLE => StepSeconds,
                 HiveNode.STATE.SELECTED => DigSeconds(node),
+                _ when node.transparent => shownBomb,
                 _ => hidden,
             };
         }

@@ -3,10 +3,12 @@ using Quarrix.Engine.Scenes;
 namespace Corvanta.Dig;
 
 /// <summary>
-/// The bot of <c>--autoplay</c>: whenever the hero stands idle it taps the revealed block that
-/// <see cref="DigPlanner"/> judges best (cheap swings, blocks of the target kind while the clock has
-/// room for the bonus, bombs that clear the way down, depth; never a stone), so a run is played to
-/// its mission depth by taps alone.
+/// The bot of <c>--autoplay</c>: whenever the hero stands idle on a block it taps the revealed block
+/// that <see cref="DigPlanner"/> judges best (cheap swings, blocks of the target kind while the
+/// clock has room for the bonus, bombs that clear the way down, depth; never a stone), so a run is
+/// played to its mission depth by taps alone. It leaves the one-tap queue alone: the hero is free
+/// again at its last swing's impact, before a queued tap would be served, and a tap queued over a
+/// fall is served in mid-air, from where the way to the next block is longer than after landing.
 /// </summary>
 public sealed class RunAutoplay : Component
 {

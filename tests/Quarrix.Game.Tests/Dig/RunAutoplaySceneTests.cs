@@ -3,13 +3,16 @@ using Corvanta.Dig;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
+using Quarrix.Game.Tests.Content;
 using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Dig;
 
-/// <summary>The bot of <c>--autoplay</c> on the game's own run scene and hive generator.</summary>
+/// <summary>The bot of <c>--autoplay</c> on the game's own run scene, hive generator and shipped tables.</summary>
 public sealed class RunAutoplaySceneTests : DataTestBase
 {
+    public RunAutoplaySceneTests() => ContentFiles.RootDirectory = ShippedContent.Folder;
+
     public override void Dispose()
     {
         IngameScene.autoplay = false;
@@ -18,13 +21,14 @@ public sealed class RunAutoplaySceneTests : DataTestBase
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_bot_wins_a_depth_30_run_in_its_first_try_without_a_continue(int seed)
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, 1)]
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, 2)]
+    [InlineData(GameDataCenter.WORLDTYPE.VOLCANO, 3)]
+    public void The_bot_wins_a_depth_30_run_in_its_first_try_without_a_continue(GameDataCenter.WORLDTYPE world, int seed)
     {
         using var host = new HeadlessHost(seed);
         GameDataCenter.Instance.IsCompleteTutorial = true;
+        GameDataCenter.Instance.WorldType = world;
         GameCenter.Instance.gameMissionHeight = 30;
         IngameScene.autoplay = true;
         host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
@@ -39,7 +43,7 @@ public sealed class RunAutoplaySceneTests : DataTestBase
             lowest = Math.Min(lowest, level.lifeTime);
         }
 
-        Assert.True(level.IsClearing, $"seed {seed}: lost at depth {level.maxiumDigHeight} of 30");
+        Assert.True(level.IsClearing, $"{world}, seed {seed}: lost at depth {level.maxiumDigHeight} of 30");
         Assert.Equal(30, level.maxiumDigHeight);
         Assert.False(level.bContinueByAds);
         Assert.True(lowest > 0f, "the clock ran out on the way");

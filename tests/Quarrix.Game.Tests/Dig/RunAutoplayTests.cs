@@ -99,6 +99,21 @@ public sealed class RunAutoplayTests : RunFixture
         Assert.Same(Node(3, 2), RunAutoplay.ChooseTarget(Hero, Hive));
     }
 
+    [Fact]
+    public void A_hidden_bomb_the_item_block_pet_shows_draws_the_bot_to_the_block_above_it()
+    {
+        StartRun(2,
+            ".......",
+            ".B.B...",
+            "aaSdaaa",
+            "aaaaaaa",
+            "aaaaaaa");
+        Level.targetDigHiveType = HiveNode.TYPE.EP1_TYPE2;
+        Node(3, 2).transparent = true;
+
+        Assert.Same(Node(3, 1), RunAutoplay.ChooseTarget(Hero, Hive));
+    }
+
     // A block of the target kind two steps aside against a three-swing block under the hero, the
     // row below all three-swing blocks: with the clock full the bonus seconds would be lost, so the
     // bot digs down; with room on the clock it takes the target block and the seconds it brings.
