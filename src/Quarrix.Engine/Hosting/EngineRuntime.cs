@@ -158,7 +158,7 @@ public sealed class EngineRuntime
                 for (int i = 0; i < count; i++)
                 {
                     Component c = components[i];
-                    if (c.Started && c.isActiveAndEnabled)
+                    if ((c.Steps & ComponentSteps.FixedUpdate) != 0 && c.Started && c.isActiveAndEnabled)
                     {
                         Safe(c, static x => x.FixedUpdate());
                     }
@@ -195,7 +195,10 @@ public sealed class EngineRuntime
                     continue;
                 }
             }
-            Safe(c, static x => x.Update());
+            if ((c.Steps & ComponentSteps.Update) != 0)
+            {
+                Safe(c, static x => x.Update());
+            }
         }
     }
 
@@ -205,7 +208,7 @@ public sealed class EngineRuntime
         for (int i = 0; i < count; i++)
         {
             Component c = components[i];
-            if (c.Started && c.isActiveAndEnabled)
+            if ((c.Steps & ComponentSteps.LateUpdate) != 0 && c.Started && c.isActiveAndEnabled)
             {
                 Safe(c, static x => x.LateUpdate());
             }
@@ -281,12 +284,11 @@ public sealed class EngineRuntime
         destroyQueue.Clear();
     }
 
+    /// <summary>A component was destroyed: the list drops it at the end of the frame.</summary>
+    internal void NoteComponentDestroyed() => componentsRemoved = true;
+
     private void PruneComponents()
     {
-        if (!componentsRemoved)
-        {
-            componentsRemoved = components.Exists(c => c.IsDestroyed);
-        }
         if (componentsRemoved)
         {
             components.RemoveAll(c => c.IsDestroyed);
@@ -297,7 +299,17 @@ public sealed class EngineRuntime
     internal void ScheduleCall(Component owner, Action action, float delay, bool realTime)
         => delayedCalls.Add(new DelayedCall(owner, action, (realTime ? Clock.UnscaledTime : Clock.Time) + delay, realTime));
 
-    internal void CancelDelayedCalls(Component owner) => delayedCalls.RemoveAll(d => d.Owner == owner);
+    internal void CancelDelayedCalls(Component owner)
+    {
+        // Every destroyed component asks; most have no delayed calls, so look before removing.
+        for (int i = delayedCalls.Count - 1; i >= 0; i--)
+        {
+            if (delayedCalls[i].Owner == owner)
+            {
+                delayedCalls.RemoveAt(i);
+            }
+        }
+    }
 
     internal bool HasDelayedCalls(Component owner) => delayedCalls.Exists(d => d.Owner == owner);
 

@@ -16,6 +16,8 @@ public abstract class Component
 {
     private bool enabledSwitch = true;
 
+    protected Component() => Steps = ComponentStepTable.For(GetType());
+
     internal SceneObject? gameObjectOrNull { get; private set; }
 
     /// <summary>True once the component has been added to an object.</summary>
@@ -30,6 +32,9 @@ public abstract class Component
     internal bool Awoken { get; private set; }
 
     internal bool Started { get; set; }
+
+    /// <summary>The per-frame steps this component's type overrides (the loop skips the others).</summary>
+    internal ComponentSteps Steps { get; }
 
     internal bool Enabled { get; private set; }
 
@@ -199,8 +204,10 @@ public abstract class Component
             Invoke(OnDestroy, nameof(OnDestroy));
         }
         IsDestroyed = true;
-        EngineRuntime.Current.Routines.StopAll(this);
-        EngineRuntime.Current.CancelDelayedCalls(this);
+        EngineRuntime runtime = EngineRuntime.Current;
+        runtime.NoteComponentDestroyed();
+        runtime.Routines.StopAll(this);
+        runtime.CancelDelayedCalls(this);
     }
 
     /// <summary>Removes this component from its object now.</summary>
