@@ -18,9 +18,6 @@ public static class GameBootstrap
     /// <summary>Design pixels per world unit of the game's art (a block is about one unit wide).</summary>
     public const float PixelsPerUnit = 128f;
 
-    /// <summary>Depth of the bot's runs started with <c>--autoplay</c> but without <c>--depth</c>.</summary>
-    public const int DefaultRunDepth = 10;
-
     /// <summary>Sprites the bare-drawing benchmark draws without <c>--sprites</c>.</summary>
     public const int DefaultBaselineSprites = 400;
 
@@ -73,10 +70,11 @@ public static class GameBootstrap
         }
         GameStartup.Begin(runtime);
         IngameScene.autoplay = options.Autoplay;
-        if (options.Depth != null || options.Autoplay)
+        if (options.Depth is int depth)
         {
-            // A development start: straight into a run of the given depth.
-            GameCenter.Instance.gameMissionHeight = options.Depth ?? DefaultRunDepth;
+            // A development start: straight into a run of the given depth (the benchmark's, with or
+            // without the bot); --autoplay alone starts at the title and plays the whole game.
+            GameCenter.Instance.gameMissionHeight = depth;
             runtime.Scenes.LoadScene(IngameScene.Name);
         }
         else

@@ -27,7 +27,7 @@ public static class IngameScene
 
     private const int BackgroundOrder = -100;
 
-    /// <summary>Let a simple bot dig the runs (<c>--autoplay</c>).</summary>
+    /// <summary>Let the bots play (<c>--autoplay</c>): the runs here, and the title and the world map in their scenes.</summary>
     public static bool autoplay;
 
     /// <summary>Builds the run's objects into the scene being loaded.</summary>

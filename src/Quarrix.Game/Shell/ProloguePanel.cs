@@ -22,6 +22,9 @@ public sealed class ProloguePanel : Component
     /// <summary>Label of the next button on the other pages.</summary>
     public const string NextLabel = "NEXT >";
 
+    /// <summary>The next button's object name.</summary>
+    public const string NextButtonName = "nextButton";
+
     /// <summary>The story's pictures, one per page.</summary>
     public static readonly string[] PageSprites = ["prologue_01", "prologue_02", "prologue_03", "prologue_04", "prologue_05"];
 
@@ -118,7 +121,7 @@ public sealed class ProloguePanel : Component
         panel.contentText = text;
 
         var buttonSize = new Vector2(190f, 66f);
-        Button next = UiFactory.CreateButton(card, "nextButton", NextLabel, ButtonStyle.Primary, buttonSize, panel.OnNextButtonAction);
+        Button next = UiFactory.CreateButton(card, NextButtonName, NextLabel, ButtonStyle.Primary, buttonSize, panel.OnNextButtonAction);
         next.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 28f), buttonSize);
         panel.nextButton = next;
         panel.nextText = next.gameObject.GetComponentInChildren<Label>();

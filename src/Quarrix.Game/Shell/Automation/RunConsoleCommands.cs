@@ -96,15 +96,7 @@ public static class RunConsoleCommands
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
         if (registry.hiveSelecter is { } selecter)
         {
-            RunAutoplay? bot = selecter.GetComponent<RunAutoplay>();
-            if (on && bot == null)
-            {
-                selecter.gameObject.AddComponent<RunAutoplay>();
-            }
-            else if (!on)
-            {
-                bot?.DestroyComponent();
-            }
+            Toggle<RunAutoplay>(selecter, on);
         }
         if (registry.ingamePanel is { } panel)
         {
@@ -118,7 +110,29 @@ public static class RunConsoleCommands
                 endBot?.DestroyComponent();
             }
         }
+        if (GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN && registry.mainPanel is { } main)
+        {
+            Toggle<MapAutoplay>(main, on);
+        }
+        if (IntroScene.Current is { } intro)
+        {
+            Toggle<IntroAutoplay>(intro, on);
+        }
         return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["autoplay"] = on });
+    }
+
+    // Puts the bot T on the object of host (on) or takes it away (off).
+    private static void Toggle<T>(Component host, bool on) where T : Component, new()
+    {
+        T? bot = host.GetComponent<T>();
+        if (on && bot == null)
+        {
+            host.gameObject.AddComponent<T>();
+        }
+        else if (!on)
+        {
+            bot?.DestroyComponent();
+        }
     }
 
     private static JsonNode? RunSection()

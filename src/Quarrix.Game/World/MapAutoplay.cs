@@ -1,0 +1,299 @@
+using Corvanta.Dig;
+using Corvanta.Shell;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Time;
+
+namespace Corvanta.World;
+
+/// <summary>
+/// The bot's hand on the world map (<c>--autoplay</c>): it walks to the nearest open level cell
+/// not cleared yet, pays its apples and starts the run (the run's own bots play it and come back
+/// here); with no such cell left it buys the gateway it can afford, replays a level for coins when
+/// it cannot, then walks to the end point, and once the world is complete goes on to the next
+/// world. It never takes what a player could not: without apples it waits for the refill.
+/// </summary>
+public sealed class MapAutoplay : Component
+{
+    /// <summary>Real seconds between the bot's actions, so a watcher can follow them.</summary>
+    public const float ActionSeconds = 0.5f;
+
+    /// <summary>What the bot goes to a cell for.</summary>
+    public enum Goal
+    {
+        /// <summary>Nothing is left to do on this map.</summary>
+        None,
+
+        /// <summary>A level cell not cleared yet: play it.</summary>
+        Level,
+
+        /// <summary>A closed gateway the coins pay for: buy it.</summary>
+        Gateway,
+
+        /// <summary>A cleared level cell, played again for the coins a gateway needs.</summary>
+        Replay,
+
+        /// <summary>The world's end point: landing there completes the world.</summary>
+        EndPoint,
+
+        /// <summary>An open end point or a portal: the world selection, to go on to the next world.</summary>
+        WorldSelect,
+    }
+
+    /// <summary>The cell the bot goes to next and why.</summary>
+    public readonly record struct Choice(int index, Goal goal);
+
+    private float wait = ActionSeconds;
+    private bool leaving;
+    private string lastNote = "";
+
+    protected override void Update()
+    {
+        wait -= Clock.UnscaledDeltaTime;
+        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+        if (wait > 0f || leaving || registry.mainPanel is not { } main || registry.worldMapLoader is not { } map || registry.hero is not { } hero)
+        {
+            return;
+        }
+        // The clearing of the last level plays first, and a walk ends before the next decision.
+        if (GameCenter.Instance.beforeClearStage > 0 || hero.bMovingOnMain || main.inputBlocker is { activeSelf: true })
+        {
+            return;
+        }
+        wait = ActionSeconds;
+        Act(registry, main, map, hero);
+    }
+
+    // One step of play: close what is in the way, or take the next step towards the next cell.
+    private void Act(RuntimeSceneObjects registry, MainPanel main, WorldMapLoader map, Hero hero)
+    {
+        if (main.noticePanel is { gameObject.activeSelf: true } notice)
+        {
+            notice.Hide();
+            return;
+        }
+        if (main.worldSelectPanel is { gameObject.activeSelf: true } worlds)
+        {
+            ChooseWorld(worlds);
+            return;
+        }
+        if (main.exitPanel is { gameObject.activeSelf: true } exit)
+        {
+            exit.Hide();
+            return;
+        }
+        if (registry.theExchangePanel is { gameObject.activeSelf: true } shop)
+        {
+            shop.Hide();
+            return;
+        }
+        if (main.letsDigPanel?.readyGamePanel is { gameObject.activeSelf: true } ready)
+        {
+            leaving = BotHand.Press(ready.gameObject, nameof(ReadyGamePanel.StartGameAction));
+            return;
+        }
+
+        Choice next = ChooseNextCell(map, hero.landingNodeIndex);
+        if (next.goal == Goal.None)
+        {
+            Note($"map bot: nothing left to do in {GameDataCenter.Instance.WorldType}");
+            return;
+        }
+        if (next.index != hero.landingNodeIndex)
+        {
+            Note($"map bot: walking to cell {next.index} ({next.goal})");
+            WorldTapInput.TapCell(next.index);
+            return;
+        }
+        switch (next.goal)
+        {
+            case Goal.Level or Goal.Replay:
+                StartLevel(main, next.index);
+                break;
+            case Goal.Gateway:
+                BuyGateway(main, next.index);
+                break;
+            default:
+                // Landing on an end point or a portal opened its panel; standing there without it, open it again.
+                main.ShowWorldHiveTypePanel(next.index);
+                break;
+        }
+    }
+
+    private void StartLevel(MainPanel main, int index)
+    {
+        if (main.letsDigPanel is not { gameObject.activeSelf: true } panel || panel.hiveIndex != index)
+        {
+            main.ShowWorldHiveTypePanel(index);
+            return;
+        }
+        GameDataCenter data = GameDataCenter.Instance;
+        int need = (GameCenter.Instance.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(data.WorldType)).needApple;
+        if (data.Apple < need)
+        {
+            Note("map bot: waiting for apples");
+            return;
+        }
+        Note($"map bot: starting the level of cell {index} ({GameCenter.Instance.gameMissionHeight} m)");
+        BotHand.Press(panel.letsDigButton);
+    }
+
+    private void BuyGateway(MainPanel main, int index)
+    {
+        if (main.gatewayPanel is not { gameObject.activeSelf: true } panel || panel.hiveIndex != index)
+        {
+            main.ShowWorldHiveTypePanel(index);
+            return;
+        }
+        Note($"map bot: buying the gateway of cell {index}");
+        BotHand.Press(panel.gameObject, nameof(GatewayPanel.Buy));
+    }
+
+    // The world selection: on to the world the completed one opens, once its select button shows.
+    private void ChooseWorld(WorldSelectPanel worlds)
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        string current = data.WorldType.ToString();
+        WorldSelectCell? next = worlds.cells.Find(c => c.episodeInfo.openConditionWorldType == current);
+        if (next is { unlockEffect: not null })
+        {
+            return;
+        }
+        if (next != null && data.ContainClearWorld(current) && BotHand.Press(next.selectButton, nameof(WorldSelectCell.SelectWorld)))
+        {
+            Note($"map bot: going on to {next.worldType}");
+            leaving = true;
+            return;
+        }
+        worlds.Hide();
+    }
+
+    /// <summary>
+    /// The cell the bot goes to next from cell <paramref name="from"/>: the nearest (in steps over
+    /// open, walkable cells; then the lower index) open level cell not cleared yet that has a
+    /// level to start; with none, a closed gateway the coins pay for; with a closed gateway too
+    /// dear, the nearest cleared level cell, to play for coins; then the end point; and once the
+    /// world is complete and opens another, an open end point or a portal. Bridges need no visit:
+    /// a bridge opens its surroundings as soon as it opens.
+    /// </summary>
+    public static Choice ChooseNextCell(WorldMapLoader map, int from)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        int[] steps = StepsFrom(map, from);
+        GameDataCenter data = GameDataCenter.Instance;
+        System.Text.Json.Nodes.JsonObject clears = data.GetClearStageList();
+        int price = GatewayPanel.PriceFor(data.WorldType);
+        int level = -1, replay = -1, gateway = -1, closedGateway = -1, endPoint = -1, worldSelect = -1;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            if (steps[i] < 0)
+            {
+                continue;
+            }
+            switch (map.hiveNodes[i].hiveType)
+            {
+                case WorldHiveInfo.TYPE.WAY when clears.ContainsKey(JsonFields.CodeKey(i)):
+                    replay = Nearer(replay, i);
+                    break;
+                case WorldHiveInfo.TYPE.WAY when map.MissionHeightForNode(i) > 0:
+                    level = Nearer(level, i);
+                    break;
+                case WorldHiveInfo.TYPE.GATEWAY:
+                    closedGateway = Nearer(closedGateway, i);
+                    if (GameUtil.HasCoin(price))
+                    {
+                        gateway = Nearer(gateway, i);
+                    }
+                    break;
+                case WorldHiveInfo.TYPE.ENDPOINT:
+                    endPoint = Nearer(endPoint, i);
+                    break;
+                case WorldHiveInfo.TYPE.ENDPOINTOPEN:
+                case WorldHiveInfo.TYPE.PORTAL:
+                    worldSelect = Nearer(worldSelect, i);
+                    break;
+            }
+        }
+        if (level >= 0)
+        {
+            return new Choice(level, Goal.Level);
+        }
+        if (gateway >= 0)
+        {
+            return new Choice(gateway, Goal.Gateway);
+        }
+        if (closedGateway >= 0 && replay >= 0)
+        {
+            return new Choice(replay, Goal.Replay);
+        }
+        if (endPoint >= 0)
+        {
+            return new Choice(endPoint, Goal.EndPoint);
+        }
+        if (worldSelect >= 0 && HasNextWorld(data))
+        {
+            return new Choice(worldSelect, Goal.WorldSelect);
+        }
+        return new Choice(-1, Goal.None);
+
+        int Nearer(int best, int i) => best < 0 || steps[i] < steps[best] ? i : best;
+    }
+
+    // The current world is complete and another world opens with it.
+    private static bool HasNextWorld(GameDataCenter data)
+    {
+        string current = data.WorldType.ToString();
+        if (!data.ContainClearWorld(current))
+        {
+            return false;
+        }
+        foreach ((GameDataCenter.WORLDTYPE world, _, _) in WorldSelectPanel.Worlds)
+        {
+            if (EpisodeInfoParser.Instance.GetEpisodeInfo(world).openConditionWorldType == current)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Steps from <paramref name="from"/> to every cell over open, walkable cells; −1 where no walk leads.</summary>
+    public static int[] StepsFrom(WorldMapLoader map, int from)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        IReadOnlyList<WorldHiveNode> cells = map.hiveNodes;
+        int[] steps = new int[cells.Count];
+        Array.Fill(steps, -1);
+        if (from < 0 || from >= cells.Count)
+        {
+            return steps;
+        }
+        var queue = new Queue<int>();
+        steps[from] = 0;
+        queue.Enqueue(from);
+        Span<int> near = stackalloc int[HexNeighbors.MaxCount];
+        while (queue.TryDequeue(out int at))
+        {
+            int count = HexNeighbors.Collect(map.Size, at, false, near);
+            foreach (int n in near[..count])
+            {
+                if (steps[n] < 0 && cells[n].IsMovable())
+                {
+                    steps[n] = steps[at] + 1;
+                    queue.Enqueue(n);
+                }
+            }
+        }
+        return steps;
+    }
+
+    // Writes a decision to the log once, not every time it is taken again.
+    private void Note(string text)
+    {
+        if (text != lastNote)
+        {
+            lastNote = text;
+            Log.Info(text);
+        }
+    }
+}
