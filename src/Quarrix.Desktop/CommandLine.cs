@@ -21,7 +21,7 @@ internal static class CommandLine
           --size WxH           window size in pixels (default 540x960)
           --depth M            target depth of a run started from the command line
           --script FILE|-      drive the game with JSON lines from FILE or standard input
-          --autoplay           let a simple bot play
+          --autoplay           let bots play: title, prologue, map and runs (with --depth: from that run)
           --bench              print frame-time figures
           --bench-baseline     with --bench: run the baseline scene
           --sprites N          number of sprites for the drawing benchmark
