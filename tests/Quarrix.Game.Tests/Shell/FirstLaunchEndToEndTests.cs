@@ -3,10 +3,6 @@ using Corvanta;
 using Corvanta.Shell;
 using Corvanta.Shell.Automation;
 using Corvanta.World;
-using Quarrix.Engine.Diagnostics;
-using Quarrix.Engine.Hosting;
-using Quarrix.Engine.Time;
-using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Shell;
 
@@ -19,32 +15,16 @@ public sealed class FirstLaunchEndToEndTests : IDisposable
 {
     private const int FrameLimit = 60 * 60 * 3;
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quarrix-e2e").FullName;
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly RealGameSession game = new(seed: 3);
     private readonly AutomationConsole console = new(new ScriptLineSource(TextReader.Null), TextWriter.Null, waitForCommands: false);
 
     public FirstLaunchEndToEndTests()
     {
-        Log.WriteToStandardError = false;
-        Screen.SetSize(540, 960);
-        GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3 });
         StandardConsoleCommands.Register(console);
         GameConsoleCommands.Register(console);
     }
 
-    public void Dispose()
-    {
-        host.Dispose();
-        Application.Reset();
-        ConsoleState.ResetForTests();
-        Clock.TimeScale = 1f;
-        IngameScene.autoplay = false;
-        Log.CloseFile();
-        Log.WriteToStandardError = true;
-        TestStoreIsolation.UseStoreInMemory();
-        SingletonResets.ResetAll();
-        Directory.Delete(dataDir, true);
-    }
+    public void Dispose() => game.Dispose();
 
     /// <summary>Carries out one console line, playing frames until it is answered.</summary>
     private JsonObject Send(string line)
@@ -56,7 +36,7 @@ public sealed class FirstLaunchEndToEndTests : IDisposable
         }
         for (int frame = 0; frame < FrameLimit; frame++)
         {
-            host.Step();
+            game.Host.Step();
             if (outcome.IsDone!())
             {
                 return outcome.Later!();

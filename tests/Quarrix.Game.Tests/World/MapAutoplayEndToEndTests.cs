@@ -1,11 +1,7 @@
 using Corvanta;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
 using Corvanta.World;
-using Quarrix.Engine.Diagnostics;
-using Quarrix.Engine.Hosting;
-using Quarrix.Engine.Time;
-using Quarrix.Game.Tests.Data;
+using Quarrix.Game.Tests.Shell;
 
 namespace Quarrix.Game.Tests.World;
 
@@ -17,35 +13,15 @@ namespace Quarrix.Game.Tests.World;
 public sealed class MapAutoplayEndToEndTests : IDisposable
 {
     /// <summary>Levels cleared one after the other, the tutorial's included.</summary>
-    private const int LevelsToClear = 4;
+    private const int LevelsToClear = 10;
 
     /// <summary>Game time the bots are given: 20 minutes, a few seconds of test time headless.</summary>
     private const int FrameLimit = 60 * 60 * 20;
 
-    private readonly string dataDir = Directory.CreateTempSubdirectory("quarrix-mapbot").FullName;
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly RealGameSession game = new(seed: 3, autoplay: true);
     private readonly List<int> clearOrder = [];
 
-    public MapAutoplayEndToEndTests()
-    {
-        Log.WriteToStandardError = false;
-        Screen.SetSize(540, 960);
-        GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3, Autoplay = true });
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        Application.Reset();
-        ConsoleState.ResetForTests();
-        Clock.TimeScale = 1f;
-        IngameScene.autoplay = false;
-        Log.CloseFile();
-        Log.WriteToStandardError = true;
-        TestStoreIsolation.UseStoreInMemory();
-        SingletonResets.ResetAll();
-        Directory.Delete(dataDir, true);
-    }
+    public void Dispose() => game.Dispose();
 
     // The first world's cleared cells, in the order they were first seen cleared.
     private void TrackClears()
@@ -70,7 +46,7 @@ public sealed class MapAutoplayEndToEndTests : IDisposable
         int frames = 0;
         for (; frames < FrameLimit && clearOrder.Count < LevelsToClear; frames++)
         {
-            host.Step();
+            game.Host.Step();
             if (frames % 30 == 0)
             {
                 TrackClears();

@@ -1,0 +1,42 @@
+using Corvanta;
+using Corvanta.Shell;
+using Corvanta.Shell.Automation;
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Time;
+using Quarrix.Game.Tests.Data;
+
+namespace Quarrix.Game.Tests.Shell;
+
+/// <summary>
+/// The real game, started headless on the shipped content as the desktop program starts it, in a
+/// data folder of its own; disposing it puts back everything the game set process-wide.
+/// </summary>
+internal sealed class RealGameSession : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("quarrix-e2e").FullName;
+
+    public RealGameSession(int seed, bool autoplay = false)
+    {
+        Host = new HeadlessHost(seed: seed);
+        Log.WriteToStandardError = false;
+        Screen.SetSize(540, 960);
+        GameBootstrap.Configure(Host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = seed, Autoplay = autoplay });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Application.Reset();
+        ConsoleState.ResetForTests();
+        Clock.TimeScale = 1f;
+        IngameScene.autoplay = false;
+        Log.CloseFile();
+        Log.WriteToStandardError = true;
+        TestStoreIsolation.UseStoreInMemory();
+        SingletonResets.ResetAll();
+        Directory.Delete(dataDir, true);
+    }
+}
