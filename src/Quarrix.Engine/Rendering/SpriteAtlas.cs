@@ -22,8 +22,11 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Largest page side; every GL 3 driver offers at least this.</summary>
     public const int MaxPageSize = 4096;
 
-    /// <summary>Pictures of at least this many texture pixels (a third of a 540-pixel square) get a page of their own.</summary>
-    public const int OwnPageMinPixels = 100_000;
+    /// <summary>
+    /// Pictures of at least this many texture pixels (about a 245-pixel square: backgrounds,
+    /// full-screen art, loading tips) get a page of their own.
+    /// </summary>
+    public const int OwnPageMinPixels = 60_000;
 
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly List<AtlasPage> pages = [];
