@@ -59,14 +59,14 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// The standard sounds and music on the MonoGame audio device (silent without one). The music
-    /// loops start rendering in the background; start-up does not wait for them.
+    /// The standard sounds and music on the MonoGame audio device (silent without one). A music
+    /// loop renders in the background when first played, so a session holds only the loops it
+    /// has played and never the notes of all of them at once.
     /// </summary>
     public static AudioSystem Open()
     {
         var sounds = SoundBank.Standard;
         var music = MusicLibrary.Standard;
-        music.PrepareAll();
         var system = new AudioSystem(sounds, music, () => new MonoGameAudioBackend());
         Log.Info($"audio: {sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
         return system;
