@@ -81,6 +81,9 @@ public abstract class Collider2D : Component
 
     internal int CachedMatrixVersion { get; set; } = -1;
 
+    /// <summary>The transform's hierarchy stamp when the collider was last brought up to date.</summary>
+    internal long CachedTransformStamp { get; set; } = -1;
+
     /// <summary>Asks the world to rebuild the shape before the next step.</summary>
     protected void MarkShapeDirty() => ShapeDirty = true;
 

@@ -191,6 +191,14 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void SyncCollider(Collider2D c)
     {
+        long stamp = c.transform.HierarchyStamp;
+        if (stamp == c.CachedTransformStamp && !c.ShapeDirty && c.CachedAttachmentVersion == attachmentVersion
+            && c.gameObject.layer == c.CachedLayer && LayerMatrix.Version == c.CachedMatrixVersion)
+        {
+            // Nothing it depends on changed since the last step: most colliders (a grid's cells) never move.
+            return;
+        }
+        c.CachedTransformStamp = stamp;
         // Which body a collider belongs to changes only when a body comes or goes (or the collider moves in the hierarchy, which marks it dirty).
         Rigidbody2D? rb = c.ShapeDirty || c.CachedAttachmentVersion != attachmentVersion || c.transform.parent != c.CachedParent
             ? FindBody(c)

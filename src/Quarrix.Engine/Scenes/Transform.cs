@@ -8,7 +8,14 @@ namespace Quarrix.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
+    /// <summary>Counts changes to any transform (main thread only), so each change gets a newer stamp.</summary>
+    private static long changeClock;
+
     private readonly List<Transform> children = [];
+    private Vector3 localPositionValue;
+    private Vector3 localScaleValue = Vector3.One;
+    private float localRotationValue;
+    private long changeStamp;
 
     internal Transform(SceneObject owner) => gameObject = owner;
 
@@ -17,12 +24,57 @@ public sealed class Transform
 
     public Transform? parent { get; private set; }
 
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            changeStamp = ++changeClock;
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            changeStamp = ++changeClock;
+        }
+    }
 
     /// <summary>Rotation about the screen axis in degrees, counter-clockwise, relative to the parent.</summary>
-    public float localRotation { get; set; }
+    public float localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value;
+            changeStamp = ++changeClock;
+        }
+    }
+
+    /// <summary>
+    /// The newest change to this transform or any ancestor (position, scale, rotation, parent): it
+    /// stays the same exactly as long as the world placement cannot have changed, so a caller can
+    /// skip work for transforms that did not move.
+    /// </summary>
+    internal long HierarchyStamp
+    {
+        get
+        {
+            long stamp = changeStamp;
+            for (Transform? t = parent; t != null; t = t.parent)
+            {
+                if (t.changeStamp > stamp)
+                {
+                    stamp = t.changeStamp;
+                }
+            }
+            return stamp;
+        }
+    }
 
     public int childCount => children.Count;
 
@@ -117,6 +169,7 @@ public sealed class Transform
             gameObject.scene?.RemoveRoot(gameObject);
         }
         parent = newParent;
+        changeStamp = ++changeClock;
         if (newParent != null)
         {
             newParent.children.Add(this);

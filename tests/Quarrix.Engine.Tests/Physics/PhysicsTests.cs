@@ -241,4 +241,42 @@ public sealed class PhysicsTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.IgnoreLayerCollision(32, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.GetIgnoreLayerCollision(0, -1));
     }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("scale")]
+    [InlineData("reparent")]
+    public void A_still_collider_follows_when_an_ancestor_changes(string change)
+    {
+        var root = new SceneObject("root");
+        var middle = new SceneObject("middle");
+        middle.transform.SetParent(root.transform);
+        SceneObject cell = Block("cell", Vector2.Zero, new Vector2(0.5f, 0.5f), trigger: false);
+        cell.transform.SetParent(middle.transform);
+        host.Step(3);
+        Assert.NotNull(Physics2D.OverlapPoint(Vector2.Zero));
+
+        var elsewhere = new SceneObject("elsewhere") { Position = new Vector3(5f, 0f, 0f) };
+        Vector2 expected = new(5f, 0f);
+        switch (change)
+        {
+            case "move":
+                root.transform.localPosition = new Vector3(5f, 0f, 0f);
+                break;
+            case "scale":
+                root.transform.localScale = new Vector3(4f, 4f, 1f);
+                expected = new Vector2(0.9f, 0.9f);
+                break;
+            default:
+                middle.transform.SetParent(elsewhere.transform);
+                break;
+        }
+        host.Step(1);
+
+        Assert.Same(cell.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(expected));
+        if (change != "scale")
+        {
+            Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        }
+    }
 }
