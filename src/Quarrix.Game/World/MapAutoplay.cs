@@ -15,8 +15,8 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class MapAutoplay : Component
 {
-    /// <summary>Real seconds between the bot's actions, so a watcher can follow them.</summary>
-    public const float ActionSeconds = 0.5f;
+    /// <summary>Real seconds between the bot's actions, so a watcher can follow them (and read each panel).</summary>
+    public const float ActionSeconds = 1f;
 
     /// <summary>What the bot goes to a cell for.</summary>
     public enum Goal
