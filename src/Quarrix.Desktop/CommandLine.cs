@@ -1,5 +1,5 @@
-using System.Globalization;
 using Corvanta.Shell;
+using System.Globalization;
 
 namespace Quarrix.Desktop;
 

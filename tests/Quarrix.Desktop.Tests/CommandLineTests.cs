@@ -1,5 +1,4 @@
 using Corvanta.Shell;
-using Quarrix.Desktop;
 
 namespace Quarrix.Desktop.Tests;
 

@@ -3,7 +3,6 @@ using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Resources;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
 using SkiaSharp;
 using static Quarrix.Desktop.Tests.PictureChecks;

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Quarrix.Engine.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Quarrix.Engine.Hosting;
 

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = Microsoft.Xna.Framework.Vector2;

@@ -1,7 +1,7 @@
-using System.Buffers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
+using System.Buffers;
 
 namespace Quarrix.Engine.Rendering;
 

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
+using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Quarrix.Engine.Rendering;
 

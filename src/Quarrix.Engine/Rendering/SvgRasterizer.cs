@@ -1,7 +1,7 @@
-using System.Globalization;
 using Microsoft.Xna.Framework;
 using SkiaSharp;
 using Svg.Skia;
+using System.Globalization;
 
 namespace Quarrix.Engine.Rendering;
 

@@ -1,7 +1,7 @@
-using System.Collections;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Time;
+using System.Collections;
 
 namespace Quarrix.Engine.Scenes;
 

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Quarrix.Engine.Diagnostics;
+using System.Globalization;
 
 namespace Quarrix.Engine.Storage;
 

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using Quarrix.Engine.Diagnostics;
 using SkiaSharp;
+using System.Diagnostics;
 
 namespace Quarrix.Engine.Text;
 

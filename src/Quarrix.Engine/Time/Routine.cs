@@ -1,5 +1,5 @@
-using System.Collections;
 using Quarrix.Engine.Scenes;
+using System.Collections;
 
 namespace Quarrix.Engine.Time;
 

@@ -39,7 +39,7 @@ public sealed class TweenSystem : IEngineSystem
 
     internal void Add(Tween tween) => tweens.Add(tween);
 
-        void IEngineSystem.AfterRoutines() => Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+    void IEngineSystem.AfterRoutines() => Step(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
     internal void Step(float scaledDelta, float unscaledDelta)
     {

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 

@@ -1,6 +1,7 @@
-using System.Collections;
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Time;
+using System.Collections;
 
 namespace Corvanta.Dig;
 

@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Heroes;
 namespace Corvanta.Dig;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Corvanta.Data;
 namespace Corvanta.Dig;
 
 /// <summary>The effects of the items the player has equipped, read from the player data at each question.</summary>

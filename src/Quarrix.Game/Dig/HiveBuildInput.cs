@@ -1,3 +1,4 @@
+using Corvanta.Data;
 namespace Corvanta.Dig;
 
 /// <summary>Everything the hive is built from: the run's depth, the world's block kinds, the minerals, the hell-block settings and the equipped effects.</summary>

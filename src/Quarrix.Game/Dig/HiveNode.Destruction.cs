@@ -1,7 +1,10 @@
-using System.Collections;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Scenes;
+using System.Collections;
 
 namespace Corvanta.Dig;
 

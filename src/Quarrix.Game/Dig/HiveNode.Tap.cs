@@ -1,3 +1,5 @@
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Physics;
 

@@ -1,9 +1,11 @@
-using System.Collections;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Collections;
 
 namespace Corvanta.Dig;
 

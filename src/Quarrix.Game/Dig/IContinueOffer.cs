@@ -1,3 +1,4 @@
+using Corvanta.Heroes;
 namespace Corvanta.Dig;
 
 /// <summary>

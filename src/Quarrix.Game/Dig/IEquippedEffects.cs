@@ -1,3 +1,4 @@
+using Corvanta.Data;
 namespace Corvanta.Dig;
 
 /// <summary>Answers whether the player's equipped pets and items grant an effect.</summary>

@@ -1,3 +1,4 @@
+using Corvanta.Heroes;
 namespace Corvanta.Dig;
 
 /// <summary>A companion that revives the hero when the run's clock runs out (the angel).</summary>

@@ -1,11 +1,15 @@
-using System.Collections;
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Collections;
+using System.Globalization;
 
 namespace Corvanta.Dig;
 

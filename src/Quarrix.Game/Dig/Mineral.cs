@@ -1,6 +1,6 @@
-using System.Collections;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Time;
+using System.Collections;
 
 namespace Corvanta.Dig;
 

@@ -1,6 +1,6 @@
-using System.Collections;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
+using System.Collections;
 
 namespace Corvanta.Dig;
 

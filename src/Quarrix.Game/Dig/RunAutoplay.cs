@@ -1,3 +1,6 @@
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta.Dig;

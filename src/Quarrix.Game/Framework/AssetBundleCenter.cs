@@ -4,7 +4,7 @@ using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Resources;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Opens the game's resource package, the packaged <c>Content</c> folder, and loads resources from

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The text resources shipped with the game, looked up by resource name: the tables

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>The kind of resource a caller asks for; lookups go by name alone, the kind records intent.</summary>
 public enum CorvantaResourceType

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>The ordered list of named visual templates the game picks by a name from its tables.</summary>
 public sealed class CorvantaTemplatesCenter

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>The offer kinds of the exchange shop, with the values its offer table uses.</summary>
 public enum ExchangeOfferCategory

@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Framework;
 namespace Corvanta;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// A component that handles notifications: for each name it handles it hands back its handler,

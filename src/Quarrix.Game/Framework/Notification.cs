@@ -1,6 +1,6 @@
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>One event posted on the <see cref="NotificationCenter"/>: who posted it, its name and optional data.</summary>
 public sealed class Notification

@@ -1,7 +1,7 @@
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The process-wide publish/subscribe bus keyed by notification name. Observers are components;

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>The fixed names posted on the <see cref="NotificationCenter"/>; each equals its own identifier.</summary>
 public static class NotificationNames

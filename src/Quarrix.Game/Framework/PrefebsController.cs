@@ -1,7 +1,7 @@
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Holds the templates and pictures the game creates its effects, drops and panels from; the game

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>An opened resource package: its name and the read-only folder its resources are files in.</summary>
 public sealed record ResourcePackage(string name, string rootDirectory);

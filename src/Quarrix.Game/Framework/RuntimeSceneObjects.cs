@@ -1,4 +1,6 @@
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Meta;
 using Corvanta.Shell;
@@ -7,7 +9,7 @@ using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The registry of the current scenes' long-lived objects: each registers itself when it is

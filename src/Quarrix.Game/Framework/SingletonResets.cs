@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Remembers every plain singleton that has been created, so tests, which share one process,

@@ -3,7 +3,7 @@ using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Resources;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Framework;
 
 /// <summary>While active, answers the engine's requests for sprite atlases that are not loaded yet, from the resource package.</summary>
 public sealed class SpriteAtlasLateBinding : Component

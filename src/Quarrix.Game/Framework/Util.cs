@@ -1,9 +1,11 @@
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Globalization;
 
 namespace Corvanta;
 

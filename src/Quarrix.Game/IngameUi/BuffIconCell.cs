@@ -1,6 +1,7 @@
+using Corvanta.Data;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
-using Corvanta.Shell;
 using Quarrix.Engine.Ui;
 
 namespace Corvanta.IngameUi;

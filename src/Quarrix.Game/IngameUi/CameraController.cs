@@ -1,4 +1,6 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Rendering;

@@ -1,9 +1,12 @@
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

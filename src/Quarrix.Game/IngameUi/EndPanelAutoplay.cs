@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 

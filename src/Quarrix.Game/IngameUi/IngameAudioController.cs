@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Scenes;

@@ -1,11 +1,15 @@
-using System.Globalization;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
+using Corvanta.Heroes;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;

@@ -1,9 +1,12 @@
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

@@ -1,9 +1,10 @@
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
-using Corvanta.Shell;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

@@ -1,8 +1,9 @@
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
-using Corvanta.Shell;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

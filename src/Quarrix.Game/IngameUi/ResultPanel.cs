@@ -1,5 +1,7 @@
-using System.Collections;
-using System.Globalization;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Audio;
@@ -8,6 +10,8 @@ using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Collections;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

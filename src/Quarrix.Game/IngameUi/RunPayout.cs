@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Quarrix.Engine.Diagnostics;
 
 namespace Corvanta.IngameUi;

@@ -1,8 +1,9 @@
-using System.Globalization;
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

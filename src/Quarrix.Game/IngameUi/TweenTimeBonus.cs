@@ -1,9 +1,9 @@
-using System.Globalization;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
-using Corvanta.Shell;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Corvanta.IngameUi;
 

@@ -1,6 +1,8 @@
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 

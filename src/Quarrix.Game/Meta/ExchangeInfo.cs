@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 namespace Corvanta.Meta;
 
 /// <summary>One offer of the exchange shop: what it grants (apples or coins), how many, its picture and its price in diamonds.</summary>

@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Framework;
 namespace Corvanta.Meta;
 
 /// <summary>The exchange shop's offer table ("exchangeInfo"): one list of offers per category, in table order.</summary>

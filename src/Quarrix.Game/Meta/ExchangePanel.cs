@@ -1,3 +1,6 @@
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>The interstitial placements of the game.</summary>
 public enum AdPlacement

@@ -1,4 +1,5 @@
-namespace Corvanta;
+using Corvanta.Data;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The bottom banner and the interstitials: one start interstitial per session and one after

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>One parameter of an analytics event: a name and a text, 64-bit integer or real value.</summary>
 public readonly record struct AnalyticsParameter

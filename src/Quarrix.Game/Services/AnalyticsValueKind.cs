@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>The three kinds of analytics parameter values.</summary>
 public enum AnalyticsValueKind

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>The local analytics service: always available, and every event becomes a line of the developer log.</summary>
 public sealed class DeveloperLogAnalytics : IAnalyticsService

@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Services;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The advertising network the game shows its advertisements through: it starts up and creates

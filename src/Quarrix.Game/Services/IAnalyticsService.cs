@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The analytics service behind <see cref="GACenter"/>: a one-time check that it is usable and

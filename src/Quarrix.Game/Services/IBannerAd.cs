@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>A banner advertisement at the bottom of the screen.</summary>
 public interface IBannerAd

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>A full-screen advertisement shown between screens.</summary>
 public interface IInterstitialAd

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The online game service that holds the best-combo leaderboard: signing the player in,

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// A rewarded advertisement: loaded, shown, and reporting when it was watched to the end. The

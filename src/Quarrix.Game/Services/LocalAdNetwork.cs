@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The advertising network of a build without one: it starts at once, its banner shows nothing

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The leaderboard of a build without an online service: the player is always signed in and

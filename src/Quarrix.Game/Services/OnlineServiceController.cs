@@ -1,4 +1,5 @@
-namespace Corvanta;
+using Corvanta.Data;
+namespace Corvanta.Services;
 
 /// <summary>
 /// Sign-in to the best-combo leaderboard, the player's rank and score reports. A failed sign-in

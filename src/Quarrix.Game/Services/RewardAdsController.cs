@@ -1,6 +1,8 @@
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine;
 
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// Rewarded advertisements: shows one for a reward kind and, when it was watched to the end,

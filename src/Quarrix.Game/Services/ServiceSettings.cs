@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Services;
 
 /// <summary>
 /// Deployment settings shared by the platform services. In a debug build analytics stays off,

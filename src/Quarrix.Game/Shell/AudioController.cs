@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Audio.Music;

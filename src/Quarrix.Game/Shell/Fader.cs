@@ -1,4 +1,3 @@
-using System.Collections;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Hosting;
@@ -6,6 +5,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
+using System.Collections;
 
 namespace Corvanta.Shell;
 

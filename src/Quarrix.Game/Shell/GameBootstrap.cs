@@ -1,9 +1,9 @@
+using Corvanta.Data;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Resources;
-using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Storage;
 using Quarrix.Engine.Text;
 

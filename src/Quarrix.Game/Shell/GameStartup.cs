@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Shell.Automation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;

@@ -1,8 +1,8 @@
-using System.Collections;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Collections;
 
 namespace Corvanta.Shell;
 

@@ -1,4 +1,6 @@
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;

@@ -1,3 +1,5 @@
+using Corvanta.Data;
+using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Diagnostics;

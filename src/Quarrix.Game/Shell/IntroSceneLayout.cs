@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
 
 namespace Corvanta.Shell;

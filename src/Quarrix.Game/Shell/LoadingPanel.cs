@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;

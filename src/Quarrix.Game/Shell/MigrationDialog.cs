@@ -1,3 +1,4 @@
+using Corvanta.Data;
 namespace Corvanta.Shell;
 
 /// <summary>

@@ -1,7 +1,7 @@
+using Corvanta.Data;
 using Corvanta.Shell;
-using Quarrix.Engine.Diagnostics;
-using Quarrix.Engine.Scenes;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
 namespace Corvanta.World;

@@ -1,3 +1,4 @@
+using Corvanta.Heroes;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 

@@ -1,9 +1,10 @@
-using Corvanta.Meta;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Text;
+using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
 namespace Corvanta.World;

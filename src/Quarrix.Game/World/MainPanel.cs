@@ -1,12 +1,15 @@
-using System.Collections;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.Meta;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Collections;
 
 namespace Corvanta.World;
 

@@ -1,4 +1,5 @@
-using Corvanta.Meta;
+using Corvanta.Data;
+using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;

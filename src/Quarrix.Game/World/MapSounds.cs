@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Hosting;

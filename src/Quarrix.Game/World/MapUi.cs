@@ -1,5 +1,5 @@
-using Microsoft.Xna.Framework;
 using Corvanta.Shell;
+using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;

@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;

@@ -1,8 +1,11 @@
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Corvanta.Shell;
+using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
-using Microsoft.Xna.Framework;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
 

@@ -1,4 +1,6 @@
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;

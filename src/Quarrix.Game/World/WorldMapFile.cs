@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 

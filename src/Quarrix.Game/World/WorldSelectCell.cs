@@ -1,5 +1,7 @@
-using Microsoft.Xna.Framework;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Shell;
+using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;

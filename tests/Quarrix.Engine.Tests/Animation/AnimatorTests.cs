@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;

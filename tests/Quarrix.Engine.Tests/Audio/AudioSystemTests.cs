@@ -1,8 +1,8 @@
-using InstancePlayLimitException = Microsoft.Xna.Framework.Audio.InstancePlayLimitException;
-using NoAudioHardwareException = Microsoft.Xna.Framework.Audio.NoAudioHardwareException;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Music;
 using Quarrix.Engine.Audio.Synthesis;
+using InstancePlayLimitException = Microsoft.Xna.Framework.Audio.InstancePlayLimitException;
+using NoAudioHardwareException = Microsoft.Xna.Framework.Audio.NoAudioHardwareException;
 
 namespace Quarrix.Engine.Tests.Audio;
 

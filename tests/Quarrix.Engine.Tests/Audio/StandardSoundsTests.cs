@@ -1,4 +1,3 @@
-using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Audio.Synthesis;
 

@@ -1,7 +1,7 @@
-using System.Collections;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Collections;
 
 namespace Quarrix.Engine.Tests.Time;
 

@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
-using InputState = Quarrix.Engine.Input.Input;
 using Quarrix.Engine.Ui;
+using InputState = Quarrix.Engine.Input.Input;
 
 namespace Quarrix.Engine.Tests.Ui;
 

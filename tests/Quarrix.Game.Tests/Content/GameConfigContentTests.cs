@@ -1,5 +1,5 @@
+using Corvanta.Data;
 using System.Text.Json.Nodes;
-using Corvanta;
 
 namespace Quarrix.Game.Tests.Content;
 

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Content;
 

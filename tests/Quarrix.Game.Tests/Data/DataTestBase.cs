@@ -1,4 +1,6 @@
 using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine.Storage;
 using Quarrix.Engine.Time;
 using Quarrix.Game.Tests.Framework;

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.Data;
 

@@ -1,5 +1,4 @@
-using System.Text.Json.Nodes;
-using Corvanta;
+using Corvanta.Data;
 using Microsoft.Data.Sqlite;
 using Quarrix.Engine.Storage;
 

@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Data;
 

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Data;

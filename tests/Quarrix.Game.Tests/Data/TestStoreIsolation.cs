@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
-using Corvanta;
+using Corvanta.Data;
 using Quarrix.Engine.Storage;
+using System.Runtime.CompilerServices;
 
 namespace Quarrix.Game.Tests.Data;
 

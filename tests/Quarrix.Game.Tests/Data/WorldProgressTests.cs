@@ -1,4 +1,5 @@
 using Corvanta;
+using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.Data;
 

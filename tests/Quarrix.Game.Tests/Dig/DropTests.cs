@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Corvanta.Heroes;
 
 namespace Quarrix.Game.Tests.Dig;
 

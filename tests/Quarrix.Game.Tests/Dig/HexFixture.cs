@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
 
 namespace Quarrix.Game.Tests.Dig;

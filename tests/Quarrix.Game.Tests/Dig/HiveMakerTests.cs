@@ -1,6 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
-using Quarrix.Engine;
+using Corvanta.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;

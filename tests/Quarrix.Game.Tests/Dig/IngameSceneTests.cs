@@ -1,5 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.IngameUi;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
@@ -36,7 +37,7 @@ public sealed class IngameSceneTests : DataTestBase
     public void The_run_scene_puts_the_hero_on_the_top_block_of_the_middle_column_with_the_clock_running()
     {
         LevelController level = StartScene(10, autoplay: false);
-        Corvanta.Hero hero = RuntimeSceneObjects.Instance.hero!;
+        Corvanta.Heroes.Hero hero = RuntimeSceneObjects.Instance.hero!;
         HiveMaker hive = RuntimeSceneObjects.Instance.hiveMaker!;
 
         Assert.Equal(3 * hive.hiveRow + 1, hero.landingNodeIndex);
@@ -60,7 +61,7 @@ public sealed class IngameSceneTests : DataTestBase
             host.Step();
             won = first.IsClearing;
         }
-        Corvanta.Hero h = RuntimeSceneObjects.Instance.hero!;
+        Corvanta.Heroes.Hero h = RuntimeSceneObjects.Instance.hero!;
         Assert.True(won, $"depth {first.maxiumDigHeight}, life {first.lifeTime}, over {GameCenter.Instance.isGameOver}, digging {h.bDiging}, grounded {h.rgbody2D!.IsGrounded}, anim {h.animator?.currentStateName}, landing {h.landingNodeIndex}, selecter {RuntimeSceneObjects.Instance.hiveSelecter?.isActiveAndEnabled}");
 
         host.StepSeconds(5f + 1.5f + 0.5f);

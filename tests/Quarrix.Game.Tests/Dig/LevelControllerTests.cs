@@ -1,5 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Quarrix.Engine.Scenes;
 

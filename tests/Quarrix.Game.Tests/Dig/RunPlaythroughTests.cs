@@ -1,5 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 
 namespace Quarrix.Game.Tests.Dig;
 

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Framework;

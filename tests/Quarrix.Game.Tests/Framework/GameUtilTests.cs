@@ -1,4 +1,6 @@
 using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Framework;

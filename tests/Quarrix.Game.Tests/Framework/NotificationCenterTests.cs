@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;

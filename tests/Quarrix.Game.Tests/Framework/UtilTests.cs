@@ -1,6 +1,7 @@
-using System.Globalization;
 using Corvanta;
+using Corvanta.Data;
 using Quarrix.Game.Tests.Data;
+using System.Globalization;
 
 namespace Quarrix.Game.Tests.Framework;
 

@@ -1,4 +1,6 @@
 using Corvanta;
+using Corvanta.Data;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;

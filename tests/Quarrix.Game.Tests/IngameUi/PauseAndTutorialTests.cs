@@ -1,5 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.IngameUi;
 using Corvanta.Shell;
 

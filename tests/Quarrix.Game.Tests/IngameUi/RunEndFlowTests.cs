@@ -1,5 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.IngameUi;
+using Corvanta.Services;
 
 namespace Quarrix.Game.Tests.IngameUi;
 

@@ -1,7 +1,9 @@
-using System.Globalization;
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Quarrix.Engine.Ui;
+using System.Globalization;
 
 namespace Quarrix.Game.Tests.IngameUi;
 

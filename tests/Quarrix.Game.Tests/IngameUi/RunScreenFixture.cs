@@ -1,5 +1,7 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Shell;
 using Quarrix.Engine.Scenes;

@@ -1,7 +1,7 @@
 using Corvanta;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
-using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.Data;
 

@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;

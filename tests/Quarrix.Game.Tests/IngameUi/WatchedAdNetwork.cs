@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Services;
 
 namespace Quarrix.Game.Tests.IngameUi;
 

@@ -1,5 +1,8 @@
 using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Meta;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Quarrix.Game.Tests.World;
 

@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Services;
 using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Services;

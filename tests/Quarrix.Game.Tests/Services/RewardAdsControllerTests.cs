@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Quarrix.Game.Tests.IngameUi;
 

@@ -1,11 +1,12 @@
-using System.Text.Json.Nodes;
 using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell.Automation;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.Data;
+using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Shell;
 

@@ -1,4 +1,3 @@
-using Corvanta;
 using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.IngameUi;

@@ -1,8 +1,9 @@
-using System.Text.Json.Nodes;
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Corvanta.Shell.Automation;
 using Corvanta.World;
+using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Shell;
 

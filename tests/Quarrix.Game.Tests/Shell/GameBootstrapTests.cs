@@ -1,8 +1,8 @@
+using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Resources;
-using Quarrix.Engine.Ui;
 
 namespace Quarrix.Game.Tests.Shell;
 
@@ -45,7 +45,7 @@ public sealed class GameBootstrapTests : IDisposable
         host.Step(2);
 
         Assert.Equal(IngameScene.Name, host.Runtime.Scenes.activeScene.name);
-        Assert.Equal(7, Corvanta.GameCenter.Instance.gameMissionHeight);
+        Assert.Equal(7, GameCenter.Instance.gameMissionHeight);
     }
 
     [Fact]

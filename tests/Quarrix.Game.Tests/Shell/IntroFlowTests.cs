@@ -1,8 +1,7 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Shell;

@@ -1,9 +1,9 @@
-using System.Text.Json.Nodes;
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell;
 using Corvanta.Shell.Automation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Game.Tests.Data;
+using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Shell;
 

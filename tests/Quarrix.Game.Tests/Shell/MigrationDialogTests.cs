@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Game.Tests.IngameUi;
 

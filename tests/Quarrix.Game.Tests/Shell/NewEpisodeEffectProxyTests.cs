@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Hosting;
@@ -49,6 +49,6 @@ public sealed class NewEpisodeEffectProxyTests : DataTestBase
                 Heard++;
                 Sender = n.sender;
             }
-            : null;
+        : null;
     }
 }

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Corvanta.Shell.Automation;
 using Quarrix.Engine.Diagnostics;

@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;

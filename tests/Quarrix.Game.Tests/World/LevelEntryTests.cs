@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
@@ -199,8 +200,8 @@ public sealed class LevelEntryTests : WorldFixture
         Assert.True(ui.renderTextureCamera!.gameObject.activeSelf);
         Transform copy = ui.renderTextureCamera.transform.GetChild(0);
         // The cloak of slot 2 shows on the copy as on the hero; the glasses it does not wear stay hidden.
-        Assert.True(copy.Find(Corvanta.Hero.CloakPath)!.gameObject.activeSelf);
-        Assert.False(copy.Find(Corvanta.Hero.GlassPath)!.gameObject.activeSelf);
+        Assert.True(copy.Find(Corvanta.Heroes.Hero.CloakPath)!.gameObject.activeSelf);
+        Assert.False(copy.Find(Corvanta.Heroes.Hero.GlassPath)!.gameObject.activeSelf);
         Assert.Same(ui.portrait, Ready.portrait!.sprite);
 
         Ready.Hide();

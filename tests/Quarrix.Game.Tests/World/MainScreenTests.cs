@@ -1,7 +1,9 @@
-using System.Globalization;
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.World;
+using System.Globalization;
 
 namespace Quarrix.Game.Tests.World;
 

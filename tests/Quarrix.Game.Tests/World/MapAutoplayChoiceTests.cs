@@ -1,4 +1,5 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Heroes;
 using Corvanta.World;
 using Quarrix.Game.Tests.Content;
 

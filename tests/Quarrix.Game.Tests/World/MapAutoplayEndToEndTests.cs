@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Game.Tests.Shell;

@@ -1,4 +1,6 @@
-using Corvanta;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Heroes;
 using Corvanta.Shell;
 using Corvanta.Shell.Automation;
 using Corvanta.World;

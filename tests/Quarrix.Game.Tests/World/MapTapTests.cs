@@ -1,4 +1,4 @@
-using Corvanta;
+using Corvanta.Heroes;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;

@@ -1,10 +1,12 @@
-using System.Text;
 using Corvanta;
-using Corvanta.Meta;
+using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Services;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Game.Tests.Data;
+using System.Text;
 
 namespace Quarrix.Game.Tests.World;
 
@@ -44,8 +46,16 @@ public abstract class WorldFixture : DataTestBase
 
     private static readonly Dictionary<char, string> Names = new()
     {
-        ['L'] = "land", ['S'] = "land", ['W'] = "wall", ['C'] = "castle", ['G'] = "gate", ['P'] = "portal",
-        ['B'] = "bridge", ['F'] = "farm", ['M'] = "mineBase", ['E'] = "end",
+        ['L'] = "land",
+        ['S'] = "land",
+        ['W'] = "wall",
+        ['C'] = "castle",
+        ['G'] = "gate",
+        ['P'] = "portal",
+        ['B'] = "bridge",
+        ['F'] = "farm",
+        ['M'] = "mineBase",
+        ['E'] = "end",
     };
 
     protected WorldFixture()
@@ -65,7 +75,7 @@ public abstract class WorldFixture : DataTestBase
 
     protected MainPanel Main => RuntimeSceneObjects.Instance.mainPanel!;
 
-    protected Corvanta.Hero Hero => RuntimeSceneObjects.Instance.hero!;
+    protected Corvanta.Heroes.Hero Hero => RuntimeSceneObjects.Instance.hero!;
 
     protected GameDataCenter Data => GameDataCenter.Instance;
 

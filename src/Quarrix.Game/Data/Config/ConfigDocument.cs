@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The keys of a configuration document and the kind of value each must hold. A document is

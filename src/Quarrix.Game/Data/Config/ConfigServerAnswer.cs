@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>What the configuration request came back with: the answer text, or why there is none.</summary>
 public sealed record ConfigServerAnswer(string? Text, string? Error)

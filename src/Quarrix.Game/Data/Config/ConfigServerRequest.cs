@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The GET request to the configuration server: <c>base address + "/config"</c> with the headers

@@ -1,7 +1,8 @@
-using System.Text.Json.Nodes;
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
+using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The tunable values of the game (refill and production times, run balancing, advertisement

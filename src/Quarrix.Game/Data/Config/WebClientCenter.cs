@@ -1,8 +1,8 @@
-using System.Text.Json.Nodes;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
+using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Asks the configuration server, once per process, for a newer configuration document and the

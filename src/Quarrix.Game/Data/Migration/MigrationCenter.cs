@@ -1,6 +1,6 @@
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Brings game-data documents of older versions up to date. There is one step: players whose

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>What the player owns and wears: pets and accessories, equipment slots, trial items, bomb levels, costumes and minerals.</summary>
 public sealed partial class GameDataCenter

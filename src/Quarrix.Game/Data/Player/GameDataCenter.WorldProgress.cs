@@ -1,7 +1,7 @@
-using System.Text.Json.Nodes;
 using Quarrix.Engine.Diagnostics;
+using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The cleared-worlds document: per world, the cleared map cells and what each holds, the coal

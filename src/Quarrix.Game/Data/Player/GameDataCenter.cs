@@ -1,8 +1,9 @@
+using Corvanta.Dig;
+using Corvanta.Framework;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Corvanta.Dig;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Everything the player owns and has achieved, held as three JSON documents: the game data,

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>What the main screen offers the player data so that changed values show at once.</summary>
 public interface IMainScreenDisplay

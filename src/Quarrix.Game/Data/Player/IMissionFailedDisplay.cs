@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>What the mission-failed panel of a run offers the player data so that changed values show at once.</summary>
 public interface IMissionFailedDisplay

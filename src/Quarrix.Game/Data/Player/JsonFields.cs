@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Reading and writing the fields of the player documents: a missing key reads as 0, false or

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The screens that show player values, each registered by the screen while it exists (and

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Time;
+using System.Globalization;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Keeps a stored document that could not be read, so no player data is dropped without a trace:

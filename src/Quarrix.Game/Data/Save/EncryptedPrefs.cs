@@ -1,10 +1,10 @@
+using Quarrix.Engine;
+using Quarrix.Engine.Storage;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using Quarrix.Engine;
-using Quarrix.Engine.Storage;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Typed values in the device store, each guarded by an integrity hash so that a value changed

@@ -1,7 +1,8 @@
-using System.Data.Common;
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
+using System.Data.Common;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The game's named entries in the save store, one getter and setter each: the three player

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The two integrity secrets of the save store: a private key of 20 characters and five keys of

@@ -1,4 +1,5 @@
-namespace Corvanta;
+using Corvanta.Framework;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The state of the current app session that is not saved: the mode the game is in, the server

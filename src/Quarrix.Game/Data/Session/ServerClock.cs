@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Quarrix.Engine.Time;
+using System.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The clock every timed rule of the game measures against: a reference Unix time, taken from

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One alchemy rate: what turning one kind of material into gold costs and yields.</summary>
 public sealed class AlchemyInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The alchemy-rate table ("alchemyInfo"), one record per material.</summary>
 public sealed class AlchemyInfoParser : TableParser<AlchemyInfoParser>

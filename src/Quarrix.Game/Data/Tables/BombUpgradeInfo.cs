@@ -1,6 +1,6 @@
 using Quarrix.Engine;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One upgrade level of one bomb kind: how many bombs of that kind a run places, and its price.</summary>
 public sealed class BombUpgradeInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The bomb-upgrade table ("bombUpgradeInfo"): every level of each of the four bomb kinds.</summary>
 public sealed class BombUpgradeInfoParser : TableParser<BombUpgradeInfoParser>

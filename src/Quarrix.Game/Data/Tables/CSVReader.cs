@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// The comma-separated text splitter shared by every game table. Lines end at line feeds; cells

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One kind of coal: its look, its worth in coins and its share of the draws.</summary>
 public sealed class CoalInfo

@@ -1,6 +1,6 @@
 using Quarrix.Engine;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The coal table ("coalInfo") and the weighted draw of a coal kind.</summary>
 public sealed class CoalInfoParser : TableParser<CoalInfoParser>

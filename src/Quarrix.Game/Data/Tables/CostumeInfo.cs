@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One costume of the hero: its look, its price or unlock condition, and its bonus.</summary>
 public sealed class CostumeInfo

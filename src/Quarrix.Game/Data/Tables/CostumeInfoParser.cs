@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The costume table ("costumeInfo").</summary>
 public sealed class CostumeInfoParser : TableParser<CostumeInfoParser>

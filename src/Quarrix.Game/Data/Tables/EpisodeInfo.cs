@@ -1,6 +1,6 @@
 using Quarrix.Engine;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One world (episode): when it opens, what entering a level costs and how its runs look.</summary>
 public sealed class EpisodeInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The world table ("episodeInfo"), one record per world, found by the world's member name.</summary>
 public sealed class EpisodeInfoParser : TableParser<EpisodeInfoParser>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One step of the experience table: the total experience of the next level-up.</summary>
 public sealed class ExpInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The experience table ("expInfo"), addressed by position.</summary>
 public sealed class ExpInfoParser : TableParser<ExpInfoParser>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One flower the player can plant on a cleared cell.</summary>
 public sealed class FlowerInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The flower table ("flowerInfo").</summary>
 public sealed class FlowerInfoParser : TableParser<FlowerInfoParser>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One block kind of one world: its pictures by damage level, its toughness and its score.</summary>
 public sealed class HiveInfo

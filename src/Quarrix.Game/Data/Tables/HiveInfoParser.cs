@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The block-kind table ("hiveInfo"): each world's block kinds in file order.</summary>
 public sealed class HiveInfoParser : TableParser<HiveInfoParser>

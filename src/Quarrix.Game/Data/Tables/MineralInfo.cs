@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One mineral buried in the hive: where it appears, what it is worth and how many complete its research.</summary>
 public sealed class MineralInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The mineral table ("mineralInfo").</summary>
 public sealed class MineralInfoParser : TableParser<MineralInfoParser>

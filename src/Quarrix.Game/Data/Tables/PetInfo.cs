@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One pet or accessory: the body part it goes on, the effect it grants and its prices.</summary>
 public sealed class PetInfo

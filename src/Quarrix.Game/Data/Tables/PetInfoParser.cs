@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The pet and accessory table ("petInfo"), split into pets and accessories with an effect.</summary>
 public sealed class PetInfoParser : TableParser<PetInfoParser>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>A shipped game table that cannot be read: missing, or a cell or key its parser cannot use.</summary>
 public sealed class TableFormatException : Exception

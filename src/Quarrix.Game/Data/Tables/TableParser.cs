@@ -1,6 +1,7 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// Base of the game-table parsers: on first use it fetches the table text by its resource name,

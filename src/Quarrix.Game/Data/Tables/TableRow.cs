@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>
 /// One record line of a game table, read column by column: integers and reals in invariant

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One loading tip: a picture and its text.</summary>
 public sealed class TutorialInfo

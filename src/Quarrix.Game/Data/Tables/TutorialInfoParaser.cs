@@ -1,6 +1,6 @@
 using Quarrix.Engine;
 
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The loading-tip table ("tutorialInfo").</summary>
 public sealed class TutorialInfoParaser : TableParser<TutorialInfoParaser>

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One level of the health upgrade: its price, the health it gives and when it can be bought.</summary>
 public sealed class UpgradeInfo

@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The upgrade table ("upgradeInfo"); only its health rows are kept, addressed by position.</summary>
 public sealed class UpgradeInfoParser : TableParser<UpgradeInfoParser>

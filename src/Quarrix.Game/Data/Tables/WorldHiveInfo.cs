@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>One kind of world-map cell: what it is, how it looks and whether the hero can walk on it.</summary>
 public sealed class WorldHiveInfo

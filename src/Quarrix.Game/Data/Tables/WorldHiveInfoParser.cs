@@ -1,4 +1,4 @@
-namespace Corvanta;
+namespace Corvanta.Data;
 
 /// <summary>The world-map cell table ("worldHiveInfo").</summary>
 public sealed class WorldHiveInfoParser : TableParser<WorldHiveInfoParser>

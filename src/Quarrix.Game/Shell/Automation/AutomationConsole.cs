@@ -1,9 +1,9 @@
+using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Hosting;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
-using Quarrix.Engine.Diagnostics;
-using Quarrix.Engine.Hosting;
 
 namespace Corvanta.Shell.Automation;
 

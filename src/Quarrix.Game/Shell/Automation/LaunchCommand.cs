@@ -1,7 +1,9 @@
-using System.Text.Json.Nodes;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Text.Json.Nodes;
 
 namespace Corvanta.Shell.Automation;
 

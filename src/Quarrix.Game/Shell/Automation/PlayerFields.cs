@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using System.Reflection;
 using System.Text.Json.Nodes;
 

@@ -1,5 +1,6 @@
-using System.Text.Json.Nodes;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.IngameUi;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
@@ -8,6 +9,7 @@ using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Text.Json.Nodes;
 
 namespace Corvanta.Shell.Automation;
 

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Time;
+using System.Text.Json.Nodes;
 
 namespace Corvanta.Shell.Automation;
 

@@ -1,8 +1,9 @@
-using System.Text.Json.Nodes;
+using Corvanta.Data;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Text.Json.Nodes;
 
 namespace Corvanta.Shell.Automation;
 

@@ -1,10 +1,11 @@
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 public sealed partial class Hero
 {

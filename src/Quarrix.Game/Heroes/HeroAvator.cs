@@ -1,8 +1,10 @@
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// Sits on the costume figure and takes the swing's moment of impact: a stone only bounces the pick,

@@ -1,6 +1,6 @@
 using Quarrix.Engine.Animation;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// The costume's animation states ("cha_run", "cha_breakDown", "cha_idle00", "cha_success",

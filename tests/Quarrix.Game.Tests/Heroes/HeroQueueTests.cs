@@ -1,8 +1,9 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 using Quarrix.Game.Tests.Dig;
 
-namespace Quarrix.Game.Tests.HeroTests;
+namespace Quarrix.Game.Tests.Heroes;
 
 public sealed class HeroQueueTests : RunFixture
 {

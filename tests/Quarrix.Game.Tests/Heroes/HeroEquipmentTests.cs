@@ -1,9 +1,10 @@
-using Corvanta;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Heroes;
 using Quarrix.Engine.Rendering;
 using Quarrix.Game.Tests.Dig;
 
-namespace Quarrix.Game.Tests.HeroTests;
+namespace Quarrix.Game.Tests.Heroes;
 
 public sealed class HeroEquipmentTests : RunFixture
 {

@@ -1,13 +1,15 @@
-using System.Collections;
+using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Collections;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// The player's miner in a run: walks the hex grid to a tapped empty cell or next to a tapped block,

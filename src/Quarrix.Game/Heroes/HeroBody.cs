@@ -1,9 +1,10 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// The hero's body in the hive: with gravity on it falls down its column through empty cells and

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>The pet's figure beside the hero floats up and down a little.</summary>
 public sealed class PetHover : Component

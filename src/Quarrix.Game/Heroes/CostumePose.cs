@@ -1,9 +1,8 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Time;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// Moves the figure's joints for the costume's animation state (sampled by the engine's animator

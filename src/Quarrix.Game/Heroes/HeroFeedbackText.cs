@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// The short text that pops over the hero after a tap ("good!!", "bad...", "Can't move..."): it

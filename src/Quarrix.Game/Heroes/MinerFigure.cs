@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// Builds a costume's figure from its parts ("cos_NNNN_head", "_body", arms, hands, legs, weapon)

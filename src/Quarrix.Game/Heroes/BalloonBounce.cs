@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>The target marker over the hero: it floats gently and bounces when a tough block calls for attention.</summary>
 public sealed class BalloonBounce : Component

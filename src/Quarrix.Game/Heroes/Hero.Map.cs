@@ -1,10 +1,12 @@
-using System.Collections;
+using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
+using System.Collections;
 
-namespace Corvanta;
+namespace Corvanta.Heroes;
 
 /// <summary>
 /// The hero on the world map: it walks from cell to cell over open cells, faces where it goes,
