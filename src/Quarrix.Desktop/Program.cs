@@ -1,5 +1,5 @@
+using Corvanta.Automation;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 
@@ -43,6 +43,13 @@ internal static class Program
         }
     }
 
+    // The game, then the bots and the console it was asked for.
+    private static void Configure(EngineRuntime runtime, LaunchOptions options)
+    {
+        GameBootstrap.Configure(runtime, options);
+        AutomationSetup.Configure(runtime, options);
+    }
+
     private static int RunWindow(LaunchOptions options)
     {
         var hostOptions = new WindowHostOptions
@@ -53,7 +60,7 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             KeepFrames = options.ScriptPath != null,
         };
-        using var host = new WindowHost(hostOptions, runtime => GameBootstrap.Configure(runtime, options));
+        using var host = new WindowHost(hostOptions, runtime => Configure(runtime, options));
         StandardConsoleCommands.screenshotTaker = host.RequestScreenshot;
         host.Run();
         GameBootstrap.Finish(options, Console.Out);
@@ -63,7 +70,7 @@ internal static class Program
     private static int RunHeadless(LaunchOptions options)
     {
         using var host = new HeadlessHost(options.Seed);
-        GameBootstrap.Configure(host.Runtime, options);
+        Configure(host.Runtime, options);
         long limit = options.Frames ?? long.MaxValue;
         while (host.Frames < limit && !Application.IsQuitRequested)
         {

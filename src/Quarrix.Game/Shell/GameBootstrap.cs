@@ -84,10 +84,6 @@ public static class GameBootstrap
         {
             GameStartup.LoadIntro(runtime.Scenes);
         }
-        if (options.ScriptPath != null)
-        {
-            Automation.AutomationSetup.Attach(runtime, options.ScriptPath, options.Headless);
-        }
     }
 
     /// <summary>Called once the host has stopped: prints the benchmark line when one ran.</summary>

@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Shell.Automation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 
@@ -8,7 +7,7 @@ namespace Corvanta.Shell;
 /// <summary>
 /// What the game does once per start before its first scene: registers the three scenes (each
 /// background load reads the game data), starts the configuration request, offers the migration
-/// gift through the alert dialog, keeps a saver for pause and quit, and gives the console its "launch" command.
+/// gift through the alert dialog and keeps a saver for pause and quit.
 /// </summary>
 public static class GameStartup
 {
@@ -20,7 +19,6 @@ public static class GameStartup
         _ = WebClientCenter.Instance;
         MigrationDialog.Install();
         SaveOnPauseAndQuit.Create();
-        LaunchCommand.Install();
     }
 
     /// <summary>The intro (0), the world map "Main" (1) and the run "ingame" (2).</summary>

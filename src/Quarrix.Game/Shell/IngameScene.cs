@@ -29,7 +29,7 @@ public static class IngameScene
 
     private const int BackgroundOrder = -100;
 
-    /// <summary>Let the bots play (<c>--autoplay</c>): the runs here, and the title and the world map in their scenes.</summary>
+    /// <summary>A bot plays (<c>--autoplay</c>): runs skip the how-to-play overlay, which it cannot read.</summary>
     public static bool autoplay;
 
     /// <summary>Builds the run's objects into the scene being loaded.</summary>
@@ -60,11 +60,6 @@ public static class IngameScene
         WireFeedback(scene, camera);
         AudioController.Instance.PlayBgm();
         Fader.Create();
-        if (autoplay)
-        {
-            selecter.gameObject.AddComponent<RunAutoplay>();
-            panel.gameObject.AddComponent<EndPanelAutoplay>().hud = panel;
-        }
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);

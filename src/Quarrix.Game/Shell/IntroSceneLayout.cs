@@ -91,11 +91,6 @@ public static class IntroSceneLayout
         intro.showPrologueButton = replay.gameObject;
         touch.onClick.AddListener(intro.LoadMainScene);
         replay.onClick.AddListener(intro.ShowPrologue);
-        if (IngameScene.autoplay)
-        {
-            intro.gameObject.AddComponent<IntroAutoplay>();
-        }
-
         Fader.Create();
     }
 }

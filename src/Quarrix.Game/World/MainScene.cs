@@ -48,10 +48,6 @@ public static class MainScene
         tapObject.AddComponent<WorldTapInput>();
         main.tapProbeHolder = tapObject;
         Shell.Fader.Create();
-        if (Shell.IngameScene.autoplay)
-        {
-            canvas.gameObject.AddComponent<MapAutoplay>();
-        }
     }
 
     private static Hero CreateHero()

@@ -1,7 +1,7 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
-using Corvanta.IngameUi;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -26,7 +26,7 @@ public sealed class IngameSceneTests : DataTestBase
         // A returning player: the first run's how-to-play overlay would hold the clock.
         GameDataCenter.Instance.IsCompleteTutorial = true;
         GameCenter.Instance.gameMissionHeight = depth;
-        IngameScene.autoplay = autoplay;
+        Bots.Play(host.Runtime, autoplay);
         host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
         host.Runtime.Scenes.LoadScene(IngameScene.Name);
         host.Step(2);

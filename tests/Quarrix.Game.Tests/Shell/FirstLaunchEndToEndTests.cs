@@ -1,7 +1,7 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
 using Corvanta.World;
 using System.Text.Json.Nodes;
 

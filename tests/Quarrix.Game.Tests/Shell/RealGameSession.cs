@@ -1,6 +1,6 @@
+using Corvanta.Automation;
 using Corvanta.Framework;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Time;
@@ -21,7 +21,9 @@ internal sealed class RealGameSession : IDisposable
         Host = new HeadlessHost(seed: seed);
         Log.WriteToStandardError = false;
         Screen.SetSize(540, 960);
-        GameBootstrap.Configure(Host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = seed, Autoplay = autoplay });
+        var options = new LaunchOptions { Headless = true, DataDir = dataDir, Seed = seed, Autoplay = autoplay };
+        GameBootstrap.Configure(Host.Runtime, options);
+        AutomationSetup.Configure(Host.Runtime, options);
     }
 
     public HeadlessHost Host { get; }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>Typed access to a command's fields, with clear errors for missing or wrong ones.</summary>
 public sealed class CommandArgs(JsonObject fields)

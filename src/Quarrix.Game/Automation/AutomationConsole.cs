@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The automation console: takes one JSON command per line, carries it out inside the game loop

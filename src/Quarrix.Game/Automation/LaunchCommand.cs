@@ -1,11 +1,12 @@
 using Corvanta.Data;
 using Corvanta.Framework;
+using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The console command "launch": starts the game as a launch from the desktop does, so a whole

@@ -1,7 +1,9 @@
+using Corvanta.Automation;
 using Corvanta.Dig;
 using Corvanta.Heroes;
+using Quarrix.Game.Tests.Dig;
 
-namespace Quarrix.Game.Tests.Dig;
+namespace Quarrix.Game.Tests.Automation;
 
 public sealed class RunAutoplayTests : RunFixture
 {

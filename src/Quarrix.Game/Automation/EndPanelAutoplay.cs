@@ -1,8 +1,9 @@
 using Corvanta.Data;
+using Corvanta.IngameUi;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta.IngameUi;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The bot's hand on the run's end panels (<c>--autoplay</c>): a moment after the result or

@@ -1,11 +1,11 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Game.Tests.Data;
 using System.Text.Json.Nodes;
 
-namespace Quarrix.Game.Tests.Shell;
+namespace Quarrix.Game.Tests.Automation;
 
 public sealed class LaunchCommandTests : DataTestBase
 {

@@ -2,7 +2,7 @@ using Corvanta.Data;
 using System.Reflection;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The player-data properties the console reads and writes by their own names (Coin, Diamond,

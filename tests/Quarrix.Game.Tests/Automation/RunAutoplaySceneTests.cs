@@ -1,3 +1,4 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
@@ -7,7 +8,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.Content;
 using Quarrix.Game.Tests.Data;
 
-namespace Quarrix.Game.Tests.Dig;
+namespace Quarrix.Game.Tests.Automation;
 
 /// <summary>The bot of <c>--autoplay</c> on the game's own run scene, hive generator and shipped tables.</summary>
 public sealed class RunAutoplaySceneTests : DataTestBase
@@ -31,7 +32,7 @@ public sealed class RunAutoplaySceneTests : DataTestBase
         GameDataCenter.Instance.IsCompleteTutorial = true;
         GameDataCenter.Instance.WorldType = world;
         GameCenter.Instance.gameMissionHeight = 30;
-        IngameScene.autoplay = true;
+        Bots.Play(host.Runtime, true);
         host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
         host.Runtime.Scenes.LoadScene(IngameScene.Name);
         host.Step(2);

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// What a console command leads to: an answer now, or an answer once a condition holds at the

@@ -3,7 +3,7 @@ using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Game.Tests.Shell;
 
-namespace Quarrix.Game.Tests.World;
+namespace Quarrix.Game.Tests.Automation;
 
 /// <summary>
 /// The real game started with <c>--autoplay</c> on a fresh save, headless: the bots touch the

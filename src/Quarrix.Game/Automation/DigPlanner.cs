@@ -1,6 +1,7 @@
 using Corvanta.Data;
+using Corvanta.Dig;
 using Corvanta.Heroes;
-namespace Corvanta.Dig;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The autoplay bot's judgement (<see cref="RunAutoplay"/>): it weighs every revealed block the

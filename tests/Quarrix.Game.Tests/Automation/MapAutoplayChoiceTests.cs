@@ -1,9 +1,11 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Heroes;
 using Corvanta.World;
 using Quarrix.Game.Tests.Content;
+using Quarrix.Game.Tests.World;
 
-namespace Quarrix.Game.Tests.World;
+namespace Quarrix.Game.Tests.Automation;
 
 /// <summary>
 /// Where the map bot goes next on the real first-world map ("newEp01", 9 columns of 24 rows,

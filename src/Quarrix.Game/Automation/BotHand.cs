@@ -1,7 +1,7 @@
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// How the bots of <c>--autoplay</c> press the interface: like a finger, only a button that is

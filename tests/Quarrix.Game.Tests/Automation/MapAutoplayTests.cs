@@ -1,11 +1,11 @@
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Shell;
-using Corvanta.Shell.Automation;
-using Corvanta.World;
+using Quarrix.Game.Tests.World;
 
-namespace Quarrix.Game.Tests.World;
+namespace Quarrix.Game.Tests.Automation;
 
 /// <summary>
 /// The map bot on small maps: it is switched on and off by the console, closes a discovery

@@ -2,12 +2,12 @@ using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.Heroes;
-using Corvanta.Shell;
+using Corvanta.World;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta.World;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The bot's hand on the world map (<c>--autoplay</c>): it walks to the nearest open level cell

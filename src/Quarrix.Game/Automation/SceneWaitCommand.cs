@@ -2,7 +2,7 @@ using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Time;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The console command "wait_scene": plays frames until the scene named "name" is the active

@@ -1,11 +1,31 @@
+using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
-/// <summary>Starts the automation console when the command line asks for a script.</summary>
+/// <summary>Starts the bots and the automation console when the command line asks for them.</summary>
 public static class AutomationSetup
 {
+    /// <summary>
+    /// After the game is set up on <paramref name="runtime"/>: the console's "launch" command,
+    /// the bots with <c>--autoplay</c>, the console with <c>--script</c>.
+    /// </summary>
+    public static void Configure(EngineRuntime runtime, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        LaunchCommand.Install();
+        if (options.Autoplay)
+        {
+            Bots.Play(runtime, true);
+        }
+        if (options.ScriptPath != null)
+        {
+            Attach(runtime, options.ScriptPath, options.Headless);
+        }
+    }
+
     /// <summary>The running console, if any.</summary>
     public static AutomationConsole? Current { get; private set; }
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// Reads command lines from a file or standard input on a background thread and hands them to

@@ -1,4 +1,4 @@
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The console commands that drive the game's own scenes (starting runs, tapping cells, the bot).

@@ -1,9 +1,10 @@
 using Corvanta.Data;
+using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.Heroes;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta.Dig;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The bot of <c>--autoplay</c>: whenever the hero stands idle on a block it taps the revealed block

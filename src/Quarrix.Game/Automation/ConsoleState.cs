@@ -1,11 +1,12 @@
 using Corvanta.Data;
+using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// What the console's "state" command reports. The scene, mode, time scale, player data and open

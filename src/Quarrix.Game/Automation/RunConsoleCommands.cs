@@ -1,7 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
-using Corvanta.IngameUi;
+using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
@@ -11,7 +11,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// Console commands and state sections of the playing scenes: start a run, tap a grid or map cell
@@ -94,47 +94,8 @@ public static class RunConsoleCommands
 
     private static CommandOutcome SetAutoplay(bool on)
     {
-        IngameScene.autoplay = on;
-        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        if (registry.hiveSelecter is { } selecter)
-        {
-            Toggle<RunAutoplay>(selecter, on);
-        }
-        if (registry.ingamePanel is { } panel)
-        {
-            EndPanelAutoplay? endBot = panel.GetComponent<EndPanelAutoplay>();
-            if (on && endBot == null)
-            {
-                panel.gameObject.AddComponent<EndPanelAutoplay>().hud = panel;
-            }
-            else if (!on)
-            {
-                endBot?.DestroyComponent();
-            }
-        }
-        if (GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN && registry.mainPanel is { } main)
-        {
-            Toggle<MapAutoplay>(main, on);
-        }
-        if (IntroScene.Current is { } intro)
-        {
-            Toggle<IntroAutoplay>(intro, on);
-        }
+        Bots.Play(EngineRuntime.Current, on);
         return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["autoplay"] = on });
-    }
-
-    // Puts the bot T on the object of host (on) or takes it away (off).
-    private static void Toggle<T>(Component host, bool on) where T : Component, new()
-    {
-        T? bot = host.GetComponent<T>();
-        if (on && bot == null)
-        {
-            host.gameObject.AddComponent<T>();
-        }
-        else if (!on)
-        {
-            bot?.DestroyComponent();
-        }
     }
 
     private static JsonNode? RunSection()

@@ -5,7 +5,7 @@ using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using System.Text.Json.Nodes;
 
-namespace Corvanta.Shell.Automation;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The console commands that need nothing but the engine and the player data: step, wait, tap,

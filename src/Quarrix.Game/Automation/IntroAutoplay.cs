@@ -1,8 +1,9 @@
+using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Automation;
 
 /// <summary>
 /// The bot's hand on the title screen (<c>--autoplay</c>): once the next scene is ready it

@@ -1,6 +1,6 @@
 using Corvanta;
+using Corvanta.Automation;
 using Corvanta.Data;
-using Corvanta.Shell.Automation;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -8,7 +8,7 @@ using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.Data;
 using System.Text.Json.Nodes;
 
-namespace Quarrix.Game.Tests.Shell;
+namespace Quarrix.Game.Tests.Automation;
 
 public sealed class AutomationConsoleTests : DataTestBase
 {
