@@ -1,4 +1,4 @@
-using Corvanta.Heroes;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
@@ -25,7 +25,7 @@ public sealed class DropBody : Component
     private Rigidbody2D? body;
     private CircleCollider2D? circle;
     private LerpController? flight;
-    private Hero? flyingTo;
+    private IDigger? flyingTo;
     private Vector3 pendingHeroPos;
 
     /// <summary>The drop's 2D body.</summary>
@@ -70,11 +70,11 @@ public sealed class DropBody : Component
     public void AddForce(Vector2 force) => Body.AddForce(force);
 
     /// <summary>Makes the body static and flies it to <paramref name="hero"/>, following it while it moves.</summary>
-    public void FlyTo(Hero hero)
+    public void FlyTo(IDigger hero)
     {
         MakeStatic();
         flyingTo = hero;
-        pendingHeroPos = hero.transform.position;
+        pendingHeroPos = hero.Position;
         flight ??= GetComponent<LerpController>() ?? gameObject.AddComponent<LerpController>();
         flight.output = p => transform.position = p;
         flight.Lerp(transform.position, pendingHeroPos + HeroBodyCentre, MagneticSeconds);
@@ -107,9 +107,9 @@ public sealed class DropBody : Component
 
     protected override void Update()
     {
-        if (flyingTo != null && flight != null && flyingTo.transform.position != pendingHeroPos)
+        if (flyingTo != null && flight != null && flyingTo.Position != pendingHeroPos)
         {
-            pendingHeroPos = flyingTo.transform.position;
+            pendingHeroPos = flyingTo.Position;
             flight.Lerp(transform.position, pendingHeroPos + HeroBodyCentre, MagneticSeconds);
         }
     }

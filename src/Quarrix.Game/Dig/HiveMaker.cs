@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;
@@ -54,6 +53,12 @@ public sealed class HiveMaker : Component, IHexCellSource
 
     /// <summary>The equipped items' effects; the player's by default.</summary>
     public IEquippedEffects effects { get; set; } = EquippedItemEffects.Instance;
+
+    /// <summary>The run's dig input; the cells' bombs dig through it. Handed in by the run's builder.</summary>
+    public HiveSelecter? selecter;
+
+    /// <summary>The walker that digs this grid; taps on cells send it. Handed in by the run's builder.</summary>
+    public IDigger? digger;
 
     /// <summary>The path finder over this grid.</summary>
     public AStarPathFinder pathFinder => finder ??= new AStarPathFinder(this, effects);
@@ -178,13 +183,6 @@ public sealed class HiveMaker : Component, IHexCellSource
         }
     }
 
-    protected override void Awake()
-    {
-        RuntimeSceneObjects.Instance.hiveMaker = this;
-        RuntimeSceneObjects.Instance.astarPathFinder = pathFinder;
-        tracker ??= RuntimeSceneObjects.Instance.levelController;
-    }
-
     protected override void Start()
     {
         if (!IsBuilt)
@@ -215,6 +213,7 @@ public sealed class HiveMaker : Component, IHexCellSource
         // The cell's hexagon: drops rest on it while it holds a block (layer 0) and pass it once empty (layer 11).
         obj.AddComponent<PolygonCollider2D>().SetRegular(6, RunPhysics.CellRadius);
         HiveNode node = obj.AddComponent(new HiveNode(cell, view));
+        node.hive = this;
         node.ApplyBuiltCell();
         node.OnFrustumCulling(true);
         return node;

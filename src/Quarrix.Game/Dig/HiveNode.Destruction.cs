@@ -1,6 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
-using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Scenes;
@@ -69,8 +67,8 @@ public sealed partial class HiveNode
         session.numCombo += 1;
         session.hitPoints += point;
 
-        HiveSelecter? selecter = RuntimeSceneObjects.Instance.hiveSelecter;
-        AStarPathFinder? finder = RuntimeSceneObjects.Instance.astarPathFinder;
+        HiveSelecter? selecter = hive?.selecter;
+        AStarPathFinder? finder = hive?.pathFinder;
         int[] area = hiveType switch
         {
             TYPE.CROSS_BOMB => finder?.GetCrossBombNodes(index, BombCount(session.crossBombInfo)) ?? [],
@@ -113,7 +111,7 @@ public sealed partial class HiveNode
         int fallen = 0;
         foreach (int cell in hidden)
         {
-            if (RuntimeSceneObjects.Instance.hiveMaker?.GetHiveNode(cell) is { } target)
+            if (hive?.GetHiveNode(cell) is { } target)
             {
                 BeanBomb.Spawn(target);
             }
@@ -132,7 +130,7 @@ public sealed partial class HiveNode
     public void SpawnOre()
     {
         Vector3 at = transform.position + new Vector3(GameRandom.Range(-DropSpread, DropSpread), 0f, 0f);
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        IDigger? hero = hive?.digger;
         DropBody body;
         if (cell.mineralInfo is { } mineralInfo)
         {

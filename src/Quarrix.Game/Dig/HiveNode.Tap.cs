@@ -1,5 +1,3 @@
-using Corvanta.Framework;
-using Corvanta.Heroes;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Physics;
 
@@ -14,7 +12,7 @@ public sealed partial class HiveNode
     public void OnTapped()
     {
         Log.Info($"Hive node tapped: {index}");
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        IDigger? hero = hive?.digger;
         if (hero == null)
         {
             return;

@@ -26,6 +26,9 @@ public sealed partial class HiveNode : Component
     /// <summary>The cell's record.</summary>
     public HiveCell cell { get; }
 
+    /// <summary>The grid this cell belongs to (absent for a cell made on its own).</summary>
+    public HiveMaker? hive;
+
     public IHiveNodeView view { get; }
 
     /// <summary>

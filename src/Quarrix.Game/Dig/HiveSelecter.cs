@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
@@ -56,9 +55,18 @@ public sealed class HiveSelecter : Component
 
     private static GameCenter Session => GameCenter.Instance;
 
-    private static HiveMaker? Hive => RuntimeSceneObjects.Instance.hiveMaker;
+    /// <summary>The grid the taps land on. Handed in by the run's builder.</summary>
+    public HiveMaker? hiveMaker;
 
-    protected override void Awake() => RuntimeSceneObjects.Instance.hiveSelecter = this;
+    /// <summary>Counts the run's target blocks as cells are emptied. Handed in by the run's builder.</summary>
+    public LevelController? levelController;
+
+    /// <summary>Raised with the combo of each scoring dig and whether the run's total now beats the best (the HUD shows it).</summary>
+    public event Action<int, bool>? comboScored;
+
+    private HiveMaker? Hive => hiveMaker;
+
+    private IDigger? Digger => hiveMaker?.digger;
 
     protected override void Update()
     {
@@ -78,7 +86,7 @@ public sealed class HiveSelecter : Component
     /// <summary>A press at <paramref name="screenPosition"/>: ignored while the hero walks a plain path, otherwise the tap goes to the cell under it.</summary>
     public void OnPointerDown(Vector2 screenPosition)
     {
-        if (RuntimeSceneObjects.Instance.hero is { bMovingOnMain: true })
+        if (Digger is { bMovingOnMain: true })
         {
             return;
         }
@@ -118,7 +126,7 @@ public sealed class HiveSelecter : Component
     {
         Session.hitPoints = 0;
         Session.numCombo = 0;
-        int target = RuntimeSceneObjects.Instance.hero?.targetDigIndex ?? -1;
+        int target = Digger?.targetDigIndex ?? -1;
         yield return DigNodeByIndex(target, BOMB_EFFECT.NONE);
         ScoreCombo(setRecord: true);
     }
@@ -153,12 +161,12 @@ public sealed class HiveSelecter : Component
             }
             node.SetDisable();
         }
-        RuntimeSceneObjects.Instance.levelController?.Dig(node);
+        levelController?.Dig(node);
         Hive?.SelectNearNodes(node);
         lastSelectIndex = index;
         yield return Wait.EndOfFrame;
         if (bomeEffect == BOMB_EFFECT.NONE && PetInfoParser.Instance.CheckEffectType(PetInfo.EffectType.ACTIVE_THOR_HAMMER)
-            && RuntimeSceneObjects.Instance.astarPathFinder is { } finder)
+            && Hive?.pathFinder is { } finder)
         {
             yield return DigNodeByIndex(finder.GetNearRandomIndex(index), BOMB_EFFECT.THUNDER);
         }
@@ -184,7 +192,7 @@ public sealed class HiveSelecter : Component
             node.SpawnBombEffect();
         }
         node.SetDisable();
-        RuntimeSceneObjects.Instance.levelController?.Dig(node);
+        levelController?.Dig(node);
         Hive?.SelectNearNodes(node);
         lastSelectIndex = index;
         yield return node._DelayDestroy(true);
@@ -192,7 +200,7 @@ public sealed class HiveSelecter : Component
     }
 
     // Combo = round(points) + 3 per block after the first, added to the run's total and shown.
-    private static void ScoreCombo(bool setRecord)
+    private void ScoreCombo(bool setRecord)
     {
         GameCenter session = Session;
         if (session.numCombo == 0)
@@ -206,7 +214,7 @@ public sealed class HiveSelecter : Component
         {
             session.bNewRecord = true;
         }
-        RuntimeSceneObjects.Instance.ingamePanel?.SetCombo(combo, beaten);
+        comboScored?.Invoke(combo, beaten);
     }
 
     /// <summary>

@@ -1,7 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
-using Corvanta.Heroes;
-using Corvanta.IngameUi;
 using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
@@ -9,7 +6,6 @@ using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using System.Collections;
-using System.Globalization;
 
 namespace Corvanta.Dig;
 
@@ -53,7 +49,14 @@ public sealed class LevelController : Component, IDigDepthTracker
 
     public HiveNode.TYPE targetDigHiveType;
 
-    public IngamePanel? ingamePanel;
+    /// <summary>Offers the one continue when time is up (the HUD's stop panel). Handed in by the run's builder.</summary>
+    public IContinueOffer? continueOffer;
+
+    /// <summary>The run's dig input, switched off when the run ends. Handed in by the run's builder.</summary>
+    public HiveSelecter? hiveSelecter;
+
+    /// <summary>The run's grid. Handed in by the run's builder.</summary>
+    public HiveMaker? hiveMaker;
 
     /// <summary>Shown during the success sequence.</summary>
     public SceneObject? missionSuccessObject;
@@ -64,7 +67,41 @@ public sealed class LevelController : Component, IDigDepthTracker
     /// <summary>Target counts waiting to be shown.</summary>
     public Queue<int> willDisplayHudQueue = new();
 
-    public Hero? hero;
+    /// <summary>The walker that digs. Handed in by the run's builder.</summary>
+    public IDigger? hero;
+
+    /// <summary>Every frame of a running clock: seconds left and the full clock.</summary>
+    public event Action<float, float>? clockChanged;
+
+    /// <summary>The depth line changed (<see cref="DepthLine"/>).</summary>
+    public event Action<string>? depthChanged;
+
+    /// <summary>A new target kind and count were drawn.</summary>
+    public event Action? targetChanged;
+
+    /// <summary>The next queued target count is now <see cref="displayNumTargetDig"/>.</summary>
+    public event Action? targetCountShown;
+
+    /// <summary>A completed target count added time to the clock.</summary>
+    public event Action? timeBonusGiven;
+
+    /// <summary>A heart flies from this world point to the clock.</summary>
+    public event Action<Vector3>? heartSpawned;
+
+    /// <summary>The run's end sequence began (won or failed): its controls go.</summary>
+    public event Action? runEnding;
+
+    /// <summary>The success sequence began.</summary>
+    public event Action? clearingStarted;
+
+    /// <summary>The failure sequence ended: the failure panel is due.</summary>
+    public event Action? runFailed;
+
+    /// <summary>The success sequence ended: the result panel is due.</summary>
+    public event Action? runWon;
+
+    /// <summary>Leaving for the map began; the loading screen shows this load.</summary>
+    public event Action<SceneLoadOperation>? homeLoadStarted;
 
     /// <summary>Sprite names of the three backgrounds (top, centre, bottom).</summary>
     public string topBGSprite = "", centerBGSprite = "", bottomBGSprite = "";
@@ -76,7 +113,6 @@ public sealed class LevelController : Component, IDigDepthTracker
     public bool bLoading;
 
     private bool clearing;
-    private int shownSeconds = int.MinValue;
 
     private static GameCenter Session => GameCenter.Instance;
 
@@ -99,7 +135,6 @@ public sealed class LevelController : Component, IDigDepthTracker
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.levelController = this;
         RunPhysics.Configure();
         Session.RefreshBombUpgradeInfo();
         willDisplayHudQueue = new Queue<int>();
@@ -109,8 +144,6 @@ public sealed class LevelController : Component, IDigDepthTracker
     protected override void Start()
     {
         StartCoroutine(_displayDigHUD());
-        ingamePanel ??= RuntimeSceneObjects.Instance.ingamePanel;
-        hero ??= RuntimeSceneObjects.Instance.hero;
         totalGametime = lifeTime = GameConfig.Instance.baseGameTime
             + UpgradeInfoParser.Instance.GetUpgradeInfo(GameDataCenter.Instance.HpLevel).totalValue;
         PrepareRun();
@@ -147,7 +180,7 @@ public sealed class LevelController : Component, IDigDepthTracker
             TimeUp();
             lifeTime = 0f;
         }
-        WriteClock();
+        clockChanged?.Invoke(lifeTime, totalGametime);
     }
 
     // The clock ran out: the angel revives, or the continue offer is shown once, or the run fails.
@@ -161,36 +194,12 @@ public sealed class LevelController : Component, IDigDepthTracker
             return;
         }
         AdsController.Instance.ShowBottomBanner();
-        if (bContinueByAds || Session.bIngameFromIntro || ingamePanel?.stopPanel is not { } offer)
+        if (bContinueByAds || Session.bIngameFromIntro || continueOffer is not { } offer)
         {
             Gameover();
             return;
         }
         offer.ShowContinueOffer();
-    }
-
-    private void WriteClock()
-    {
-        if (ingamePanel == null)
-        {
-            return;
-        }
-        // "N0" rounds half away from zero; the text is only made again when the shown number changes.
-        int shown = (int)MathF.Round(lifeTime, MidpointRounding.AwayFromZero);
-        if (shown != shownSeconds || ingamePanel.timeText.Length == 0)
-        {
-            shownSeconds = shown;
-            ingamePanel.timeText = shown.ToString("N0", CultureInfo.CurrentCulture);
-        }
-        ingamePanel.SetTimeGauge(Math.Min(1f, totalGametime > 0f ? lifeTime / totalGametime : 0f));
-        if (lifeTime < LowTimeSeconds)
-        {
-            ingamePanel.ShowTimeAlert(1f + (LowTimeSeconds - lifeTime) * 0.2f);
-        }
-        else
-        {
-            ingamePanel.HideTimeAlert();
-        }
     }
 
     /// <summary>Draws a new target kind and count, and rewrites the depth line.</summary>
@@ -210,16 +219,10 @@ public sealed class LevelController : Component, IDigDepthTracker
             Session.gameMissionHeight, maxiumDigHeight);
         NumTargetDig = GameRandom.Range(min, max);
         WriteDepthLine();
-        RuntimeSceneObjects.Instance.gameInstructionPanel?.RefreshTargetHiveType();
+        targetChanged?.Invoke();
     }
 
-    private void WriteDepthLine()
-    {
-        if (ingamePanel != null)
-        {
-            ingamePanel.digHeightText = DepthLine;
-        }
-    }
+    private void WriteDepthLine() => depthChanged?.Invoke(DepthLine);
 
     /// <summary>A cell was emptied by a dig or a fireball: a block of the target kind counts down the target.</summary>
     public void Dig(HiveNode node)
@@ -241,13 +244,13 @@ public sealed class LevelController : Component, IDigDepthTracker
     {
         SpawnHeart(startPos);
         lifeTime = Math.Min(lifeTime + TimeBonusSeconds, totalGametime);
-        ingamePanel?.PlayTimeBonus();
+        timeBonusGiven?.Invoke();
     }
 
     /// <summary>A heart that flies from <paramref name="startPos"/> to the HUD's heart mark.</summary>
     public void SpawnHeart(Vector3 startPos)
     {
-        ingamePanel?.SpawnHeart(startPos);
+        heartSpawned?.Invoke(startPos);
         RunSounds.Play(RunSounds.GetHeart);
     }
 
@@ -306,11 +309,11 @@ public sealed class LevelController : Component, IDigDepthTracker
         OnlineServiceController.Instance.RecordScore(Session.totalHitCombo);
     }
 
-    private static void SwitchDigInputOff() => RuntimeSceneObjects.Instance.hiveSelecter?.gameObject.SetActive(false);
+    private void SwitchDigInputOff() => hiveSelecter?.gameObject.SetActive(false);
 
     public IEnumerator _DirectFailGame()
     {
-        ingamePanel?.HidePauseButton();
+        runEnding?.Invoke();
         SaveBestCombo();
         SwitchDigInputOff();
         RunSounds.Play(RunSounds.MissionFailUI);
@@ -320,17 +323,14 @@ public sealed class LevelController : Component, IDigDepthTracker
         RunSounds.Play(RunSounds.MissionFailAnimation);
         yield return Wait.Seconds(0.9f);
         missionFailObject?.SetActive(false);
-        ingamePanel?.ShowFailedPanel();
+        runFailed?.Invoke();
     }
 
     public IEnumerator _DirectClearGame()
     {
-        if (RuntimeSceneObjects.Instance.gameInstructionPanel is { } instruction)
-        {
-            instruction.gameObject.SetActive(false);
-        }
+        clearingStarted?.Invoke();
         AdsController.Instance.ShowBottomBanner();
-        if (hero != null && RuntimeSceneObjects.Instance.astarPathFinder is { } finder && RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        if (hero != null && hiveMaker?.pathFinder is { } finder && hiveSelecter is { } selecter)
         {
             foreach (int cell in finder.GetAllUnderNodes(hero.landingNodeIndex))
             {
@@ -338,7 +338,7 @@ public sealed class LevelController : Component, IDigDepthTracker
             }
         }
         SaveBestCombo();
-        ingamePanel?.HidePauseButton();
+        runEnding?.Invoke();
         Session.isGameOver = true;
         missionSuccessObject?.SetActive(true);
         hero?.OnEndGame();
@@ -357,7 +357,7 @@ public sealed class LevelController : Component, IDigDepthTracker
     public void ClearGame()
     {
         Session.isGameOver = true;
-        ingamePanel?.ShowResultPanel();
+        runWon?.Invoke();
     }
 
     /// <summary>Restarts the run with a fresh grid.</summary>
@@ -381,7 +381,7 @@ public sealed class LevelController : Component, IDigDepthTracker
         {
             SceneLoadOperation op = scenes.LoadSceneAsync(MainSceneName);
             op.allowSceneActivation = false;
-            Shell.LoadingPanel.Open(op);
+            homeLoadStarted?.Invoke(op);
         }
         else
         {
@@ -408,7 +408,7 @@ public sealed class LevelController : Component, IDigDepthTracker
             if (willDisplayHudQueue.TryDequeue(out int next))
             {
                 displayNumTargetDig = next;
-                ingamePanel?.RefreshTargetHeightText();
+                targetCountShown?.Invoke();
                 yield return Wait.Seconds(TargetDisplaySeconds);
             }
             else

@@ -1,6 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
-using Corvanta.Heroes;
 using Quarrix.Engine;
 using Quarrix.Engine.Scenes;
 
@@ -53,7 +51,7 @@ public sealed class RandomBox : Component
         {
             trapped = true;
             payout = 0;
-            Hero? hero = RuntimeSceneObjects.Instance.hero;
+            IDigger? hero = node?.hive?.digger;
             if (hero != null && node != null && node.index == hero.targetDigIndex)
             {
                 hero.PlayFireBomb();

@@ -27,7 +27,8 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public AStarPathFinder? astarPathFinder;
     public IngameAudioController? ingameAudioController;
     public InformText? informText;
-    public GameInstructionPanel? gameInstructionPanel;
+    /// <summary>The run's "tap this colour" banner while it shows (the HUD's).</summary>
+    public GameInstructionPanel? gameInstructionPanel => ingamePanel?.gameInstructionPanel;
 
     /// <summary>The background music and common sounds; kept across scene changes.</summary>
     public AudioController? audioController;
@@ -121,7 +122,6 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         astarPathFinder = null;
         ingameAudioController = null;
         informText = null;
-        gameInstructionPanel = null;
         worldMapLoader = null;
         mainPanel = null;
         uiController = null;

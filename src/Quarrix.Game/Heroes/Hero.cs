@@ -16,7 +16,7 @@ namespace Corvanta.Heroes;
 /// swings as often as the block needs, keeps one queued tap while busy, collects coal and minerals
 /// it touches, and plays the stun, revival, success and failure scenes.
 /// </summary>
-public sealed partial class Hero : Component
+public sealed partial class Hero : Component, IDigger
 {
     /// <summary>Seconds the hero takes for each cell of a walk.</summary>
     public const float StepSeconds = 0.1f;
@@ -77,6 +77,18 @@ public sealed partial class Hero : Component
     public HiveMaker? hiveMaker;
     public AStarPathFinder? pathFinder;
 
+    /// <summary>The run's controller (swings per block, the target count, revival time). Handed in by the run's builder.</summary>
+    public LevelController? levelController;
+
+    /// <summary>The run's dig input, off while the hero is stunned or the run ends. Handed in by the run's builder.</summary>
+    public HiveSelecter? hiveSelecter;
+
+    /// <summary>Raised when the run's coin count changed (the HUD shows it).</summary>
+    public event Action? coinsChanged;
+
+    /// <summary>Raised when the run ended and its marks over the hero went (the HUD hides the target count).</summary>
+    public event Action? runMarksHidden;
+
     /// <summary>The target marker over the hero (the balloon of the current target kind).</summary>
     public SceneObject? targetHiveHUD;
 
@@ -100,17 +112,36 @@ public sealed partial class Hero : Component
 
     private static GameCenter Session => GameCenter.Instance;
 
+    int IDigger.landingNodeIndex => landingNodeIndex;
+
+    int IDigger.targetDigIndex => targetDigIndex;
+
+    bool IDigger.bDiging => bDiging;
+
+    bool IDigger.bMovingOnMain => bMovingOnMain;
+
+    int IDigger.queueClickIndex
+    {
+        get => queueClickIndex;
+        set => queueClickIndex = value;
+    }
+
+    bool IDigger.bMagnetic => bMagnetic;
+
+    bool IDigger.HasPowerupGlove => HasPowerupGlove;
+
+    /// <summary>Where the hero stands.</summary>
+    public Vector3 Position => transform.position;
+
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.hero = this;
         getMinerals = [];
         getCoals = [];
     }
 
     protected override void Start()
     {
-        hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
-        pathFinder ??= RuntimeSceneObjects.Instance.astarPathFinder ?? hiveMaker?.pathFinder;
+        pathFinder ??= hiveMaker?.pathFinder;
         rgbody2D ??= GetComponent<HeroBody>();
         animator ??= GetComponentInChildren<Animator>();
         heroAvator ??= GetComponentInChildren<HeroAvator>();
@@ -290,7 +321,7 @@ public sealed partial class Hero : Component
             QueueMoveProcessIfNeeded();
             yield break;
         }
-        LevelController? level = RuntimeSceneObjects.Instance.levelController;
+        LevelController? level = levelController;
         int targetHp = level != null ? level.GetHiveHP(target) : target.maxHP;
         DisplayOopsString(targetHp, target);
         if (targetHp == 1)
@@ -338,7 +369,7 @@ public sealed partial class Hero : Component
     /// <summary>Shows the feedback text for a dig of <paramref name="targetHp"/> swings on <paramref name="node"/>.</summary>
     public void DisplayOopsString(int targetHp, HiveNode node)
     {
-        LevelController? level = RuntimeSceneObjects.Instance.levelController;
+        LevelController? level = levelController;
         (string text, Color color) = FeedbackFor(node.hiveType, targetHp, level?.numTargetDig ?? 0, GameRandom.Range(0, 4));
         oopsText?.Show(text, color);
     }
@@ -430,7 +461,7 @@ public sealed partial class Hero : Component
     /// <summary>Stunned by a treasure-box trap: input off, the queued tap dropped, back to idle after 2 s.</summary>
     public void PlayFireBomb()
     {
-        if (RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        if (hiveSelecter is { } selecter)
         {
             selecter.enabled = false;
         }
@@ -445,7 +476,7 @@ public sealed partial class Hero : Component
     public void EndFireBomb()
     {
         bDidApplyBomb = false;
-        if (RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        if (hiveSelecter is { } selecter)
         {
             selecter.enabled = true;
         }
@@ -457,14 +488,14 @@ public sealed partial class Hero : Component
     public void Rebirth()
     {
         RunSounds.Play(RunSounds.Revival);
-        if (RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        if (hiveSelecter is { } selecter)
         {
             selecter.gameObject.SetActive(true);
             selecter.enabled = true;
         }
         animator?.Play("cha_idle00");
         RunEffects.Spawn(RunEffects.Healing, transform.position);
-        RuntimeSceneObjects.Instance.levelController?.ApplyRebirth();
+        levelController?.ApplyRebirth();
     }
 
     public void PlayMissionSuccess() => EndWith("cha_success");
@@ -473,7 +504,7 @@ public sealed partial class Hero : Component
 
     private void EndWith(string state)
     {
-        if (RuntimeSceneObjects.Instance.hiveSelecter is { } selecter)
+        if (hiveSelecter is { } selecter)
         {
             selecter.enabled = false;
         }
@@ -484,7 +515,7 @@ public sealed partial class Hero : Component
     public void OnEndGame()
     {
         targetHiveHUD?.SetActive(false);
-        RuntimeSceneObjects.Instance.ingamePanel?.HideTargetHeightText();
+        runMarksHidden?.Invoke();
     }
 
     /// <summary>Shows the balloon of the current target kind over the hero.</summary>
@@ -504,7 +535,7 @@ public sealed partial class Hero : Component
         collectedCoin += CoalInfoParser.Instance.GetCoalInfo(code)?.numExchangeCoin ?? 0;
         if (Session.gameMode == GameCenter.GAMEMODE.INGAME)
         {
-            RuntimeSceneObjects.Instance.ingamePanel?.RefreshCoinAndDiamondText();
+            coinsChanged?.Invoke();
         }
     }
 

@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;
 
@@ -33,9 +32,10 @@ public sealed class HeroAvator : Component, IAnimationEventReceiver
 
     protected override void Start()
     {
-        hero ??= RuntimeSceneObjects.Instance.hero;
-        hiveSelecter ??= RuntimeSceneObjects.Instance.hiveSelecter;
-        hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
+        // The figure digs for the hero it belongs to, on that hero's grid.
+        hero ??= GetComponentInParent<Hero>();
+        hiveSelecter ??= hero?.hiveSelecter;
+        hiveMaker ??= hero?.hiveMaker;
         bInformImmortalStone = GameDataCenter.Instance.ShowRateCount == 0;
     }
 

@@ -1,5 +1,4 @@
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -33,7 +32,7 @@ public sealed class HeroBody : Component
     protected override void Start()
     {
         hero ??= GetComponent<Hero>();
-        hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
+        hiveMaker ??= hero?.hiveMaker;
     }
 
     protected override void FixedUpdate() => Step(Clock.FixedDeltaTime);

@@ -1,5 +1,4 @@
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
@@ -58,8 +57,6 @@ public sealed class CameraController : Component
     protected override void Start()
     {
         mainCamera ??= GetComponent<Camera>();
-        hero ??= RuntimeSceneObjects.Instance.hero;
-        hiveMaker ??= RuntimeSceneObjects.Instance.hiveMaker;
         followY = TargetY();
         Place();
         Cull();

@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -17,6 +16,10 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class ContinuePanel : BackButtonSupportPanel
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     /// <summary>Seconds the offer stands.</summary>
     public const float WAIT_TIME = 5.0f;
 
@@ -60,7 +63,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
         Clock.TimeScale = 0f;
         elapseTime = 0f;
         bTryAds = false;
-        if (RuntimeSceneObjects.Instance.levelController is { } level)
+        if (hud?.levelController is { } level)
         {
             level.bContinueByAds = true;
         }
@@ -98,7 +101,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
     public override void BackAction()
     {
         base.BackAction();
-        RuntimeSceneObjects.Instance.levelController?.Gameover();
+        hud?.levelController?.Gameover();
     }
 
     /// <summary>Continue by watching a rewarded advertisement; its reward opens the revival panel.</summary>
@@ -110,7 +113,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
         GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.ADS, "continue_game_UI",
         [
             AnalyticsParameter.OfDecimalText("missionDepth", GameCenter.Instance.gameMissionHeight),
-            AnalyticsParameter.OfDecimalText("achiveDepth", RuntimeSceneObjects.Instance.levelController?.maxiumDigHeight ?? 0),
+            AnalyticsParameter.OfDecimalText("achiveDepth", hud?.levelController?.maxiumDigHeight ?? 0),
         ]);
     }
 
@@ -127,7 +130,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
         player.Diamond -= price;
         bTryAds = true;
         gameObject.SetActive(false);
-        RuntimeSceneObjects.Instance.ingamePanel?.OnRibirth();
+        hud?.OnRibirth();
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "continue_by_diamond");
     }
 

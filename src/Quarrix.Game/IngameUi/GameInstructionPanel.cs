@@ -1,5 +1,4 @@
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -34,7 +33,7 @@ public sealed class GameInstructionPanel : Component
     private Sequence? blink;
 
     /// <summary>Builds the banner near the bottom of <paramref name="hud"/>, clear of the hero, who stays high on the screen.</summary>
-    public static GameInstructionPanel Create(Component hud)
+    public static GameInstructionPanel Create(IngamePanel hud)
     {
         ArgumentNullException.ThrowIfNull(hud);
         Panel banner = UiFactory.CreatePanel(hud, "gameInstructionPanel", new Vector2(400f, 76f));
@@ -53,16 +52,25 @@ public sealed class GameInstructionPanel : Component
         hurry.outlineWidth = 2f;
         panel.hurryupText = hurry.gameObject;
         hurry.gameObject.SetActive(false);
+        panel.hud = hud;
+        panel.levelController = hud.levelController;
         panel.RefreshTargetHiveType();
+        panel.Register();
         return panel;
     }
 
-    protected override void Awake() => RuntimeSceneObjects.Instance.gameInstructionPanel = this;
+    /// <summary>The HUD the banner shows on; it knows the banner while the banner shows.</summary>
+    public IngamePanel? hud;
+
+    /// <summary>The run whose target kind and clock the banner shows.</summary>
+    public LevelController? levelController;
+
+    private LevelController? listenedTo;
 
     protected override void OnEnable()
     {
         AdsController.Instance.HideBottomBanner();
-        RuntimeSceneObjects.Instance.gameInstructionPanel = this;
+        Register();
         RefreshTargetHiveType();
         if (blinkText != null)
         {
@@ -87,12 +95,12 @@ public sealed class GameInstructionPanel : Component
     }
 
     protected override void Update()
-        => hurryupText?.SetActive(RuntimeSceneObjects.Instance.levelController is { } level && level.lifeTime < HurryUpSeconds);
+        => hurryupText?.SetActive(levelController is { } level && level.lifeTime < HurryUpSeconds);
 
     /// <summary>Shows which colour to tap: brown for the world's first block kind, grey for any other.</summary>
     public void RefreshTargetHiveType()
     {
-        bool brown = (RuntimeSceneObjects.Instance.levelController?.targetDigHiveType ?? HiveNode.TYPE.EP1_TYPE1) == HiveNode.TYPE.EP1_TYPE1;
+        bool brown = (levelController?.targetDigHiveType ?? HiveNode.TYPE.EP1_TYPE1) == HiveNode.TYPE.EP1_TYPE1;
         if (blinkText != null)
         {
             blinkText.text = brown ? BrownText : GreyText;
@@ -103,11 +111,34 @@ public sealed class GameInstructionPanel : Component
         }
     }
 
-    private void Unregister()
+    // While it shows, the banner follows the run's target kind and goes when the run is won.
+    private void Register()
     {
-        if (RuntimeSceneObjects.Instance.gameInstructionPanel == this)
+        if (hud != null)
         {
-            RuntimeSceneObjects.Instance.gameInstructionPanel = null;
+            hud.gameInstructionPanel = this;
+        }
+        if (listenedTo == null && levelController != null)
+        {
+            listenedTo = levelController;
+            listenedTo.targetChanged += RefreshTargetHiveType;
+            listenedTo.clearingStarted += Hide;
         }
     }
+
+    private void Unregister()
+    {
+        if (hud != null && hud.gameInstructionPanel == this)
+        {
+            hud.gameInstructionPanel = null;
+        }
+        if (listenedTo != null)
+        {
+            listenedTo.targetChanged -= RefreshTargetHiveType;
+            listenedTo.clearingStarted -= Hide;
+            listenedTo = null;
+        }
+    }
+
+    private void Hide() => gameObject.SetActive(false);
 }

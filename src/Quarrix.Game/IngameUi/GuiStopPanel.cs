@@ -32,8 +32,12 @@ public sealed class GuiStopPanel : Component, IContinueOffer
         text.outlineWidth = 3f;
         GuiStopProxy proxy = root.gameObject.AddComponent<GuiStopProxy>();
         proxy.banner = ribbon.rectTransform;
+        panel.proxy = proxy;
         return panel;
     }
+
+    /// <summary>The time-up animation, which hands over to the continue offer.</summary>
+    public GuiStopProxy? proxy;
 
     /// <summary>Shows the panel: the run's time-out with a continue still to offer.</summary>
     public void ShowContinueOffer() => gameObject.SetActive(true);

@@ -1,4 +1,3 @@
-using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
@@ -12,6 +11,10 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class GuiStopProxy : Component
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     /// <summary>Seconds from the banner's drop to the hand-over.</summary>
     public const float AnimationSeconds = 1.4f;
 
@@ -53,8 +56,7 @@ public sealed class GuiStopProxy : Component
     public void StopAnimationEndEvent()
     {
         gameObject.SetActive(false);
-        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        if (registry.ingamePanel?.continuePanel is { } continuePanel)
+        if (hud?.continuePanel is { } continuePanel)
         {
             continuePanel.gameObject.SetActive(true);
         }
@@ -62,7 +64,7 @@ public sealed class GuiStopProxy : Component
         {
             // Nothing to offer the continue on: the run ends as if it had been declined.
             Quarrix.Engine.Time.Clock.TimeScale = 1f;
-            registry.levelController?.Gameover();
+            hud?.levelController?.Gameover();
         }
     }
 }

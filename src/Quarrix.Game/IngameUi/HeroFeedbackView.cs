@@ -1,4 +1,3 @@
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
@@ -10,6 +9,10 @@ namespace Corvanta.IngameUi;
 /// <summary>Shows the hero's short feedback ("good!!", "bad...", "Can't move...") over its head: it pops in, rises and fades.</summary>
 public sealed class HeroFeedbackView : Component
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     /// <summary>World offset of the text from the hero's feet.</summary>
     public Vector3 offset = new(0f, 1.36f, 0f);
 
@@ -21,7 +24,7 @@ public sealed class HeroFeedbackView : Component
         {
             return;
         }
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        Hero? hero = hud?.hero;
         if (hero?.oopsText is not { IsShowing: true } oops || Camera.main is not { } camera || feedback.rectTransform.canvas is not { } canvas)
         {
             feedback.text = "";

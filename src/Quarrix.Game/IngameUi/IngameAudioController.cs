@@ -1,5 +1,4 @@
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Scenes;
@@ -59,7 +58,6 @@ public sealed class IngameAudioController : Component
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.ingameAudioController = this;
         heroSwing = Source(nameof(heroSwing));
         hiveHit = Source(nameof(hiveHit));
         hiveBomb = Source(nameof(hiveBomb));
@@ -87,10 +85,6 @@ public sealed class IngameAudioController : Component
         {
             RunSounds.player = null;
         }
-        if (RuntimeSceneObjects.Instance.ingameAudioController == this)
-        {
-            RuntimeSceneObjects.Instance.ingameAudioController = null;
-        }
     }
 
     /// <summary>Plays the source of field <paramref name="fieldName"/> (a <see cref="RunSounds"/> name) when sound is on.</summary>
@@ -105,8 +99,11 @@ public sealed class IngameAudioController : Component
     /// <summary>The source of field <paramref name="fieldName"/>, if there is one.</summary>
     public AudioSourceComponent? SourceOf(string fieldName) => sources.GetValueOrDefault(fieldName);
 
+    /// <summary>Stops the game's run music; the run's builder hands it the music player.</summary>
+    public Action? stopRunMusic;
+
     /// <summary>Stops the run's background music.</summary>
-    public void StopGamingMusic() => RuntimeSceneObjects.Instance.audioController?.StopBgmIngame();
+    public void StopGamingMusic() => stopRunMusic?.Invoke();
 
     /// <summary>Stops the result panel's counting sound.</summary>
     public void StopScoringSound() => scoring?.Stop();

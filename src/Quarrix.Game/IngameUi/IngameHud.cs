@@ -21,8 +21,9 @@ public static class IngameHud
     /// Builds the screen layer in the active scene and returns its HUD; the big words of the run's
     /// end become <paramref name="level"/>'s success and failure objects. Without
     /// <paramref name="tutorial"/> the how-to-play overlay never shows (the bot's runs).
+    /// <paramref name="addShop"/> puts the exchange shop on the screen layer, in its place among the panels.
     /// </summary>
-    public static IngamePanel Build(Dig.LevelController? level = null, bool tutorial = true)
+    public static IngamePanel Build(Dig.LevelController? level = null, bool tutorial = true, Action<RectTransform>? addShop = null)
     {
         // A run starts with the game's time running, whatever a panel of the last scene left behind.
         Quarrix.Engine.Time.Clock.TimeScale = 1f;
@@ -37,7 +38,7 @@ public static class IngameHud
         hud.timeAlertWindow = hud.timeAlertAnimator.gameObject;
         BuildTopBar(root, hud);
         BuildWorldOverlay(root, hud);
-        root.gameObject.AddComponent<IngameTopBg>();
+        root.gameObject.AddComponent<IngameTopBg>().hud = hud;
         SceneObject success = Banner(root, "missionSuccessObject", "MISSION CLEAR!", new Color(0xFF, 0xD2, 0x3D));
         SceneObject fail = Banner(root, "missionFailObject", "TIME OVER", PanelLook.WarningRed);
         if (level != null)
@@ -46,14 +47,20 @@ public static class IngameHud
             level.missionFailObject = fail;
         }
 
-        hud.stopPanel = GuiStopPanel.Create(root);
+        GuiStopPanel stop = GuiStopPanel.Create(root);
+        stop.proxy!.hud = hud;
+        hud.stopPanel = stop;
         hud.continuePanel = ContinuePanel.Create(root);
+        hud.continuePanel.hud = hud;
         hud.rebirthPanel = RebirthPanel.Create(root);
+        hud.rebirthPanel.hud = hud;
         hud.failedPanel = MissionFailedPanel.Create(root);
+        hud.failedPanel.hud = hud;
         hud.resultPanel = ResultPanel.Create(root);
         hud.pausePanel = PausePanel.Create(root);
+        hud.pausePanel.hud = hud;
         // The exchange shop of the run: the failed panel's apple check opens it.
-        Meta.ExchangePanel.Create(root);
+        addShop?.Invoke(root);
         hud.tutorialPrefebs = tutorial ? TutorialPanel.Create : null;
         hud.informPanel = InformPanel.Create(root);
         hud.activityIndicatorView = ActivityIndicatorView.Create(root);
@@ -151,7 +158,9 @@ public static class IngameHud
         Label feedback = PanelLook.Number(overlay, "oopsText", "", 28f);
         feedback.rectTransform.sizeDelta = new Vector2(300f, 44f);
         feedback.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        overlay.gameObject.AddComponent<HeroFeedbackView>().feedback = feedback;
+        HeroFeedbackView feedbackView = overlay.gameObject.AddComponent<HeroFeedbackView>();
+        feedbackView.feedback = feedback;
+        feedbackView.hud = hud;
 
         HeartFlight hearts = overlay.gameObject.AddComponent<HeartFlight>();
         hearts.heartMark = hud.heartMarkObject;

@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Services;
 using Corvanta.Shell;
@@ -71,6 +70,13 @@ public sealed class IngamePanel : Component
     /// <summary>Puts a heart on screen that flies from a world point to the heart mark.</summary>
     public Action<Vector3>? heartSpawner;
 
+    /// <summary>The "tap this colour" banner while it shows (after the tutorial); absent otherwise.</summary>
+    public GameInstructionPanel? gameInstructionPanel;
+
+    /// <summary>The run this HUD shows. Handed in by the run's builder through <see cref="Connect"/>.</summary>
+    public LevelController? levelController;
+
+    private int shownSeconds = int.MinValue;
     private string timeValue = "";
     private string digHeightValue = "";
     private string targetHeightValue = "";
@@ -134,7 +140,6 @@ public sealed class IngamePanel : Component
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.ingamePanel = this;
         GameCenter.runCurrencyRedraw = RefreshCoinAndDiamondText;
         RewardAdsController.retryGameGrant = ContinueByAdvertisement;
         BackButtonController.emptyStackAction = OpenPauseFromBackKey;
@@ -164,9 +169,6 @@ public sealed class IngamePanel : Component
         session.totalHitCombo = 0;
         AdsController.Instance.PreCacheInterstitial();
         mainCamera ??= Camera.main;
-        hero ??= RuntimeSceneObjects.Instance.hero;
-        hiveSelecter ??= RuntimeSceneObjects.Instance.hiveSelecter;
-        ingameAudioController ??= RuntimeSceneObjects.Instance.ingameAudioController;
         if (targetHeightTMP?.gameObject.GetComponent<WorldAnchoredLabel>() is { } follower && hero != null)
         {
             follower.target ??= hero.transform;
@@ -202,11 +204,83 @@ public sealed class IngamePanel : Component
         {
             ActivityIndicatorController.view = null;
         }
-        if (RuntimeSceneObjects.Instance.ingamePanel == this)
+        Disconnect();
+    }
+
+    /// <summary>
+    /// Shows the run of <paramref name="level"/>: its clock, depth, target count, time bonus, hearts
+    /// and end panels, the combos scored through <paramref name="selecter"/> and the coins and end
+    /// of <paramref name="runHero"/>, each as it happens.
+    /// </summary>
+    public void Connect(LevelController level, HiveSelecter selecter, Hero runHero)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(selecter);
+        ArgumentNullException.ThrowIfNull(runHero);
+        Disconnect();
+        levelController = level;
+        hiveSelecter = selecter;
+        hero = runHero;
+        level.clockChanged += ShowClock;
+        level.depthChanged += ShowDepth;
+        level.targetCountShown += RefreshTargetHeightText;
+        level.timeBonusGiven += PlayTimeBonus;
+        level.heartSpawned += SpawnHeart;
+        level.runEnding += HidePauseButton;
+        level.runFailed += ShowFailedPanel;
+        level.runWon += ShowResultPanel;
+        level.continueOffer = stopPanel;
+        selecter.comboScored += SetCombo;
+        runHero.coinsChanged += RefreshCoinAndDiamondText;
+        runHero.runMarksHidden += HideTargetHeightText;
+    }
+
+    private void Disconnect()
+    {
+        if (levelController is { } level)
         {
-            RuntimeSceneObjects.Instance.ingamePanel = null;
+            level.clockChanged -= ShowClock;
+            level.depthChanged -= ShowDepth;
+            level.targetCountShown -= RefreshTargetHeightText;
+            level.timeBonusGiven -= PlayTimeBonus;
+            level.heartSpawned -= SpawnHeart;
+            level.runEnding -= HidePauseButton;
+            level.runFailed -= ShowFailedPanel;
+            level.runWon -= ShowResultPanel;
+        }
+        if (hiveSelecter is { } selecter)
+        {
+            selecter.comboScored -= SetCombo;
+        }
+        if (hero is { } runHero)
+        {
+            runHero.coinsChanged -= RefreshCoinAndDiamondText;
+            runHero.runMarksHidden -= HideTargetHeightText;
         }
     }
+
+    /// <summary>The clock at <paramref name="lifeTime"/> of <paramref name="totalGametime"/> seconds: the number, the gauge and, under 10 s, the warning.</summary>
+    public void ShowClock(float lifeTime, float totalGametime)
+    {
+        // "N0" rounds half away from zero; the text is only made again when the shown number changes.
+        int shown = (int)MathF.Round(lifeTime, MidpointRounding.AwayFromZero);
+        if (shown != shownSeconds || timeText.Length == 0)
+        {
+            shownSeconds = shown;
+            timeText = shown.ToString("N0", CultureInfo.CurrentCulture);
+        }
+        SetTimeGauge(Math.Min(1f, totalGametime > 0f ? lifeTime / totalGametime : 0f));
+        if (lifeTime < LevelController.LowTimeSeconds)
+        {
+            ShowTimeAlert(1f + (LevelController.LowTimeSeconds - lifeTime) * 0.2f);
+        }
+        else
+        {
+            HideTimeAlert();
+        }
+    }
+
+    private void ShowDepth(string depthLine) => digHeightText = depthLine;
 
     // The run's start for analytics: the intro's run, the first run of a fresh install, and the early sessions' run counts.
     private static void LogRunStart()
@@ -236,13 +310,13 @@ public sealed class IngamePanel : Component
     /// <summary>Coins from the hero's coal and the run's gems, with thousands separators.</summary>
     public void RefreshCoinAndDiamondText()
     {
-        coinValue = Write(coinTextLabel, Util.ToFormattedThousands((hero ?? RuntimeSceneObjects.Instance.hero)?.collectedCoin ?? 0));
+        coinValue = Write(coinTextLabel, Util.ToFormattedThousands(hero?.collectedCoin ?? 0));
         diamondValue = Write(diamondTextLabel, Util.ToFormattedThousands(GameCenter.Instance.CollectedDiamond));
     }
 
     /// <summary>The number over the hero: the run controller's displayed target count.</summary>
     public void RefreshTargetHeightText()
-        => targetHeightValue = Write(targetHeightTMP, (RuntimeSceneObjects.Instance.levelController?.displayNumTargetDig ?? 0).ToString(CultureInfo.InvariantCulture));
+        => targetHeightValue = Write(targetHeightTMP, (levelController?.displayNumTargetDig ?? 0).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The run is over: the number over the hero goes.</summary>
     public void HideTargetHeightText()

@@ -1,5 +1,4 @@
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -12,6 +11,10 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class IngameTopBg : Component
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     public const string WarningText = "Tap the block!";
 
     /// <summary>Seconds between two warnings while the finger stays in the zone.</summary>
@@ -23,7 +26,7 @@ public sealed class IngameTopBg : Component
     private HiveSelecter? watched;
     private int heldPointer = -1;
 
-    protected override void OnEnable() => Watch(RuntimeSceneObjects.Instance.hiveSelecter);
+    protected override void OnEnable() => Watch(hud?.hiveSelecter);
 
     protected override void OnDisable()
     {
@@ -36,7 +39,7 @@ public sealed class IngameTopBg : Component
         elapseTime += Clock.DeltaTime;
         if (watched == null)
         {
-            Watch(RuntimeSceneObjects.Instance.hiveSelecter);
+            Watch(hud?.hiveSelecter);
         }
         if (heldPointer < 0)
         {
@@ -115,7 +118,7 @@ public sealed class IngameTopBg : Component
 
     private static bool IsAboveHive(HiveSelecter selecter, Microsoft.Xna.Framework.Vector2 screen)
     {
-        HiveMaker? hive = RuntimeSceneObjects.Instance.hiveMaker;
+        HiveMaker? hive = selecter.hiveMaker;
         if (hive?.rootHiveObject == null)
         {
             return false;

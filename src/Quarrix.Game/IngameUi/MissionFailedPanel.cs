@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -16,6 +15,10 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     public const string TitleText = "Mission Failed";
     public const string LoadingText = "loading game....";
 
@@ -83,7 +86,7 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
         if (!paidOut)
         {
             paidOut = true;
-            Hero? hero = RuntimeSceneObjects.Instance.hero;
+            Hero? hero = hud?.hero;
             coalCoins = hero != null ? RunPayout.CoalCoins(hero.getCoals) : 0;
             GameDataCenter player = GameDataCenter.Instance;
             player.Coin += coalCoins;
@@ -109,15 +112,15 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
         {
             return;
         }
-        RuntimeSceneObjects.Instance.theInformPanel?.Show(LoadingText, LoadingSeconds);
+        hud?.informPanel?.Show(LoadingText, LoadingSeconds);
         GameDataCenter.Instance.Apple -= need;
         RefreshApple();
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "restartGame");
-        RuntimeSceneObjects.Instance.levelController?.ReloadLevel();
+        hud?.levelController?.ReloadLevel();
     }
 
     /// <summary>Home: back to the world map.</summary>
-    public void GoToHome() => RuntimeSceneObjects.Instance.levelController?.GoToHome();
+    public void GoToHome() => hud?.levelController?.GoToHome();
 
     /// <summary>Shows the player's apples.</summary>
     public void RefreshApple()

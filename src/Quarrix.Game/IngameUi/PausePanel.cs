@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -15,6 +14,10 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class PausePanel : BackButtonSupportPanel
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     public const string GiveUpQuestion = "You'll not gain anyting from this game. Are you sure go to home screen?";
 
     /// <summary>Shown while music is off.</summary>
@@ -67,7 +70,7 @@ public sealed class PausePanel : BackButtonSupportPanel
     {
         base.OnDisable();
         Clock.TimeScale = 1f;
-        if (!GameConfig.Instance.showIngameBanner || RuntimeSceneObjects.Instance.gameInstructionPanel != null)
+        if (!GameConfig.Instance.showIngameBanner || hud?.gameInstructionPanel != null)
         {
             AdsController.Instance.HideBottomBanner();
         }
@@ -100,7 +103,7 @@ public sealed class PausePanel : BackButtonSupportPanel
     public void GoToHome() => AlertViewController.Instance.Confirm(GiveUpQuestion, () =>
     {
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "giveup_game");
-        RuntimeSceneObjects.Instance.levelController?.GoToHome();
+        hud?.levelController?.GoToHome();
     }, null);
 
     private void RefreshMarks()

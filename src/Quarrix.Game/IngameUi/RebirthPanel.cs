@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -12,6 +11,10 @@ namespace Corvanta.IngameUi;
 /// <summary>The revival after a continue: the game stays frozen until its button revives the hero with 10 s more.</summary>
 public sealed class RebirthPanel : Component
 {
+    /// <summary>The run's HUD, which hands this panel the run it acts on.</summary>
+    public IngamePanel? hud;
+
+
     /// <summary>Builds the panel, hidden, over the whole of <paramref name="parent"/>.</summary>
     public static RebirthPanel Create(Component parent)
     {
@@ -30,7 +33,7 @@ public sealed class RebirthPanel : Component
     /// <summary>Revives the hero (+10 s of run time) and closes.</summary>
     public void OnClickAction()
     {
-        RuntimeSceneObjects.Instance.hero?.Rebirth();
+        hud?.hero?.Rebirth();
         if (!GameConfig.Instance.showIngameBanner)
         {
             AdsController.Instance.HideBottomBanner();

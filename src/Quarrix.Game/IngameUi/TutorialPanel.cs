@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
@@ -15,13 +14,17 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class TutorialPanel : BackButtonSupportPanel
 {
+    /// <summary>The HUD the overlay covers; closing the overlay puts the instruction banner on it.</summary>
+    public IngamePanel? hud;
+
     /// <summary>Builds the overlay, active, over the whole of <paramref name="parent"/>.</summary>
-    public static TutorialPanel Create(Component parent)
+    public static TutorialPanel Create(IngamePanel parent)
     {
         RectTransform root = UiFactory.CreateElement(parent, "tutorialPanel");
         root.Stretch();
         root.gameObject.SetActive(false);
         TutorialPanel panel = root.gameObject.AddComponent<TutorialPanel>();
+        panel.hud = parent;
         PanelLook.Dimmer(root);
         Panel window = PanelLook.Window(root, "tutorialWindow", new Vector2(480f, 640f));
         PanelLook.Title(window, "How to dig");
@@ -61,7 +64,7 @@ public sealed class TutorialPanel : BackButtonSupportPanel
         DeActive();
         Clock.TimeScale = 1f;
         GameDataCenter.Instance.IsCompleteTutorial = true;
-        if (RuntimeSceneObjects.Instance.ingamePanel is { } hud)
+        if (hud != null)
         {
             GameInstructionPanel.Create(hud);
         }

@@ -1,7 +1,9 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Meta;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
@@ -42,7 +44,7 @@ public static class IngameScene
         }
         LevelController level = new SceneObject("LevelController").AddComponent<LevelController>();
         // The bot cannot read the how-to-play overlay; its runs skip it and leave the tutorial as it was.
-        IngamePanel panel = IngameHud.Build(level, tutorial: !autoplay);
+        IngamePanel panel = IngameHud.Build(level, tutorial: !autoplay, addShop: root => ExchangePanel.Create(root));
 
         var hiveObject = new SceneObject("HiveMaker");
         HiveMaker hive = hiveObject.AddComponent<HiveMaker>();
@@ -52,14 +54,57 @@ public static class IngameScene
         HiveSelecter selecter = new SceneObject("HiveSelecter").AddComponent<HiveSelecter>();
         selecter.screenToWorld = screen => Camera.main is { } camera ? ToVector2(camera.ScreenToWorldPoint(screen)) : screen;
 
-        CreateHero(hive);
-        CameraController camera = CreateCamera(hive);
+        Hero hero = CreateHero(hive);
+        Connect(level, panel, hive, selecter, hero);
+        CameraController camera = CreateCamera(hive, hero);
         float skyTop = AddBackgrounds(level, hive);
         // The view never rises above the landscape's sky.
         camera.topLimit = skyTop - OrthographicSize;
         WireFeedback(scene, camera);
         AudioController.Instance.PlayBgm();
         Fader.Create();
+    }
+
+    /// <summary>
+    /// Hands the run's objects their collaborators: the grid and the dig input know the hero that
+    /// digs and the controller that counts, the hero knows the grid, the input and the controller,
+    /// the HUD follows the controller, the input and the hero; then the registry names them for
+    /// the console and the bots.
+    /// </summary>
+    public static void Connect(LevelController level, IngamePanel hud, HiveMaker hive, HiveSelecter selecter, Hero hero)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(hive);
+        ArgumentNullException.ThrowIfNull(selecter);
+        ArgumentNullException.ThrowIfNull(hero);
+        hive.selecter = selecter;
+        hive.digger = hero;
+        hive.depthTracker = level;
+        selecter.hiveMaker = hive;
+        selecter.levelController = level;
+        hero.hiveMaker = hive;
+        hero.pathFinder = hive.pathFinder;
+        hero.levelController = level;
+        hero.hiveSelecter = selecter;
+        level.hero = hero;
+        level.hiveMaker = hive;
+        level.hiveSelecter = selecter;
+        level.homeLoadStarted += op => LoadingPanel.Open(op);
+        hud.Connect(level, selecter, hero);
+        if (hud.ingameAudioController is { } sounds)
+        {
+            sounds.stopRunMusic = () => RuntimeSceneObjects.Instance.audioController?.StopBgmIngame();
+        }
+
+        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+        registry.levelController = level;
+        registry.ingamePanel = hud;
+        registry.hiveMaker = hive;
+        registry.astarPathFinder = hive.pathFinder;
+        registry.hiveSelecter = selecter;
+        registry.hero = hero;
+        registry.ingameAudioController = hud.ingameAudioController;
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
@@ -71,8 +116,6 @@ public static class IngameScene
         body.hiveMaker = hive;
         Hero hero = heroObject.AddComponent<Hero>();
         hero.prepareOnStart = true;
-        hero.hiveMaker = hive;
-        hero.pathFinder = hive.pathFinder;
         hero.rgbody2D = body;
 
         hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
@@ -92,7 +135,7 @@ public static class IngameScene
         return hero;
     }
 
-    private static CameraController CreateCamera(HiveMaker hive)
+    private static CameraController CreateCamera(HiveMaker hive, Hero hero)
     {
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -103,6 +146,7 @@ public static class IngameScene
         CameraController controller = cameraObject.AddComponent<CameraController>();
         controller.mainCamera = camera;
         controller.hiveMaker = hive;
+        controller.hero = hero;
         // The bedrock ends the way down.
         float lastRow = hive.hiveNodes[hive.hiveRow - 1].transform.position.Y;
         controller.bottomLimit = lastRow - 1.5f + OrthographicSize;

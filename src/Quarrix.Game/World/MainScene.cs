@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
@@ -61,6 +62,7 @@ public static class MainScene
         hero.levelHUD = anchor;
         hero.PutOnSavedCostume();
         heroObject.AddComponent<HeroMapLayer>();
+        RuntimeSceneObjects.Instance.hero = hero;
         return hero;
     }
 

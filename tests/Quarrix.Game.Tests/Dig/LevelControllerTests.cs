@@ -91,7 +91,7 @@ public sealed class LevelControllerTests : RunFixture
     {
         StartRun(3, Field);
         var offer = new ContinueOfferSpy();
-        Panel.stopPanel = offer;
+        Level.continueOffer = offer;
         Level.lifeTime = 0.05f;
 
         Host.StepSeconds(0.5f);
@@ -118,7 +118,7 @@ public sealed class LevelControllerTests : RunFixture
         GameDataCenter.Instance.SetEquipItemSlot1(1001);
         StartRun(3, Field);
         AngelSpy angel = new SceneObject("angel").AddComponent<AngelSpy>();
-        Panel.stopPanel = new ContinueOfferSpy();
+        Level.continueOffer = new ContinueOfferSpy();
         Level.lifeTime = 0.05f;
 
         Host.StepSeconds(0.3f);

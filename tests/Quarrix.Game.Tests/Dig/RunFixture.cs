@@ -2,6 +2,7 @@ using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -114,6 +115,7 @@ public abstract class RunFixture : DataTestBase
         Hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
         heroObject.transform.position = CellPosition(heroColumn, standRow) + Hive.StandOffset();
         Hero.landingNodeIndex = Index(heroColumn, standRow + 1);
+        IngameScene.Connect(Level, Panel, Hive, Selecter, Hero);
         Host.Step();
         Hero.PrepareForInGame();
         Host.Step();

@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
-namespace Corvanta.Heroes;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Moves a value from one point to another over a fixed time: every frame it hands the point
