@@ -66,7 +66,7 @@ public static class LaunchCommand
         {
             SceneObject.Destroy(kept);
         }
-        SingletonResets.ResetAll();
+        GameServices.Current.Relaunch();
         Clock.TimeScale = 1f;
         _ = WebClientCenter.Instance;
         MigrationDialog.Install();

@@ -12,8 +12,20 @@ public static class ContentFiles
 {
     private static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>The folder the resources are read from; tests point it at their own fixtures.</summary>
-    public static string RootDirectory { get; set; } = DefaultRoot;
+    /// <summary>The shipped content folder beside the game assembly.</summary>
+    public static string DefaultRootDirectory => DefaultRoot;
+
+    private sealed class State
+    {
+        public string root = DefaultRoot;
+    }
+
+    /// <summary>The folder the resources are read from (one per game services; tests point it at their own fixtures).</summary>
+    public static string RootDirectory
+    {
+        get => GameServices.Current.Get<State>().root;
+        set => GameServices.Current.Get<State>().root = value ?? DefaultRoot;
+    }
 
     /// <summary>
     /// The text of the resource named <paramref name="name"/>, or null when there is none. A name
@@ -61,7 +73,6 @@ public static class ContentFiles
     }
 
     /// <summary>Back to the folder next to the game assembly.</summary>
-    internal static void ResetForTests() => RootDirectory = DefaultRoot;
 
     private static IEnumerable<string> Candidates(string name)
     {

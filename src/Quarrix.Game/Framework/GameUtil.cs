@@ -13,7 +13,13 @@ public static class GameUtil
     /// Opens the exchange shop on one category of offers. The shop sets this when its panel
     /// exists; while it is unset a failed check opens nothing.
     /// </summary>
-    public static Action<ExchangeOfferCategory>? exchangeShopOpener { get; set; }
+    public static Action<ExchangeOfferCategory>? exchangeShopOpener
+    {
+        get => shopOpener.Value;
+        set => shopOpener.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<ExchangeOfferCategory>?> shopOpener = new();
 
     /// <summary>Whether the player has at least <paramref name="amount"/> coins; shows the coin offers when not.</summary>
     public static bool HasCoin(int amount) => Check(GameDataCenter.Instance.Coin, amount, ExchangeOfferCategory.COIN);

@@ -11,13 +11,13 @@ namespace Corvanta.Framework;
 /// </summary>
 public sealed class NotificationCenter
 {
-    private static NotificationCenter? instance;
+
 
     /// <summary>Observers by notification name, each list in registration order without repeats.</summary>
     public Dictionary<string, List<Component>> notifications { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The bus; created empty on first use.</summary>
-    public static NotificationCenter Instance => instance ??= new NotificationCenter();
+    public static NotificationCenter Instance => GameServices.Current.Get<NotificationCenter>();
 
     /// <summary>Registers <paramref name="observer"/> for <paramref name="name"/> (once; a repeat changes nothing).</summary>
     public void AddObserver(Component observer, string? name)
@@ -124,7 +124,4 @@ public sealed class NotificationCenter
             }
         }
     }
-
-    /// <summary>Drops the bus so the next request builds an empty one; tests share one process.</summary>
-    internal static void ResetForTests() => instance = null;
 }

@@ -22,7 +22,14 @@ public static class Util
     /// The random byte source of <see cref="Shuffle{T}"/>: bytes of the shared seeded generator, so
     /// that bomb areas and random cell picks replay the same under one seed; replaceable in tests.
     /// </summary>
-    internal static Func<byte> shuffleByteSource = SharedGeneratorByte;
+    internal static Func<byte> shuffleByteSource
+    {
+        get => shuffleBytes.Value;
+        set => shuffleBytes.Value = value;
+    }
+
+    private static readonly ServicesValue<Func<byte>> shuffleBytes = new(static () => SharedGeneratorByte);
+    private static readonly ServicesValue<Action<string>?> informTextListeners = new();
 
     /// <summary>One uniform byte from the shared generator.</summary>
     internal static byte SharedGeneratorByte() => (byte)GameRandom.Range(0, 256);
@@ -93,12 +100,16 @@ public static class Util
     }
 
     /// <summary>Raised with every floating message shown (the automation console reports the last one).</summary>
-    public static event Action<string>? informTextShown;
+    public static event Action<string>? informTextShown
+    {
+        add => informTextListeners.Value += value;
+        remove => informTextListeners.Value -= value;
+    }
 
     /// <summary>Shows <paramref name="text"/> (colour tags allowed) in the current scene's floating message.</summary>
     public static void ShowInformText(string text)
     {
-        informTextShown?.Invoke(text);
+        informTextListeners.Value?.Invoke(text);
         if (RuntimeSceneObjects.Instance.informText is { IsDestroyed: false } inform)
         {
             inform.ShowText(text);

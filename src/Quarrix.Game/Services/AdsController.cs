@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 namespace Corvanta.Services;
 
 /// <summary>
@@ -21,7 +22,13 @@ public sealed class AdsController : Singleton<AdsController>
     public int interstitialIndex;
 
     /// <summary>The network advertisements come from; the local one has none to show.</summary>
-    public static IAdNetwork network { get; set; } = new LocalAdNetwork();
+    public static IAdNetwork network
+    {
+        get => adNetwork.Value;
+        set => adNetwork.Value = value;
+    }
+
+    private static readonly ServicesValue<IAdNetwork> adNetwork = new(static () => new LocalAdNetwork());
 
     private static bool AllDisabled => GameConfig.Instance.disableAllAds;
 
@@ -185,7 +192,4 @@ public sealed class AdsController : Singleton<AdsController>
         }
         interstitial?.Load();
     }
-
-    /// <summary>Back to the local network, for tests that share one process.</summary>
-    internal static void ResetNetworkForTests() => network = new LocalAdNetwork();
 }

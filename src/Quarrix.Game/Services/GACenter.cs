@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Services;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
@@ -36,7 +37,13 @@ public sealed class GACenter : Singleton<GACenter>
     }
 
     /// <summary>The service events go to; the local one writes them to the developer log.</summary>
-    public static IAnalyticsService service { get; set; } = new DeveloperLogAnalytics();
+    public static IAnalyticsService service
+    {
+        get => analytics.Value;
+        set => analytics.Value = value;
+    }
+
+    private static readonly ServicesValue<IAnalyticsService> analytics = new(static () => new DeveloperLogAnalytics());
 
     /// <summary>The event name of <paramref name="action"/> in <paramref name="category"/> (UI_restartGame).</summary>
     public static string EventName(CATEGORY category, string action) => $"{category}_{action}";
@@ -120,7 +127,4 @@ public sealed class GACenter : Singleton<GACenter>
         }
         service.Send(EventName(category, action), parames);
     }
-
-    /// <summary>Back to the local service, for tests that share one process.</summary>
-    internal static void ResetServiceForTests() => service = new DeveloperLogAnalytics();
 }

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 namespace Corvanta.Services;
 
 /// <summary>
@@ -11,10 +12,21 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
     public int introFetchRank = -1;
 
     /// <summary>The service the leaderboard lives on; the local one keeps the best combo in memory.</summary>
-    public static ILeaderboardService service { get; set; } = new LocalLeaderboard();
+    public static ILeaderboardService service
+    {
+        get => leaderboard.Value;
+        set => leaderboard.Value = value;
+    }
+
+    private static readonly ServicesValue<ILeaderboardService> leaderboard = new(static () => new LocalLeaderboard());
+    private static readonly ServicesValue<Action<int, bool>?> rankDisplayHook = new();
 
     /// <summary>Shows the player's rank on the main screen (rank, blink); set by the main screen while it exists.</summary>
-    public static Action<int, bool>? rankDisplay { get; set; }
+    public static Action<int, bool>? rankDisplay
+    {
+        get => rankDisplayHook.Value;
+        set => rankDisplayHook.Value = value;
+    }
 
     /// <summary>The local player is signed in.</summary>
     public bool IsAuthenticate => service.IsAuthenticated;
@@ -77,11 +89,4 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
             GameProperty.Instance.SetBanGPGLogin(true);
         }
     });
-
-    /// <summary>Back to the local service, for tests that share one process.</summary>
-    internal static void ResetServiceForTests()
-    {
-        service = new LocalLeaderboard();
-        rankDisplay = null;
-    }
 }

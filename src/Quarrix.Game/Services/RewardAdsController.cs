@@ -42,10 +42,21 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
     /// Continues the run after a watched <see cref="REWARD_TYPE.RETRY_GAME"/> advertisement
     /// (closes the continue offer, opens the revival panel); set by the run's HUD while it exists.
     /// </summary>
-    public static Action? retryGameGrant { get; set; }
+    public static Action? retryGameGrant
+    {
+        get => retryGameGrantHook.Value;
+        set => retryGameGrantHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action?> retryGameGrantHook = new();
+    private static readonly ServicesValue<Action<REWARD_TYPE, int>?> rewardListeners = new();
 
     /// <summary>Raised on the main thread after each grant, so open screens can show the reward.</summary>
-    public static event Action<REWARD_TYPE, int>? rewardGranted;
+    public static event Action<REWARD_TYPE, int>? rewardGranted
+    {
+        add => rewardListeners.Value += value;
+        remove => rewardListeners.Value -= value;
+    }
 
     /// <summary>Starts the advertising network and loads the first rewarded advertisement; once at start-up.</summary>
     public void InitMobileAds() => AdsController.network.Initialize(() => MainThread.Post(() => CreateAndLoadRewardedAd(true)));
@@ -114,7 +125,7 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
                     player.Apple += ChargeAppleAmount;
                     GameUtil.exchangeShopOpener?.Invoke(ExchangeOfferCategory.APPLE);
                     GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "charge_appleGem");
-                    rewardGranted?.Invoke(REWARD_TYPE.CHARGE_APPLE, ChargeAppleAmount);
+                    rewardListeners.Value?.Invoke(REWARD_TYPE.CHARGE_APPLE, ChargeAppleAmount);
                 });
                 return;
             case REWARD_TYPE.CHARGE_PET:
@@ -138,13 +149,6 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
             default:
                 return;
         }
-        rewardGranted?.Invoke(granted, rewardValue);
-    }
-
-    /// <summary>Forgets the hooks, for tests that share one process.</summary>
-    internal static void ResetHooksForTests()
-    {
-        retryGameGrant = null;
-        rewardGranted = null;
+        rewardListeners.Value?.Invoke(granted, rewardValue);
     }
 }

@@ -17,14 +17,14 @@ public sealed class ShippedTablesCollection : ICollectionFixture<ShippedTablesCo
     {
         public FreshTables()
         {
-            SingletonResets.ResetAll();
+            GameServices.Current.Relaunch();
             ContentFiles.RootDirectory = ShippedContent.Folder;
         }
 
         public void Dispose()
         {
-            SingletonResets.ResetAll();
-            ContentFiles.ResetForTests();
+            GameServices.Current.Relaunch();
+            ContentFiles.RootDirectory = ContentFiles.DefaultRootDirectory;
         }
     }
 }

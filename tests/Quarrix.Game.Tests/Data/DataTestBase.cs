@@ -1,4 +1,3 @@
-using Corvanta;
 using Corvanta.Data;
 using Corvanta.Framework;
 using Quarrix.Engine.Storage;
@@ -16,14 +15,17 @@ public abstract class DataTestBase : IDisposable
 {
     private readonly Func<DateTime> originalDeviceClock = Clock.DeviceUtcClock;
 
+    private readonly IDisposable services;
+
     protected DataTestBase()
     {
+        // Every test plays on game services of its own: fresh managers, store, settings and hooks.
+        services = GameServices.Use(new GameServices());
         Content = new TestContent();
         Logs = new LogCapture();
-        ResetEverything();
         ContentFiles.RootDirectory = Content.Root;
         Store = KeyValueStore.OpenInMemory();
-        EncryptedPrefs.ResetForTests(Store);
+        EncryptedPrefs.UseStore(Store);
         Clock.DeviceUtcClock = () => DeviceNow;
         ServerClock.UseElapsedSource(() => ElapsedSeconds);
         WebClientCenter.dispatch = action => action();
@@ -47,8 +49,8 @@ public abstract class DataTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        ResetEverything();
-        TestStoreIsolation.UseStoreInMemory();
+        services.Dispose();
+        Store.Dispose();
         Clock.DeviceUtcClock = originalDeviceClock;
         Logs.Dispose();
         Content.Dispose();
@@ -56,19 +58,5 @@ public abstract class DataTestBase : IDisposable
     }
 
     /// <summary>Drops every singleton, as if the game started again on the same store.</summary>
-    protected static void Restart() => SingletonResets.ResetAll();
-
-    private static void ResetEverything()
-    {
-        SingletonResets.ResetAll();
-        ServerClock.ResetForTests();
-        EncryptedPrefs.ResetForTests();
-        ContentFiles.ResetForTests();
-        PlayerDataDisplays.ResetForTests();
-        WebClientCenter.ResetSettingsForTests();
-        MigrationCenter.ResetHooksForTests();
-        GameUtil.exchangeShopOpener = null;
-        GameCenter.runCurrencyRedraw = null;
-        Util.shuffleByteSource = Util.SharedGeneratorByte;
-    }
+    protected static void Restart() => GameServices.Current.Relaunch();
 }

@@ -6,7 +6,7 @@ namespace Quarrix.Game.Tests.Data;
 /// <summary>The data code against the tables and configuration the game ships with.</summary>
 public sealed class ShippedContentTests : DataTestBase
 {
-    public ShippedContentTests() => ContentFiles.ResetForTests();
+    public ShippedContentTests() => ContentFiles.RootDirectory = ContentFiles.DefaultRootDirectory;
 
     [Fact]
     public void Every_shipped_table_loads_and_holds_the_rows_the_game_asks_for()

@@ -14,5 +14,5 @@ internal static class TestStoreIsolation
 #pragma warning disable CA2255 // A test assembly is the one place this must run before anything else.
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void UseStoreInMemory() => EncryptedPrefs.ResetForTests(KeyValueStore.OpenInMemory());
+    internal static void UseStoreInMemory() => EncryptedPrefs.UseStore(KeyValueStore.OpenInMemory());
 }

@@ -183,7 +183,7 @@ public sealed class HiveMakerTests : DataTestBase
     [InlineData(GameDataCenter.WORLDTYPE.VOLCANO, true)]
     public void Shipped_tables_and_configuration_feed_the_build(GameDataCenter.WORLDTYPE world, bool volcanoHell)
     {
-        ContentFiles.ResetForTests();
+        ContentFiles.RootDirectory = ContentFiles.DefaultRootDirectory;
         int hellWeight = volcanoHell ? GameConfig.Instance.ep4HellWeight : 0;
         Assert.True(!volcanoHell || hellWeight > 0);
         GameDataCenter.Instance.WorldType = world;

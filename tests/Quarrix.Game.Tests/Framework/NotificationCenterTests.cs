@@ -8,14 +8,13 @@ public sealed class NotificationCenterTests : IDisposable
 {
     private readonly HeadlessHost host = new(seed: 1);
     private readonly LogCapture log = new();
-
-    public NotificationCenterTests() => NotificationCenter.ResetForTests();
+    private readonly IDisposable services = GameServices.Use(new GameServices());
 
     public void Dispose()
     {
         log.Dispose();
         host.Dispose();
-        NotificationCenter.ResetForTests();
+        services.Dispose();
     }
 
     private static NotificationCenter Bus => NotificationCenter.Instance;

@@ -5,9 +5,9 @@ namespace Quarrix.Game.Tests.Framework;
 
 public sealed class SingletonTests : IDisposable
 {
-    public SingletonTests() => SingletonResets.ResetAll();
+    private readonly IDisposable services = GameServices.Use(new GameServices());
 
-    public void Dispose() => SingletonResets.ResetAll();
+    public void Dispose() => services.Dispose();
 
     [Fact]
     public void The_instance_is_created_and_initialised_once()
@@ -35,7 +35,7 @@ public sealed class SingletonTests : IDisposable
     {
         Counting first = Counting.Instance;
 
-        SingletonResets.ResetAll();
+        GameServices.Current.Relaunch();
 
         Assert.False(Counting.HasInstance);
         Assert.NotSame(first, Counting.Instance);

@@ -1,5 +1,4 @@
 using Corvanta;
-using Corvanta.Services;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Ui;
@@ -87,10 +86,6 @@ public abstract class ScreenTestBase : DataTestBase
 
     private static void ResetHooks()
     {
-        GACenter.ResetServiceForTests();
-        AdsController.ResetNetworkForTests();
-        OnlineServiceController.ResetServiceForTests();
-        RewardAdsController.ResetHooksForTests();
         BackButtonController.ResetHooksForTests();
         ActivityIndicatorController.view = null;
         Corvanta.IngameUi.ResultPanel.ratePanelOpener = null;

@@ -18,6 +18,8 @@ internal sealed class RealGameSession : IDisposable
 
     public RealGameSession(int seed, bool autoplay = false)
     {
+        // A real start: the process's services begin empty, as in a new process.
+        GameServices.StartProcess();
         Host = new HeadlessHost(seed: seed);
         Log.WriteToStandardError = false;
         Screen.SetSize(540, 960);
@@ -37,8 +39,9 @@ internal sealed class RealGameSession : IDisposable
         IngameScene.autoplay = false;
         Log.CloseFile();
         Log.WriteToStandardError = true;
+        // The session played on the process's services; the next test starts on fresh ones.
+        GameServices.StartProcess();
         TestStoreIsolation.UseStoreInMemory();
-        SingletonResets.ResetAll();
         Directory.Delete(dataDir, true);
     }
 }

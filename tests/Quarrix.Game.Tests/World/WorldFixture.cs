@@ -1,7 +1,6 @@
 using Corvanta;
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Services;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
@@ -87,8 +86,6 @@ public abstract class WorldFixture : DataTestBase
     {
         Util.informTextShown -= Informs.Add;
         Host.Dispose();
-        AdsController.network = new LocalAdNetwork();
-        GACenter.ResetServiceForTests();
         MainPanel.bFromIntro = true;
         base.Dispose();
         GC.SuppressFinalize(this);

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 using System.Text.Json.Nodes;
@@ -22,14 +23,30 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
     /// <summary>The last usable answer.</summary>
     public JsonObject? jsonNode;
 
+    private static readonly ServicesValue<string?> baseUrlSetting = new();
+    private static readonly ServicesValue<Action<Action>> dispatchSetting = new(static () => MainThread.Post);
+    private static readonly ServicesValue<TimeSpan> timeoutSetting = new(static () => ConfigServerRequest.DefaultTimeout);
+
     /// <summary>The base address given on the command line; takes precedence over the environment.</summary>
-    public static string? BaseUrlSetting { get; set; }
+    public static string? BaseUrlSetting
+    {
+        get => baseUrlSetting.Value;
+        set => baseUrlSetting.Value = value;
+    }
 
-    /// <summary>Runs the answer's handling on the main thread; replaceable in tests.</summary>
-    internal static Action<Action> dispatch = MainThread.Post;
+    /// <summary>Runs the answer's handling on the main thread.</summary>
+    internal static Action<Action> dispatch
+    {
+        get => dispatchSetting.Value;
+        set => dispatchSetting.Value = value;
+    }
 
-    /// <summary>How long the server may take; shortened in tests.</summary>
-    internal static TimeSpan timeout = ConfigServerRequest.DefaultTimeout;
+    /// <summary>How long the server may take.</summary>
+    internal static TimeSpan timeout
+    {
+        get => timeoutSetting.Value;
+        set => timeoutSetting.Value = value;
+    }
 
     /// <summary>The request in flight (tests wait for it), or null.</summary>
     internal Task? pendingFetch { get; private set; }
@@ -54,14 +71,6 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
         }
 
         pendingFetch = FetchAsync(uri);
-    }
-
-    /// <summary>Restores the production dispatch and time limit, for tests that share one process.</summary>
-    internal static void ResetSettingsForTests()
-    {
-        dispatch = MainThread.Post;
-        timeout = ConfigServerRequest.DefaultTimeout;
-        BaseUrlSetting = null;
     }
 
     /// <inheritdoc/>

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
 
 namespace Corvanta.Data;
@@ -23,13 +24,24 @@ public sealed class MigrationCenter : Singleton<MigrationCenter>
     /// Shows the alert dialog with a text and the action its confirm button runs; set by the
     /// dialog's owner at start-up.
     /// </summary>
-    public static Action<string, Action>? showAlert { get; set; }
+    public static Action<string, Action>? showAlert
+    {
+        get => showAlertHook.Value;
+        set => showAlertHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<string, Action>?> showAlertHook = new();
+    private static readonly ServicesValue<Action<int>?> reportMigrationHook = new();
 
     /// <summary>
     /// Sends the analytics event "migration" (category SYSTEM) with the integer parameter
     /// "migrationNumber"; set by the analytics service at start-up.
     /// </summary>
-    public static Action<int>? reportMigration { get; set; }
+    public static Action<int>? reportMigration
+    {
+        get => reportMigrationHook.Value;
+        set => reportMigrationHook.Value = value;
+    }
 
     /// <summary>Offers the update gift when the document predates migrations; called when the main screen starts.</summary>
     public void DoMigrate()
@@ -46,13 +58,6 @@ public sealed class MigrationCenter : Singleton<MigrationCenter>
         }
 
         showAlert(GiftText, ConfirmGift);
-    }
-
-    /// <summary>Forgets the hooks, for tests that share one process.</summary>
-    internal static void ResetHooksForTests()
-    {
-        showAlert = null;
-        reportMigration = null;
     }
 
     private static void ConfirmGift()

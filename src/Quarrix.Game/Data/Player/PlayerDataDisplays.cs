@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 namespace Corvanta.Data;
 
 /// <summary>
@@ -6,16 +7,25 @@ namespace Corvanta.Data;
 /// </summary>
 public static class PlayerDataDisplays
 {
+    private sealed class State
+    {
+        public IMainScreenDisplay? mainScreen;
+        public IMissionFailedDisplay? missionFailedPanel;
+    }
+
+    private static State S => GameServices.Current.Get<State>();
+
     /// <summary>The main screen of the world map, while it exists.</summary>
-    public static IMainScreenDisplay? mainScreen { get; set; }
+    public static IMainScreenDisplay? mainScreen
+    {
+        get => S.mainScreen;
+        set => S.mainScreen = value;
+    }
 
     /// <summary>The mission-failed panel of a run, while it exists.</summary>
-    public static IMissionFailedDisplay? missionFailedPanel { get; set; }
-
-    /// <summary>Forgets both screens, for tests that share one process.</summary>
-    internal static void ResetForTests()
+    public static IMissionFailedDisplay? missionFailedPanel
     {
-        mainScreen = null;
-        missionFailedPanel = null;
+        get => S.missionFailedPanel;
+        set => S.missionFailedPanel = value;
     }
 }

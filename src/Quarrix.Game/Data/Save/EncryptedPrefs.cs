@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine;
 using Quarrix.Engine.Storage;
 using System.Globalization;
@@ -20,15 +21,23 @@ public static class EncryptedPrefs
     /// <summary>Suffix of the key-index entry.</summary>
     public const string UsedKeySuffix = "_used_key";
 
-    private static readonly object Gate = new();
-    private static KeyValueStore? store;
-    private static string? dataDirectory;
+    // The store and its secrets belong to the game's services (one set per process in play).
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public KeyValueStore? store;
+        public string? dataDirectory;
+        public string privateKey = SaveIntegritySettings.Default.PrivateKey;
+        public string[] keys = [.. SaveIntegritySettings.Default.Keys];
+    }
+
+    private static State S => GameServices.Current.Get<State>();
 
     /// <summary>The private key of every check (installed from <see cref="SaveIntegritySettings"/>).</summary>
-    internal static string privateKey = SaveIntegritySettings.Default.PrivateKey;
+    internal static string privateKey => S.privateKey;
 
     /// <summary>The five keys, one drawn per write; installed by <c>GameProperty.Initialize</c>.</summary>
-    internal static string[] keys = [.. SaveIntegritySettings.Default.Keys];
+    internal static string[] keys => S.keys;
 
     /// <summary>The folder of the store file (also where unreadable documents are kept), or null for a store in memory.</summary>
     public static string? DataDirectory => Store.DirectoryPath;
@@ -37,9 +46,10 @@ public static class EncryptedPrefs
     {
         get
         {
-            lock (Gate)
+            State state = S;
+            lock (state.gate)
             {
-                return store ??= KeyValueStore.Open(dataDirectory);
+                return state.store ??= KeyValueStore.Open(state.dataDirectory);
             }
         }
     }
@@ -50,11 +60,12 @@ public static class EncryptedPrefs
     /// </summary>
     public static void UseDataDirectory(string? directory)
     {
-        lock (Gate)
+        State state = S;
+        lock (state.gate)
         {
-            store?.Dispose();
-            store = null;
-            dataDirectory = directory;
+            state.store?.Dispose();
+            state.store = null;
+            state.dataDirectory = directory;
         }
     }
 
@@ -62,8 +73,9 @@ public static class EncryptedPrefs
     public static void InstallSecrets(SaveIntegritySettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
-        privateKey = settings.PrivateKey;
-        keys = [.. settings.Keys];
+        State state = S;
+        state.privateKey = settings.PrivateKey;
+        state.keys = [.. settings.Keys];
     }
 
     /// <summary>Stores an integer with its check.</summary>
@@ -159,17 +171,20 @@ public static class EncryptedPrefs
         return string.Equals(s.GetString(key + CheckSuffix), expected, StringComparison.Ordinal);
     }
 
-    /// <summary>Closes the store and returns to the built-in secrets, for tests that share one process.</summary>
-    internal static void ResetForTests(KeyValueStore? replacement = null)
+    /// <summary>Uses <paramref name="replacement"/> (for example a store in memory) instead of the data folder's; a store already open is closed.</summary>
+    internal static void UseStore(KeyValueStore replacement)
     {
-        lock (Gate)
+        ArgumentNullException.ThrowIfNull(replacement);
+        State state = S;
+        lock (state.gate)
         {
-            store?.Dispose();
-            store = replacement;
-            dataDirectory = null;
+            if (!ReferenceEquals(state.store, replacement))
+            {
+                state.store?.Dispose();
+            }
+            state.store = replacement;
+            state.dataDirectory = null;
         }
-
-        InstallSecrets(SaveIntegritySettings.Default);
     }
 
     private static void Write(string key, string type, string valueText, Action<KeyValueStore> storeValue)

@@ -112,7 +112,13 @@ public sealed class GameCenter : Singleton<GameCenter>
     /// Redraws the coins and diamonds of the run HUD; set by the HUD while it exists. Called when
     /// <see cref="CollectedDiamond"/> changes during a run.
     /// </summary>
-    public static Action? runCurrencyRedraw { get; set; }
+    public static Action? runCurrencyRedraw
+    {
+        get => runCurrencyRedrawHook.Value;
+        set => runCurrencyRedrawHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action?> runCurrencyRedrawHook = new();
 
     /// <summary>The server clock's reference time (Unix seconds).</summary>
     public double serverTimeStamp

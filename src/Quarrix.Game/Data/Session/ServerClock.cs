@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Time;
 using System.Diagnostics;
 
@@ -12,27 +13,35 @@ namespace Corvanta.Data;
 /// </summary>
 public static class ServerClock
 {
-    private static readonly object Gate = new();
-    private static double? reference;
-    private static Func<double> secondsSinceStartup = StopwatchSeconds();
+    // The clock belongs to the game's services: each has its own reference and start-up.
+    private sealed class State
+    {
+        public readonly object gate = new();
+        public double? reference;
+        public Func<double> secondsSinceStartup = StopwatchSeconds();
+    }
+
+    private static State S => GameServices.Current.Get<State>();
 
     /// <summary>The reference time (Unix seconds): the device's time at start-up, or the server's last answer.</summary>
     public static double ServerTimeStamp
     {
         get
         {
-            lock (Gate)
+            State state = S;
+            lock (state.gate)
             {
-                reference ??= Util.ToUnixTimestamp(Clock.DeviceUtcNow);
-                return reference.Value;
+                state.reference ??= Util.ToUnixTimestamp(Clock.DeviceUtcNow);
+                return state.reference.Value;
             }
         }
 
         set
         {
-            lock (Gate)
+            State state = S;
+            lock (state.gate)
             {
-                reference = value;
+                state.reference = value;
             }
         }
     }
@@ -45,9 +54,10 @@ public static class ServerClock
     {
         get
         {
-            lock (Gate)
+            State state = S;
+            lock (state.gate)
             {
-                return secondsSinceStartup();
+                return state.secondsSinceStartup();
             }
         }
     }
@@ -55,19 +65,10 @@ public static class ServerClock
     /// <summary>Replaces the monotonic clock (tests move time by hand).</summary>
     internal static void UseElapsedSource(Func<double> source)
     {
-        lock (Gate)
+        State state = S;
+        lock (state.gate)
         {
-            secondsSinceStartup = source;
-        }
-    }
-
-    /// <summary>Starts over: no reference yet, and a fresh monotonic clock.</summary>
-    internal static void ResetForTests()
-    {
-        lock (Gate)
-        {
-            reference = null;
-            secondsSinceStartup = StopwatchSeconds();
+            state.secondsSinceStartup = source;
         }
     }
 
