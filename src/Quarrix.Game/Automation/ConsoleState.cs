@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;

@@ -1,7 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Heroes;
+using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;

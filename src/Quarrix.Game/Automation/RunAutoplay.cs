@@ -1,7 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Heroes;
+using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta.Automation;

@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;

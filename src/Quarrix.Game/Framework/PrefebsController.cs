@@ -5,7 +5,7 @@ namespace Corvanta.Framework;
 
 /// <summary>
 /// Holds the templates and pictures the game creates its effects, drops and panels from; the game
-/// assigns them when it builds this object. Registers itself when created and lives across scenes.
+/// assigns them when it builds this object, and the builder names it in the scene registry. It lives across scenes.
 /// </summary>
 public sealed class PrefebsController : Component
 {
@@ -37,8 +37,6 @@ public sealed class PrefebsController : Component
     public Sprite? clickMarkSprite;
     public SceneTemplate? gameInstructionPanel;
     public SceneTemplate? alertView;
-
-    protected override void Awake() => RuntimeSceneObjects.Instance.prefebsController = this;
 
     protected override void Start() => gameObject.DontDestroyOnLoad();
 }

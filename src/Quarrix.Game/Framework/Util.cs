@@ -1,7 +1,5 @@
-using Corvanta.Data;
 using Corvanta.Framework;
 using Quarrix.Engine;
-using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -10,10 +8,11 @@ using System.Globalization;
 namespace Corvanta;
 
 /// <summary>
-/// Small helpers used all over the game: time arithmetic on Unix timestamps measured against the
-/// server clock, number formatting, the text-lookup placeholder and a list shuffle.
+/// Small helpers used all over the game: Unix time conversions, number formatting, layers, the
+/// floating message, the text-lookup placeholder and a list shuffle. The helpers that read the
+/// game's session, configuration and settings are in the data layer's part of this class.
 /// </summary>
-public static class Util
+public static partial class Util
 {
     /// <summary>Seconds in a day.</summary>
     public const int SecondsPerDay = 86400;
@@ -45,24 +44,6 @@ public static class Util
     /// <summary>The device clock's current Unix time in whole seconds.</summary>
     public static long ToUnixTimestampAtNow() => ToUnixTimestamp(Clock.DeviceUtcNow);
 
-    /// <summary>
-    /// Minutes from <paramref name="timestamp"/> to the current server time; positive when the
-    /// timestamp lies in the past. Measured on the Unix time line, so a change of the local clock
-    /// to or from summer time does not add or remove an hour.
-    /// </summary>
-    public static double DifferanceMinutes(double timestamp) => SecondsSince(timestamp) / 60.0;
-
-    /// <summary>Hours from <paramref name="timestamp"/> to the current server time.</summary>
-    public static double DifferanceHours(double timestamp) => SecondsSince(timestamp) / 3600.0;
-
-    /// <summary>Time left until the roulette refills after <paramref name="timestamp"/>; negative once passed.</summary>
-    public static TimeSpan DifferanceTimeSpan(double timestamp) =>
-        TimeLeft(timestamp, GameConfig.Instance.roulettRefillHour * 3600.0);
-
-    /// <summary>Time left until the next apple after <paramref name="timestamp"/>; negative once passed.</summary>
-    public static TimeSpan DiffranceAppleTimeSpan(double timestamp) =>
-        TimeLeft(timestamp, GameConfig.Instance.appleRefillMinute * 60.0);
-
     /// <summary>86400, the seconds in a day.</summary>
     public static int TotalDaySeconds() => SecondsPerDay;
 
@@ -90,15 +71,6 @@ public static class Util
         }
     }
 
-    /// <summary>Plays <paramref name="source"/> only while the player has sound effects on.</summary>
-    public static void PlaySound(AudioSourceComponent? source)
-    {
-        if (source != null && GameDataCenter.Instance.GetSoundOn())
-        {
-            source.Play();
-        }
-    }
-
     /// <summary>Raised with every floating message shown (the automation console reports the last one).</summary>
     public static event Action<string>? informTextShown
     {
@@ -110,7 +82,7 @@ public static class Util
     public static void ShowInformText(string text)
     {
         informTextListeners.Value?.Invoke(text);
-        if (RuntimeSceneObjects.Instance.informText is { IsDestroyed: false } inform)
+        if (InformText.current is { } inform)
         {
             inform.ShowText(text);
         }
@@ -139,11 +111,6 @@ public static class Util
             (list[k], list[n]) = (list[n], list[k]);
         }
     }
-
-    private static double SecondsSince(double timestamp) => GameCenter.Instance.currentServerTimestamp - timestamp;
-
-    private static TimeSpan TimeLeft(double timestamp, double periodSeconds) =>
-        TimeSpan.FromSeconds(timestamp + periodSeconds - GameCenter.Instance.currentServerTimestamp);
 
     private static int DrawBelowFromByte(int n)
     {

@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Framework;
+using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;

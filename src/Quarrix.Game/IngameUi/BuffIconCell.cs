@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -22,13 +22,13 @@ public sealed class BuffIconCell : Component
         ArgumentNullException.ThrowIfNull(info);
         Panel back = UiFactory.CreatePanel(row, "buffIconCell", new Vector2(Size, Size));
         back.color = new Color(0x2B, 0x1A, 0x0E, 0xB0);
-        back.borderColor = Shell.PanelLook.Gold;
+        back.borderColor = PanelLook.Gold;
         back.borderWidth = 2f;
         back.cornerRadius = 10f;
         back.raycastTarget = false;
         BuffIconCell cell = back.gameObject.AddComponent<BuffIconCell>();
         cell.code = info.code;
-        cell.iconImage = Shell.PanelLook.Icon(back, "iconImage", info.buffIcon, Size - 8f)
+        cell.iconImage = PanelLook.Icon(back, "iconImage", info.buffIcon, Size - 8f)
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Size - 8f, Size - 8f));
         cell.iconImage.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         return cell;

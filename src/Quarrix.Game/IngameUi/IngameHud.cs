@@ -1,4 +1,4 @@
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Services;
 using Corvanta.Shell;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
@@ -19,7 +20,7 @@ public sealed class MiningBonusText : Component
     {
         Label label = UiFactory.CreateLabel(counter, "miningBonusText", text, 28f, bold: true);
         label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), StartOffset, new Vector2(140f, 40f));
-        label.color = Shell.PanelLook.Gold;
+        label.color = PanelLook.Gold;
         label.outlineWidth = 2.5f;
         label.wrap = false;
         label.transform.localScale = Vector3.One;

@@ -1,6 +1,6 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Heroes;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;

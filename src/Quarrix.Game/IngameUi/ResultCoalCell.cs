@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -23,7 +23,7 @@ public sealed class ResultCoalCell : Component
         RectTransform root = UiFactory.CreateElement(parent, "resultCoalCell");
         root.sizeDelta = new Vector2(Width, 112f);
         ResultCoalCell cell = root.gameObject.AddComponent<ResultCoalCell>();
-        cell.coalImage = Shell.PanelLook.Icon(root, "coalImage", "", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(52f, 52f));
+        cell.coalImage = PanelLook.Icon(root, "coalImage", "", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(52f, 52f));
         cell.coalText = Small(root, "coalText", -58f, UiStyle.Text);
         cell.goldText = Small(root, "goldText", -84f, new Color(0xB0, 0x7A, 0x10));
         return cell;

@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -19,7 +19,7 @@ public sealed class ResultMineralCell : Component
         RectTransform root = UiFactory.CreateElement(parent, "resultMineralCell");
         root.sizeDelta = new Vector2(ResultCoalCell.Width, 86f);
         ResultMineralCell cell = root.gameObject.AddComponent<ResultMineralCell>();
-        cell.mineralImage = Shell.PanelLook.Icon(root, "mineralImage", "", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(52f, 52f));
+        cell.mineralImage = PanelLook.Icon(root, "mineralImage", "", 52f).Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(52f, 52f));
         cell.numMineralText = ResultCoalCell.Small(root, "numMineralText", -58f, UiStyle.Text);
         return cell;
     }

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
@@ -42,7 +43,7 @@ public sealed class TweenMiningPoints : Component
         Label bonus = UiFactory.CreateLabel(label, "bonusText", BestText, 15f, bold: true);
         bonus.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(260f, 20f));
         bonus.rectTransform.pivot = new Vector2(0.5f, 0f);
-        bonus.color = Shell.PanelLook.Gold;
+        bonus.color = PanelLook.Gold;
         bonus.outlineWidth = 2f;
         bonus.wrap = false;
         TweenMiningPoints counter = label.gameObject.AddComponent<TweenMiningPoints>();

@@ -120,7 +120,7 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
                 GACenter.Instance.LogEventWithString(GACenter.CATEGORY.ADS, "continue_game", "world", world);
                 break;
             case REWARD_TYPE.CHARGE_APPLE:
-                Shell.AlertViewController.Instance.Show("Congratulations! You received 30 Apples.", () =>
+                AlertViewController.Instance.Show("Congratulations! You received 30 Apples.", () =>
                 {
                     player.Apple += ChargeAppleAmount;
                     GameUtil.exchangeShopOpener?.Invoke(ExchangeOfferCategory.APPLE);

@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Audio.Music;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Input;
 
 namespace Corvanta.Shell;

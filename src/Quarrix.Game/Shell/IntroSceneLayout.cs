@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;

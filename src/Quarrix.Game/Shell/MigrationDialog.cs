@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 namespace Corvanta.Shell;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;

@@ -1,6 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Heroes;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -48,7 +49,7 @@ public static class MainScene
         var tapObject = new SceneObject("tapProbeHolder");
         tapObject.AddComponent<WorldTapInput>();
         main.tapProbeHolder = tapObject;
-        Shell.Fader.Create();
+        Fader.Create();
     }
 
     private static Hero CreateHero()

@@ -1,6 +1,5 @@
 using Corvanta.Framework;
 using Corvanta.Meta;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;

@@ -1,5 +1,5 @@
-using Corvanta.Framework;
 using Corvanta.Heroes;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;

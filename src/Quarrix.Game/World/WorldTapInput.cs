@@ -1,4 +1,4 @@
-using Corvanta.Framework;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;

@@ -1,7 +1,6 @@
 using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;

@@ -1,7 +1,7 @@
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Shell;
 using Quarrix.Engine.Ui;
 using System.Globalization;
 

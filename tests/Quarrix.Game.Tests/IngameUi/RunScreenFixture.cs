@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Shell;

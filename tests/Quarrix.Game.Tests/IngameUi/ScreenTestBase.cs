@@ -1,4 +1,5 @@
 using Corvanta;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Ui;

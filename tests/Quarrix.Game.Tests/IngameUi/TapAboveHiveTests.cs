@@ -1,6 +1,6 @@
-using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Ui;

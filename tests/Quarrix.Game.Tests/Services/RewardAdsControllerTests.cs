@@ -1,6 +1,6 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Services;

@@ -1,5 +1,5 @@
 using Corvanta;
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.IngameUi;

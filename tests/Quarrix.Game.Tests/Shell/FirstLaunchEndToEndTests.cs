@@ -1,6 +1,5 @@
 using Corvanta.Automation;
 using Corvanta.Data;
-using Corvanta.Framework;
 using Corvanta.Shell;
 using Corvanta.World;
 using System.Text.Json.Nodes;

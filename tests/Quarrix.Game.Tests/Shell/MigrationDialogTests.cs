@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Quarrix.Game.Tests.IngameUi;
 

@@ -2,6 +2,7 @@ using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Meta;
+using Corvanta.Shell;
 using Corvanta.World;
 using System.Globalization;
 

@@ -1,6 +1,6 @@
 using Corvanta;
 using Corvanta.Data;
-using Corvanta.Framework;
+using Corvanta.Shell;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;

@@ -7,7 +7,7 @@ using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 using System.Collections;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The screen fader of a scene: a full-screen layer of the loading panel's dark soil colour over

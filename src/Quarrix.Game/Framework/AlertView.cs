@@ -2,7 +2,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The alert dialog: a question or message with one button (OK) or two (OK and cancel), each

@@ -1,4 +1,4 @@
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>Shows and hides the busy indicator of the current scene (the map's or the run's); nothing in the intro.</summary>
 public sealed class ActivityIndicatorController : Singleton<ActivityIndicatorController>

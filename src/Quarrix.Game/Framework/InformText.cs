@@ -1,10 +1,9 @@
-using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The floating message of a scene ("Tap the block!", "Ad not ready yet..."): it appears in the
@@ -36,9 +35,18 @@ public sealed class InformText : Component
         return inform;
     }
 
+    private static readonly ServicesValue<InformText?> shown = new();
+
+    /// <summary>The floating text of the scene on screen (the newest made), while it exists.</summary>
+    public static InformText? current
+    {
+        get => shown.Value is { IsDestroyed: false } live ? live : null;
+        private set => shown.Value = value;
+    }
+
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.informText = this;
+        current = this;
         textObject ??= gameObject.GetComponent<Label>();
         gameObject.SetActive(false);
     }
@@ -47,9 +55,9 @@ public sealed class InformText : Component
 
     protected override void OnDestroy()
     {
-        if (RuntimeSceneObjects.Instance.informText == this)
+        if (ReferenceEquals(shown.Value, this))
         {
-            RuntimeSceneObjects.Instance.informText = null;
+            current = null;
         }
         m_sequence?.Kill();
     }

@@ -4,7 +4,7 @@ using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using System.Collections;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// A short message in a small window ("Connecting...", "loading game....") that hides itself

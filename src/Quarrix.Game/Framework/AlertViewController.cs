@@ -1,4 +1,4 @@
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Opens the alert dialog: a message with OK, or a question with OK and cancel. The dialog is

@@ -3,7 +3,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The busy indicator of a scene: a dimmed screen with a spinning mark; after 3 s it offers a

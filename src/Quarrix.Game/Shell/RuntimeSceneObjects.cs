@@ -1,15 +1,15 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Meta;
-using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta.Framework;
+namespace Corvanta.Shell;
 
 /// <summary>
 /// The registry of the current scenes' long-lived objects: each registers itself when it is
@@ -26,7 +26,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public LevelController? levelController;
     public AStarPathFinder? astarPathFinder;
     public IngameAudioController? ingameAudioController;
-    public InformText? informText;
+    public InformText? informText => InformText.current;
     /// <summary>The run's "tap this colour" banner while it shows (the HUD's).</summary>
     public GameInstructionPanel? gameInstructionPanel => ingamePanel?.gameInstructionPanel;
 
@@ -121,7 +121,6 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         levelController = null;
         astarPathFinder = null;
         ingameAudioController = null;
-        informText = null;
         worldMapLoader = null;
         mainPanel = null;
         uiController = null;

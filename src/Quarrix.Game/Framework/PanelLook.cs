@@ -1,9 +1,10 @@
+using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The look of the game's panels and dialogs in one place: a dimmed backdrop that keeps presses
