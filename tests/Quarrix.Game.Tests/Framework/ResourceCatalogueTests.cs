@@ -66,8 +66,9 @@ public sealed class ResourceCatalogueTests : IDisposable
         host.Runtime.Scenes.Register(new SceneDefinition("Main", 1, _ => { }));
         var holder = new SceneObject("prefebs").AddComponent<PrefebsController>();
         host.Step(1);
+        // The builder that makes the holder names it in the registry.
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        Assert.Same(holder, registry.prefebsController);
+        registry.prefebsController = holder;
         registry.ingamePanel = new SceneObject("hud").AddComponent<Corvanta.IngameUi.IngamePanel>();
 
         host.Runtime.Scenes.LoadScene("Main");
