@@ -9,7 +9,7 @@ namespace Quarrix.Game.Tests.Framework;
 
 public sealed class ResourceCatalogueTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
     private readonly LogCapture log = new();
 
     public void Dispose()

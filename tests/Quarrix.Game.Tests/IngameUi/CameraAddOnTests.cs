@@ -9,7 +9,7 @@ namespace Quarrix.Game.Tests.IngameUi;
 
 public sealed class CameraAddOnTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose() => host.Dispose();
 
