@@ -19,13 +19,9 @@ public static class MapSounds
     private static AudioSource? walk;
     private static EngineRuntime? walkRuntime;
 
-    /// <summary>Raised for every sound asked for, played or not (tests and the automation console listen).</summary>
-    public static event Action<string>? requested;
-
     /// <summary>Plays <paramref name="name"/> once, when sound is on.</summary>
     public static void Play(string name)
     {
-        requested?.Invoke(name);
         if (EngineRuntime.HasCurrent && GameDataCenter.Instance.GetSoundOn())
         {
             AudioSystem.ForRuntime(EngineRuntime.Current).PlayOneShot(name);
@@ -35,7 +31,6 @@ public static class MapSounds
     /// <summary>Starts (true) or stops (false) the hero's footsteps.</summary>
     public static void Walk(bool on)
     {
-        requested?.Invoke(on ? SoundNames.Walk : "walkStop");
         if (!EngineRuntime.HasCurrent)
         {
             return;
