@@ -11,7 +11,7 @@ namespace Quarrix.Desktop.Tests;
 
 /// <summary>
 /// Opens the window host in this process on a scene of known content and checks where each
-/// thing landed in the saved frame: sprites (plain, mirrored), a shape, a panel, text, a button
+/// thing landed in the saved frame: sprites (plain, mirrored, round), a panel, text, a button
 /// and a figure drawn into a texture.
 /// </summary>
 public sealed class EngineDrawingTests : IDisposable
@@ -19,6 +19,7 @@ public sealed class EngineDrawingTests : IDisposable
     private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#D23B2A"/></svg>""";
     private const string TwoTone = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="50"><rect width="50" height="50" fill="#FF7A1A"/><rect x="50" width="50" height="50" fill="#8E5A9B"/></svg>""";
     private const string BlueSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#1B3A9C"/></svg>""";
+    private const string GreenDisc = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><circle cx="50" cy="50" r="50" fill="#6DA34D"/></svg>""";
 
     private static readonly SKColor Sky = new(0x9B, 0xD3, 0xE8);
     private static readonly SKColor Red = new(0xD2, 0x3B, 0x2A);
@@ -39,7 +40,7 @@ public sealed class EngineDrawingTests : IDisposable
     {
         SpriteCatalog.Clear();
         SpriteCatalog.Register(SpriteAtlas.Build(
-            [SvgSource.FromText("red", RedSquare), SvgSource.FromText("twoTone", TwoTone), SvgSource.FromText("blue", BlueSquare)],
+            [SvgSource.FromText("red", RedSquare), SvgSource.FromText("twoTone", TwoTone), SvgSource.FromText("blue", BlueSquare), SvgSource.FromText("green", GreenDisc)],
             Screen.Scale, pixelsPerUnit: 100f, atlasName: "test"));
         runtime.Scenes.Register(new SceneDefinition("draw", 0, _ =>
         {
@@ -62,9 +63,7 @@ public sealed class EngineDrawingTests : IDisposable
 
             var dot = new SceneObject("dot");
             dot.transform.position = new Vector3(1.5f, 0f, 0f);
-            ShapeRenderer circle = dot.AddComponent<ShapeRenderer>();
-            circle.shape = ShapeKind.Circle;
-            circle.color = new Color(Green.Red, Green.Green, Green.Blue);
+            dot.AddComponent<SpriteRenderer>().spriteName = "green";
 
             // A figure far away, drawn by its own camera into a texture the interface shows.
             var figure = new SceneObject("figure");
@@ -111,7 +110,7 @@ public sealed class EngineDrawingTests : IDisposable
     /// rasterized again and drawn at the new size.
     /// </summary>
     [WindowFact]
-    public void Sprites_shapes_text_buttons_and_a_rendered_texture_land_where_they_belong_also_after_the_window_grows()
+    public void Sprites_text_buttons_and_a_rendered_texture_land_where_they_belong_also_after_the_window_grows()
     {
         string png = Path.Combine(folder, "frame.png");
         string big = Path.Combine(folder, "big.png");

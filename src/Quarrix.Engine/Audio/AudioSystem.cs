@@ -6,7 +6,8 @@ using Quarrix.Engine.Time;
 namespace Quarrix.Engine.Audio;
 
 /// <summary>
-/// The game's audio: the sound bank, the music library and the output they play through. When
+/// The game's audio: the sound bank, the music library and the output they play through. A host
+/// opens it with no sounds; the game hands over its own with <see cref="Use"/>. When
 /// the audio device cannot be opened, or fails later, it carries on silently and writes one
 /// warning to the developer log; nothing audio-related ever throws into the game for want of a
 /// device. Sources keep their state either way, so game logic that asks whether a sound is
@@ -36,16 +37,10 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(sounds);
         ArgumentNullException.ThrowIfNull(music);
         ArgumentNullException.ThrowIfNull(openDevice);
+        RequireDistinctNames(sounds, music);
         Sounds = sounds;
         Music = music;
         this.warn = warn ?? (message => Log.Warn("audio: " + message));
-        foreach (string name in music.Names)
-        {
-            if (sounds.Contains(name))
-            {
-                throw new ArgumentException($"'{name}' is both a sound and a music loop", nameof(music));
-            }
-        }
         try
         {
             backend = openDevice();
@@ -59,26 +54,23 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     }
 
     /// <summary>
-    /// The standard sounds and music on the MonoGame audio device (silent without one). A music
-    /// loop renders in the background when first played, so a session holds only the loops it
-    /// has played and never the notes of all of them at once.
+    /// No sounds yet, on the MonoGame audio device (silent without one); the game adds its own
+    /// with <see cref="Use"/>.
     /// </summary>
     public static AudioSystem Open()
     {
-        var sounds = SoundBank.Standard;
-        var music = MusicLibrary.Standard;
-        var system = new AudioSystem(sounds, music, () => new MonoGameAudioBackend());
-        Log.Info($"audio: {sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms; output {system.OutputName}");
+        var system = new AudioSystem(SoundBank.Empty, MusicLibrary.Empty, () => new MonoGameAudioBackend());
+        Log.Info($"audio: output {system.OutputName}");
         return system;
     }
 
-    /// <summary>The standard sounds and music with no output at all, for headless runs and tests.</summary>
+    /// <summary>No sounds yet and no output at all, for headless runs and tests.</summary>
     public static AudioSystem OpenSilent() =>
-        new(SoundBank.Standard, MusicLibrary.Standard, () => new SilentAudioBackend());
+        new(SoundBank.Empty, MusicLibrary.Empty, () => new SilentAudioBackend());
 
     /// <summary>
-    /// The audio system of <paramref name="runtime"/>. A runtime that was given none (a headless
-    /// host) gets a silent one with the standard sounds, so components can play sounds anywhere.
+    /// The audio system of <paramref name="runtime"/>. A runtime that was given none gets a silent
+    /// one, so components can play sounds anywhere.
     /// </summary>
     public static AudioSystem ForRuntime(EngineRuntime runtime)
     {
@@ -86,9 +78,38 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         return runtime.GetSystem<AudioSystem>() ?? runtime.AddSystem(OpenSilent());
     }
 
-    public SoundBank Sounds { get; }
+    public SoundBank Sounds { get; private set; }
 
-    public MusicLibrary Music { get; }
+    public MusicLibrary Music { get; private set; }
+
+    /// <summary>
+    /// Makes <paramref name="sounds"/> and <paramref name="music"/> the clips this system plays, in
+    /// place of the ones it was opened with (a host opens it with none). The game calls it once at
+    /// start-up, before it makes any source: a source names its clip when it is made, so handing
+    /// over a new set while sources exist is refused. Handing over the set already in use again
+    /// changes nothing. A music loop renders in the background when first played, so a session
+    /// holds only the loops it has played and never the notes of all of them at once.
+    /// </summary>
+    /// <exception cref="ArgumentException">A name is both a sound and a music loop.</exception>
+    /// <exception cref="InvalidOperationException">Sources have been made already, or the system is closed.</exception>
+    public void Use(SoundBank sounds, MusicLibrary music)
+    {
+        ArgumentNullException.ThrowIfNull(sounds);
+        ArgumentNullException.ThrowIfNull(music);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (ReferenceEquals(sounds, Sounds) && ReferenceEquals(music, Music))
+        {
+            return;
+        }
+        if (sources.Count > 0)
+        {
+            throw new InvalidOperationException($"{sources.Count} audio sources exist already; hand the sounds over before making any");
+        }
+        RequireDistinctNames(sounds, music);
+        Sounds = sounds;
+        Music = music;
+        Log.Info($"audio: {sounds.Names.Count} sound names rendered in {sounds.RenderTime.TotalMilliseconds:F0} ms, {music.Names.Count} music loops");
+    }
 
     /// <summary>Whether nothing can be heard (no device, or it failed).</summary>
     public bool IsSilent => backend.IsSilent;
@@ -324,6 +345,17 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         catch (Exception e)
         {
             OutputFailed(e);
+        }
+    }
+
+    private static void RequireDistinctNames(SoundBank sounds, MusicLibrary music)
+    {
+        foreach (string name in music.Names)
+        {
+            if (sounds.Contains(name))
+            {
+                throw new ArgumentException($"'{name}' is both a sound and a music loop", nameof(music));
+            }
         }
     }
 

@@ -25,13 +25,8 @@ public sealed class MusicLibrary
         }
     }
 
-    private static readonly Lazy<MusicLibrary> StandardLibrary = new(CreateStandard);
-
-    /// <summary>The standard loops, shared by the whole process: each is rendered at most once.</summary>
-    public static MusicLibrary Standard => StandardLibrary.Value;
-
-    /// <summary>A new library of the three loops of <see cref="MusicLoops"/>.</summary>
-    public static MusicLibrary CreateStandard() => new(MusicLoops.All);
+    /// <summary>A library with no loops: what an audio system has until the game hands it its own.</summary>
+    public static MusicLibrary Empty { get; } = new([]);
 
     public IReadOnlyCollection<string> Names => songs.Keys;
 

@@ -53,13 +53,8 @@ public sealed class SoundBank
         }
     }
 
-    private static readonly Lazy<SoundBank> StandardBank = new(CreateStandard);
-
-    /// <summary>The standard effects, rendered once per process on first use and shared.</summary>
-    public static SoundBank Standard => StandardBank.Value;
-
-    /// <summary>A new bank of the standard effect set of <see cref="Effects.StandardSounds"/>.</summary>
-    public static SoundBank CreateStandard() => new(Effects.StandardSounds.Recipes, Effects.StandardSounds.Aliases);
+    /// <summary>A bank with no sounds: what an audio system has until the game hands it its own.</summary>
+    public static SoundBank Empty { get; } = new([]);
 
     /// <summary>How long rendering took (reported in the developer log at start-up).</summary>
     public TimeSpan RenderTime { get; }

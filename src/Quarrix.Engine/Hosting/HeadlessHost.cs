@@ -16,7 +16,11 @@ public sealed class HeadlessHost : IDisposable
     {
     }
 
-    /// <summary>A host whose sounds and music go to <paramref name="audioDevice"/> (silent when null), for tests that listen.</summary>
+    /// <summary>
+    /// A host whose sounds and music go to <paramref name="audioDevice"/> (silent when null), for
+    /// tests that listen. Its audio system has no sounds until it is handed some with
+    /// <see cref="AudioSystem.Use"/>.
+    /// </summary>
     public HeadlessHost(int? seed, IAudioBackend? audioDevice)
     {
         if (audioDevice == null)
@@ -26,7 +30,7 @@ public sealed class HeadlessHost : IDisposable
         else
         {
             Runtime = EngineRuntime.Create();
-            Runtime.AddSystem(new AudioSystem(SoundBank.Standard, MusicLibrary.Standard, () => audioDevice));
+            Runtime.AddSystem(new AudioSystem(SoundBank.Empty, MusicLibrary.Empty, () => audioDevice));
             EngineSystems.AddDefaults(Runtime);
         }
         if (seed.HasValue)

@@ -73,7 +73,8 @@ public sealed class WindowHost : Game
         UpdatePicture();
         Runtime = EngineRuntime.Create();
         // Real sound in a window (silent, with one warning, when there is no device); the
-        // standard systems would otherwise give the runtime a silent audio system.
+        // standard systems would otherwise give the runtime a silent audio system. The game's
+        // set-up hands it its sounds.
         Runtime.AddSystem(AudioSystem.Open());
         EngineSystems.AddDefaults(Runtime);
         input = Runtime.GetSystem<InputSystem>();

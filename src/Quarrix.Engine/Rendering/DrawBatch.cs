@@ -107,13 +107,6 @@ public sealed class DrawBatch : IDisposable
         QuadCount++;
     }
 
-    /// <summary>A rectangle of <paramref name="size"/> turned by <paramref name="rotationRadians"/> about its centre.</summary>
-    public void FillRotatedRectangle(Vector2 center, Vector2 size, float rotationRadians, Color color)
-    {
-        batch.Draw(shapes.Pixel, center, null, Premultiply(color), rotationRadians, new Vector2(0.5f, 0.5f), size, SpriteEffects.None, 0f);
-        QuadCount++;
-    }
-
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f)

@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Quarrix.Engine.Rendering;
 
 /// <summary>
-/// A picture a camera draws into (a hero portrait, for example) that UI images and sprites can
+/// A picture a camera draws into (a character portrait, for example) that UI images and sprites can
 /// show. The render target is created by the renderer on first use; headless it never exists.
 /// </summary>
 public sealed class RenderTexture : SpriteTexture, IDisposable

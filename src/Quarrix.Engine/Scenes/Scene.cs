@@ -13,7 +13,7 @@ public sealed class Scene
 
     public string name { get; }
 
-    /// <summary>Build index (0 intro, 1 "Main", 2 "ingame" in the game); -1 for the persistent scene.</summary>
+    /// <summary>The index the scene was registered under (<see cref="SceneDefinition.BuildIndex"/>); -1 for the persistent scene.</summary>
     public int buildIndex { get; }
 
     public bool isLoaded { get; internal set; } = true;

@@ -27,12 +27,5 @@ public static class RunSounds
     /// <summary>Plays a sound by name; set by the scene to the audio engine. Unset, sounds are silent.</summary>
     public static Action<string>? player { get; set; }
 
-    /// <summary>Raised for every sound requested, played or not (tests and the automation console listen).</summary>
-    public static event Action<string>? requested;
-
-    public static void Play(string name)
-    {
-        requested?.Invoke(name);
-        player?.Invoke(name);
-    }
+    public static void Play(string name) => player?.Invoke(name);
 }

@@ -9,7 +9,7 @@ namespace Corvanta.Framework;
 /// <summary>
 /// Opens the game's resource package, the packaged <c>Content</c> folder, and loads resources from
 /// it by name each time they are asked for: text resources (tables, maps, the default
-/// configuration), sprites from the rasterized atlases, sprite atlases and templates.
+/// configuration), sprites from the rasterized atlases and templates.
 /// </summary>
 public sealed class AssetBundleCenter : Singleton<AssetBundleCenter>
 {
@@ -45,23 +45,9 @@ public sealed class AssetBundleCenter : Singleton<AssetBundleCenter>
         {
             var t when t == typeof(string) => ContentFiles.GetTextAsset(name),
             var t when t == typeof(Sprite) => SpriteCatalog.GetSprite(name),
-            var t when t == typeof(SpriteAtlas) => FindAtlas(name),
             var t when t == typeof(SceneTemplate) => EngineRuntime.HasCurrent ? EngineRuntime.Current.Templates.Get(name) : null,
             _ => null,
         };
         return found as T;
-    }
-
-    /// <summary>An atlas already rasterized under that name (asking the catalogue would ask late binding again).</summary>
-    private static SpriteAtlas? FindAtlas(string name)
-    {
-        foreach (SpriteAtlas atlas in SpriteCatalog.RegisteredAtlases)
-        {
-            if (atlas.name == name)
-            {
-                return atlas;
-            }
-        }
-        return null;
     }
 }

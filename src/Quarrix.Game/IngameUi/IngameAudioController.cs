@@ -1,6 +1,6 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Scenes;
 
 namespace Corvanta.IngameUi;
@@ -35,23 +35,23 @@ public sealed class IngameAudioController : Component
     /// <summary>The synthesized effect each field plays.</summary>
     public static IReadOnlyDictionary<string, string> EffectOfField { get; } = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        [nameof(heroSwing)] = StandardSounds.Swing,
-        [nameof(hiveHit)] = StandardSounds.BlockHit,
-        [nameof(hiveBomb)] = StandardSounds.BlockBomb,
-        [nameof(getHeart)] = StandardSounds.Heart,
-        [nameof(specialCoal)] = StandardSounds.SpecialCoal,
-        [nameof(heroBomb)] = StandardSounds.BlockBomb,
-        [nameof(missionFailUI)] = StandardSounds.Fail,
-        [nameof(missionFailAnimation)] = StandardSounds.BlockHit,
-        [nameof(scoring)] = StandardSounds.Scoring,
-        [nameof(getCoal)] = StandardSounds.CoalPickup,
-        [nameof(getSpecialCoal)] = StandardSounds.Mineral,
-        [nameof(getDiamond)] = StandardSounds.Gem,
-        [nameof(thorLightning)] = StandardSounds.Thunder,
-        [nameof(revival)] = StandardSounds.Revival,
-        [nameof(dragonFire)] = StandardSounds.DragonFire,
-        [nameof(bombEffect)] = StandardSounds.BlockBomb,
-        [nameof(fanfare)] = StandardSounds.Fanfare,
+        [nameof(heroSwing)] = SoundNames.Swing,
+        [nameof(hiveHit)] = SoundNames.BlockHit,
+        [nameof(hiveBomb)] = SoundNames.BlockBomb,
+        [nameof(getHeart)] = SoundNames.Heart,
+        [nameof(specialCoal)] = SoundNames.SpecialCoal,
+        [nameof(heroBomb)] = SoundNames.BlockBomb,
+        [nameof(missionFailUI)] = SoundNames.Fail,
+        [nameof(missionFailAnimation)] = SoundNames.BlockHit,
+        [nameof(scoring)] = SoundNames.Scoring,
+        [nameof(getCoal)] = SoundNames.CoalPickup,
+        [nameof(getSpecialCoal)] = SoundNames.Mineral,
+        [nameof(getDiamond)] = SoundNames.Gem,
+        [nameof(thorLightning)] = SoundNames.Thunder,
+        [nameof(revival)] = SoundNames.Revival,
+        [nameof(dragonFire)] = SoundNames.DragonFire,
+        [nameof(bombEffect)] = SoundNames.BlockBomb,
+        [nameof(fanfare)] = SoundNames.Fanfare,
     };
 
     private readonly Dictionary<string, AudioSourceComponent> sources = new(StringComparer.Ordinal);

@@ -5,7 +5,6 @@ using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -106,7 +105,7 @@ public sealed class ResultPanel : Component
         panel.shopButton = shop.gameObject;
 
         AudioSourceComponent levelup = panel.gameObject.CreateChild("levelupAudio").AddComponent<AudioSourceComponent>();
-        levelup.clip = StandardSounds.LevelUp;
+        levelup.clip = SoundNames.LevelUp;
         panel.levelupAudio = levelup;
         return panel;
     }

@@ -1,7 +1,7 @@
 using Corvanta.Data;
+using Corvanta.Framework;
+using Corvanta.Shell.Sounds;
 using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
-using Quarrix.Engine.Audio.Music;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
@@ -44,16 +44,16 @@ public sealed class AudioController : Component
     protected override void Awake()
     {
         RuntimeSceneObjects.Instance.audioController = this;
-        titleDivideBit ??= Source("titleDivideBit", StandardSounds.Swing);
-        button ??= Source("button", StandardSounds.Button);
-        panpare ??= Source("panpare", StandardSounds.Fanfare);
-        tresureBlank ??= Source("tresureBlank", StandardSounds.BlockHit);
+        titleDivideBit ??= Source("titleDivideBit", SoundNames.Swing);
+        button ??= Source("button", SoundNames.Button);
+        panpare ??= Source("panpare", SoundNames.Fanfare);
+        tresureBlank ??= Source("tresureBlank", SoundNames.BlockHit);
         bgmMain ??= Source("bgmMain", MusicLoops.MapName, loop: true);
         bgmInGame ??= Source("bgmInGame", MusicLoops.RunName, loop: true);
         bgmIntro ??= Source("bgmIntro", MusicLoops.IntroName, loop: true);
-        createMine ??= Source("createMine", StandardSounds.Build);
-        createAppleTree ??= Source("createAppleTree", StandardSounds.Build);
-        bomb ??= Source("bomb", StandardSounds.BlockBomb);
+        createMine ??= Source("createMine", SoundNames.Build);
+        createAppleTree ??= Source("createAppleTree", SoundNames.Build);
+        bomb ??= Source("bomb", SoundNames.BlockBomb);
         Button.AnyClicked += OnAnyButtonClicked;
     }
 

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Shell.Sounds;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -11,7 +12,8 @@ namespace Corvanta.Shell;
 
 /// <summary>
 /// The game's entry point for every host: opens the data folder and its log, seeds the shared
-/// generator, rasterizes the sprites at the screen's scale and loads the first scene.
+/// generator, hands the game's sounds and music to the audio system, rasterizes the sprites at the
+/// screen's scale and loads the first scene.
 /// </summary>
 public static class GameBootstrap
 {
@@ -46,6 +48,7 @@ public static class GameBootstrap
         {
             GameRandom.Seed(seed);
         }
+        GameAudio.UseOn(runtime);
         if (!options.Headless)
         {
             try

@@ -1,6 +1,6 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Hosting;
 
 namespace Corvanta.World;
@@ -11,21 +11,17 @@ namespace Corvanta.World;
 /// </summary>
 public static class MapSounds
 {
-    public const string Clear = StandardSounds.Fanfare;
-    public const string Arrive = StandardSounds.Heart;
-    public const string Build = StandardSounds.Build;
-    public const string Buy = StandardSounds.Gem;
+    public const string Clear = SoundNames.Fanfare;
+    public const string Arrive = SoundNames.Heart;
+    public const string Build = SoundNames.Build;
+    public const string Buy = SoundNames.Gem;
 
     private static AudioSource? walk;
     private static EngineRuntime? walkRuntime;
 
-    /// <summary>Raised for every sound asked for, played or not (tests and the automation console listen).</summary>
-    public static event Action<string>? requested;
-
     /// <summary>Plays <paramref name="name"/> once, when sound is on.</summary>
     public static void Play(string name)
     {
-        requested?.Invoke(name);
         if (EngineRuntime.HasCurrent && GameDataCenter.Instance.GetSoundOn())
         {
             AudioSystem.ForRuntime(EngineRuntime.Current).PlayOneShot(name);
@@ -35,7 +31,6 @@ public static class MapSounds
     /// <summary>Starts (true) or stops (false) the hero's footsteps.</summary>
     public static void Walk(bool on)
     {
-        requested?.Invoke(on ? StandardSounds.Walk : "walkStop");
         if (!EngineRuntime.HasCurrent)
         {
             return;
@@ -43,7 +38,7 @@ public static class MapSounds
         if (walk == null || walkRuntime != EngineRuntime.Current)
         {
             walkRuntime = EngineRuntime.Current;
-            walk = AudioSystem.ForRuntime(walkRuntime).CreateSource(StandardSounds.Walk, loop: true, volume: 0.6f);
+            walk = AudioSystem.ForRuntime(walkRuntime).CreateSource(SoundNames.Walk, loop: true, volume: 0.6f);
         }
         if (on && GameDataCenter.Instance.GetSoundOn())
         {

@@ -1,5 +1,4 @@
 using Quarrix.Engine.Audio;
-using Quarrix.Engine.Audio.Effects;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 
@@ -7,7 +6,21 @@ namespace Quarrix.Engine.Tests.Audio;
 
 public sealed class AudioSourceComponentTests : IDisposable
 {
+    private const string Knock = "knock";
+    private const string Steps = "steps";
+    private const string Click = "click";
+
     private readonly HeadlessHost host = new(seed: 1);
+
+    public AudioSourceComponentTests() =>
+        AudioSystem.ForRuntime(host.Runtime).Use(
+            new SoundBank(
+            [
+                new SoundRecipe(Knock, () => AudioSystemTests.Tone(0.08)),
+                new SoundRecipe(Steps, () => AudioSystemTests.Tone(0.5)),
+                new SoundRecipe(Click, () => AudioSystemTests.Tone(0.03)),
+            ]),
+            MusicLibrary.Empty);
 
     public void Dispose() => host.Dispose();
 
@@ -15,7 +28,7 @@ public sealed class AudioSourceComponentTests : IDisposable
     public void A_headless_host_plays_through_a_silent_system_that_keeps_real_time()
     {
         var speaker = new SceneObject("speaker").AddComponent<AudioSourceComponent>();
-        speaker.clip = StandardSounds.BlockHit; // 80 ms
+        speaker.clip = Knock; // 80 ms
 
         speaker.Play();
         host.Step(3);
@@ -33,7 +46,7 @@ public sealed class AudioSourceComponentTests : IDisposable
         var obj = new SceneObject("music");
         obj.SetActive(false);
         var music = obj.AddComponent<AudioSourceComponent>();
-        music.clip = StandardSounds.Walk;
+        music.clip = Steps;
         music.loop = true;
         music.playOnAwake = true;
 
@@ -52,7 +65,7 @@ public sealed class AudioSourceComponentTests : IDisposable
     public void Pause_holds_through_frames_until_unpaused()
     {
         var speaker = new SceneObject("speaker").AddComponent<AudioSourceComponent>();
-        speaker.clip = StandardSounds.BlockHit;
+        speaker.clip = Knock;
         speaker.Play();
         host.Step(3);
 
@@ -74,7 +87,7 @@ public sealed class AudioSourceComponentTests : IDisposable
     {
         var empty = new SceneObject("empty").AddComponent<AudioSourceComponent>();
         var off = new SceneObject("off").AddComponent<AudioSourceComponent>();
-        off.clip = StandardSounds.Button;
+        off.clip = Click;
         off.enabled = false;
 
         empty.Play();
@@ -90,7 +103,7 @@ public sealed class AudioSourceComponentTests : IDisposable
     {
         var obj = new SceneObject("speaker");
         var speaker = obj.AddComponent<AudioSourceComponent>();
-        speaker.clip = StandardSounds.Walk;
+        speaker.clip = Steps;
         speaker.loop = true;
         speaker.Play();
 

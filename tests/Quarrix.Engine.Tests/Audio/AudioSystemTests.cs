@@ -144,6 +144,43 @@ public class AudioSystemTests
     }
 
     [Fact]
+    public async Task A_system_opened_empty_plays_the_sounds_and_music_it_is_handed()
+    {
+        var device = new RecordingBackend();
+        var music = SmallMusic();
+        using var audio = new AudioSystem(SoundBank.Empty, MusicLibrary.Empty, () => device, warnings.Add);
+        Assert.Throws<KeyNotFoundException>(() => audio.CreateSource("short"));
+
+        audio.Use(SmallBank(), music);
+        audio.CreateSource("short").Play();
+        audio.PlayOneShot("long", 0.5f);
+        audio.CreateSource("tune", loop: true).Play();
+        await music.RenderAsync("tune");
+        audio.Update(0.016);
+
+        Assert.Same(music, audio.Music);
+        Assert.Equal(["create short", "play short", "oneshot long 0.5", "create tune", "play tune"], device.Calls);
+    }
+
+    [Fact]
+    public void A_new_set_is_refused_once_sources_exist_or_when_a_name_is_both_a_sound_and_a_loop()
+    {
+        using var audio = new AudioSystem(SoundBank.Empty, MusicLibrary.Empty, () => new SilentAudioBackend(), warnings.Add);
+        var clashing = new SoundBank([new SoundRecipe("tune", () => Tone(0.1))]);
+        var bank = SmallBank();
+        var music = SmallMusic();
+
+        Assert.Throws<ArgumentException>(() => audio.Use(clashing, music));
+        audio.Use(bank, music);
+        var source = audio.CreateSource("short");
+        audio.Use(bank, music);
+
+        Assert.Throws<InvalidOperationException>(() => audio.Use(SmallBank(), music));
+        Assert.Same(bank, audio.Sounds);
+        Assert.Equal("short", source.Clip);
+    }
+
+    [Fact]
     public async Task Music_plays_once_its_loop_has_rendered_and_counts_as_playing_meanwhile()
     {
         var device = new RecordingBackend();

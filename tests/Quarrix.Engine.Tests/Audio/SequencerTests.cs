@@ -66,10 +66,19 @@ public class SequencerTests
     [Fact]
     public void Rendering_is_deterministic_noise_included()
     {
-        var song = MusicLoops.Map();
+        var song = Drums(seed: 7);
 
         Assert.Equal(Sequencer.RenderLoop(song), Sequencer.RenderLoop(song));
+        Assert.NotEqual(Sequencer.RenderLoop(song), Sequencer.RenderLoop(Drums(seed: 8)));
     }
+
+    // Two bars of noise drums over a bass line: the snare and hat draw from the song's seeded noise.
+    private static Song Drums(uint seed) => new("drums", 120, 4, 2,
+    [
+        new Track(Instruments.SoftBass, Pattern.Parse("C2 - G2 -"), 1),
+        new Track(Instruments.Snare, ChordPatterns.Rhythm("....x.......x...", 38), 4),
+        new Track(Instruments.Hat, ChordPatterns.Rhythm("o.x.o.x.o.x.o.x.", 42), 4),
+    ], seed);
 
     [Fact]
     public void Render_once_keeps_the_tail_that_a_loop_wraps()

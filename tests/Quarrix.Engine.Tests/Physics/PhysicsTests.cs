@@ -45,10 +45,17 @@ public sealed class PhysicsTests : IDisposable
     private static SceneObject Block(string name, Vector2 at, Vector2 size, bool trigger, int layer = 0)
     {
         var obj = new SceneObject(name) { Position = new Vector3(at, 0f), layer = layer };
-        var box = obj.AddComponent<BoxCollider2D>();
-        box.size = size;
+        var box = obj.AddComponent<PolygonCollider2D>();
+        box.points = Rectangle(size);
         box.isTrigger = trigger;
         return obj;
+    }
+
+    // The outline of a rectangle of the given size centred on the object.
+    private static Vector2[] Rectangle(Vector2 size)
+    {
+        Vector2 half = size / 2f;
+        return [new(-half.X, -half.Y), new(half.X, -half.Y), new(half.X, half.Y), new(-half.X, half.Y)];
     }
 
     [Fact]
@@ -93,8 +100,8 @@ public sealed class PhysicsTests : IDisposable
     {
         var probe = new SceneObject("probe");
         probe.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        var probeBox = probe.AddComponent<BoxCollider2D>();
-        probeBox.size = new Vector2(0.2f, 0.2f);
+        var probeBox = probe.AddComponent<PolygonCollider2D>();
+        probeBox.points = Rectangle(new Vector2(0.2f, 0.2f));
         probeBox.isTrigger = true;
         var probeLog = probe.AddComponent<ContactLog>();
         SceneObject cell = Block("cell", new Vector2(3f, 0f), Vector2.One, trigger: false);
@@ -106,7 +113,7 @@ public sealed class PhysicsTests : IDisposable
         host.Step(3);
         Assert.Equal(["enter:cell", "stay:cell", "stay:cell"], probeLog.Events);
         Assert.Equal(["enter:probe", "stay:probe", "stay:probe"], cellLog.Events);
-        Assert.Same(cell.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(3.4f, -0.4f)));
+        Assert.Same(cell.GetComponent<PolygonCollider2D>(), Physics2D.OverlapPoint(new Vector2(3.4f, -0.4f)));
 
         probe.Position = new Vector3(-3f, 0f, 0f);
         host.Step(2);
@@ -145,7 +152,7 @@ public sealed class PhysicsTests : IDisposable
     public void Switching_a_collider_off_and_on_ends_the_contact_and_starts_it_again()
     {
         SceneObject cell = Block("cell", Vector2.Zero, Vector2.One, trigger: true);
-        var box = cell.GetComponent<BoxCollider2D>()!;
+        var box = cell.GetComponent<PolygonCollider2D>()!;
         SceneObject hero = Ball("hero", Vector2.Zero, gravityScale: 0f);
         var log = hero.AddComponent<ContactLog>();
         host.Step(2);
@@ -273,7 +280,7 @@ public sealed class PhysicsTests : IDisposable
         }
         host.Step(1);
 
-        Assert.Same(cell.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(expected));
+        Assert.Same(cell.GetComponent<PolygonCollider2D>(), Physics2D.OverlapPoint(expected));
         if (change != "scale")
         {
             Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));

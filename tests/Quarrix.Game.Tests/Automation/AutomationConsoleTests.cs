@@ -12,7 +12,7 @@ namespace Quarrix.Game.Tests.Automation;
 
 public sealed class AutomationConsoleTests : DataTestBase
 {
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly HeadlessHost host = GameHost.Start(seed: 3);
 
     public override void Dispose()
     {

@@ -9,7 +9,7 @@ namespace Quarrix.Game.Tests.Automation;
 
 public sealed class LaunchCommandTests : DataTestBase
 {
-    private readonly HeadlessHost host = new(seed: 4);
+    private readonly HeadlessHost host = GameHost.Start(seed: 4);
 
     public LaunchCommandTests()
     {

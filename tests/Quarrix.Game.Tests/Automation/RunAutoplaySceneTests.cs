@@ -3,7 +3,6 @@ using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.Shell;
-using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.Content;
 using Quarrix.Game.Tests.Data;
@@ -28,7 +27,7 @@ public sealed class RunAutoplaySceneTests : DataTestBase
     [InlineData(GameDataCenter.WORLDTYPE.VOLCANO, 3)]
     public void The_bot_wins_a_depth_30_run_in_its_first_try_without_a_continue(GameDataCenter.WORLDTYPE world, int seed)
     {
-        using var host = new HeadlessHost(seed);
+        using var host = GameHost.Start(seed);
         GameDataCenter.Instance.IsCompleteTutorial = true;
         GameDataCenter.Instance.WorldType = world;
         GameCenter.Instance.gameMissionHeight = 30;

@@ -8,7 +8,7 @@ namespace Quarrix.Game.Tests.Dig;
 
 public sealed class FlotingObjectTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose() => host.Dispose();
 

@@ -11,7 +11,7 @@ namespace Quarrix.Game.Tests.Dig;
 public sealed class HiveMakerTests : DataTestBase
 {
     private const int M = 10;
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly HeadlessHost host = GameHost.Start(seed: 3);
 
     private static readonly HiveInfo[] Kinds =
     [

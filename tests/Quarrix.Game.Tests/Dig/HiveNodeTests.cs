@@ -6,7 +6,7 @@ namespace Quarrix.Game.Tests.Dig;
 
 public sealed class HiveNodeTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose() => host.Dispose();
 

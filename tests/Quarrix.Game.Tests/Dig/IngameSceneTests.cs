@@ -10,7 +10,7 @@ namespace Quarrix.Game.Tests.Dig;
 
 public sealed class IngameSceneTests : DataTestBase
 {
-    private readonly HeadlessHost host = new(seed: 11);
+    private readonly HeadlessHost host = GameHost.Start(seed: 11);
 
     public override void Dispose()
     {

@@ -42,7 +42,7 @@ public abstract class RunFixture : DataTestBase
             3005,GLASS,ACTIVE_SHOW_TWO_COLUME,1,Lens,d,0,0,0,0,0,item_lens,t8,b8
             3006,STICK,ACTIVE_MORE_GOLD_COAL,1,Golden,d,0,0,0,0,0,item_golden,t9,b9
             """);
-        Host = new HeadlessHost(seed: 7);
+        Host = GameHost.Start(seed: 7);
         RunEffects.Reset();
     }
 

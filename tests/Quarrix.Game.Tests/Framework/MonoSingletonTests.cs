@@ -6,7 +6,7 @@ namespace Quarrix.Game.Tests.Framework;
 
 public sealed class MonoSingletonTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose() => host.Dispose();
 
@@ -78,7 +78,7 @@ public sealed class MonoSingletonTests : IDisposable
     {
         SoundManager first = SoundManager.Instance!;
         host.Runtime.NotifyApplicationQuit();
-        using var next = new HeadlessHost(seed: 2);
+        using var next = GameHost.Start(seed: 2);
         SoundManager second = SoundManager.Instance!;
         Assert.NotSame(first, second);
         Assert.False(second.IsDestroyed);

@@ -6,7 +6,7 @@ namespace Quarrix.Game.Tests.Framework;
 
 public sealed class NotificationCenterTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
     private readonly LogCapture log = new();
     private readonly IDisposable services = GameServices.Use(new GameServices());
 

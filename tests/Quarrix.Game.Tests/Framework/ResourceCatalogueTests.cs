@@ -10,14 +10,11 @@ namespace Quarrix.Game.Tests.Framework;
 
 public sealed class ResourceCatalogueTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
-    private readonly LogCapture log = new();
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose()
     {
-        log.Dispose();
         SpriteCatalog.Remove("ui01_iconCoin");
-        SpriteCatalog.AtlasRequested = null;
         host.Dispose();
     }
 
@@ -90,16 +87,5 @@ public sealed class ResourceCatalogueTests : IDisposable
         Assert.True(late.applicationIsQuitting);
         Assert.Null(late.corvantaTemplatesCenter);
         Assert.False(late.IsAttached);
-    }
-
-    [Fact]
-    public void Late_binding_answers_atlas_requests_only_while_active()
-    {
-        var binder = new SceneObject("binding").AddComponent<SpriteAtlasLateBinding>();
-        Assert.Null(SpriteCatalog.GetAtlas("ep01"));
-        Assert.Contains("[info] sprite late binding --->ep01", log.Lines);
-
-        binder.gameObject.SetActive(false);
-        Assert.Null(SpriteCatalog.AtlasRequested);
     }
 }

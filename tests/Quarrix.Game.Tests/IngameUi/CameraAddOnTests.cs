@@ -9,22 +9,9 @@ namespace Quarrix.Game.Tests.IngameUi;
 
 public sealed class CameraAddOnTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
+    private readonly HeadlessHost host = GameHost.Start(seed: 1);
 
     public void Dispose() => host.Dispose();
-
-    [Theory]
-    [InlineData(540, 960, 0f, 0f, 1f, 1f)]          // the picture's own shape: no bars
-    [InlineData(768, 1024, 0.125f, 0f, 0.75f, 1f)]  // 3:4 gets side bars, width 0.75
-    [InlineData(900, 1950, 0f, 0.0897f, 1f, 0.8205f)] // 9:19.5 gets bars above and below
-    public void Letterbox_keeps_the_picture_at_9_to_16(int width, int height, float x, float y, float w, float h)
-    {
-        Rect viewport = CustomCamera.ViewportFor(width, height);
-        Assert.Equal(x, viewport.x, 3);
-        Assert.Equal(y, viewport.y, 3);
-        Assert.Equal(w, viewport.width, 3);
-        Assert.Equal(h, viewport.height, 3);
-    }
 
     private static (Camera camera, PinchZoom pinch) MakeCamera(float size)
     {

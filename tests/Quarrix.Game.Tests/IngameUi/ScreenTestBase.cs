@@ -23,7 +23,7 @@ public abstract class ScreenTestBase : DataTestBase
     protected ScreenTestBase(Quarrix.Engine.Audio.IAudioBackend? audioDevice)
     {
         ResetHooks();
-        Host = new HeadlessHost(5, audioDevice);
+        Host = GameHost.Start(5, audioDevice);
         Analytics = new RecordingAnalytics();
         GACenter.service = Analytics;
         GACenter.Instance.passDependency = true;

@@ -1,5 +1,8 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Shell;
+using Corvanta.Shell.Sounds;
+using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Resources;
@@ -36,6 +39,21 @@ public sealed class GameBootstrapTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "quarrix.log")));
         Assert.NotNull(SpriteCatalog.GetSprite("obstacle"));
         Assert.True(SpriteCatalog.RegisteredAtlases.Single(a => a.name == "Sprites").Count >= 100);
+    }
+
+    [Fact]
+    public void The_start_hands_the_game_sounds_and_music_to_the_audio_system()
+    {
+        AudioSystem audio = AudioSystem.ForRuntime(host.Runtime);
+        bool knewTheFanfareBefore = audio.HasClip(SoundNames.Fanfare);
+
+        GameBootstrap.Configure(host.Runtime, new LaunchOptions { Headless = true, DataDir = dataDir, Seed = 3 });
+
+        Assert.False(knewTheFanfareBefore);
+        Assert.Same(GameAudio.Sounds, audio.Sounds);
+        Assert.Same(GameAudio.Music, audio.Music);
+        Assert.True(audio.HasClip(SoundNames.LevelUp));
+        Assert.True(audio.HasClip(MusicLoops.IntroName));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Quarrix.Game.Tests.Shell;
 
 public sealed class NewEpisodeEffectProxyTests : DataTestBase
 {
-    private readonly HeadlessHost host = new(seed: 2);
+    private readonly HeadlessHost host = GameHost.Start(seed: 2);
 
     public override void Dispose()
     {

@@ -11,7 +11,7 @@ namespace Quarrix.Game.Tests.Shell;
 /// <summary>The pieces used whenever scenes change: the loading panel, the fader and the saver.</summary>
 public sealed class SceneChangeTests : DataTestBase
 {
-    private readonly HeadlessHost host = new(seed: 9);
+    private readonly HeadlessHost host = GameHost.Start(seed: 9);
 
     public SceneChangeTests()
     {

@@ -61,7 +61,7 @@ public abstract class WorldFixture : DataTestBase
     {
         Content.Write("Tables/worldHiveInfo.csv", Cells);
         Content.Write("Tables/exchangeInfo.csv", Offers);
-        Host = new HeadlessHost(seed: 5);
+        Host = GameHost.Start(seed: 5);
         GACenter.service = Analytics;
         GACenter.Instance.passDependency = true;
     }

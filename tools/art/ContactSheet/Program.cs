@@ -1,6 +1,6 @@
-using System.Text.Json;
 using SkiaSharp;
 using Svg.Skia;
+using System.Text.Json;
 
 namespace Quarrix.Tools.ContactSheet;
 

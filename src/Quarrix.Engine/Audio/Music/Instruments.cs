@@ -2,7 +2,7 @@ using Quarrix.Engine.Audio.Synthesis;
 
 namespace Quarrix.Engine.Audio.Music;
 
-/// <summary>The instrument presets the music loops are written for: soft, rounded timbres.</summary>
+/// <summary>Instrument presets for songs: soft, rounded timbres, drums included.</summary>
 public static class Instruments
 {
     /// <summary>A slow, warm chord pad.</summary>

@@ -1,17 +1,33 @@
-using Quarrix.Engine.Audio.Effects;
+using Corvanta.Framework;
+using Corvanta.Shell.Sounds;
 using Quarrix.Engine.Audio.Synthesis;
+using System.Reflection;
 
-namespace Quarrix.Engine.Tests.Audio;
+namespace Quarrix.Game.Tests.Shell.Sounds;
 
-public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<StandardSoundsFixture>
+public class GameSoundsTests(GameSoundsFixture fixture) : IClassFixture<GameSoundsFixture>
 {
-    public static TheoryData<string> AllNames => [.. StandardSounds.Recipes.Select(r => r.Name)];
+    public static TheoryData<string> AllNames => [.. GameSounds.Recipes.Select(r => r.Name)];
+
+    public static TheoryData<string> EveryGameName =>
+    [
+        .. typeof(SoundNames).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral)
+            .Select(f => (string)f.GetRawConstantValue()!),
+    ];
 
     [Theory]
-    [InlineData(StandardSounds.Swing, 0.06)]
-    [InlineData(StandardSounds.BlockHit, 0.08)]
-    [InlineData(StandardSounds.BlockBomb, 0.4)]
-    [InlineData(StandardSounds.CoalPickup, 0.06)]
+    [MemberData(nameof(EveryGameName))]
+    public void Every_name_the_game_asks_for_is_a_clip_of_the_bank(string name)
+    {
+        Assert.True(fixture.Bank.Contains(name), $"no sound named '{name}'");
+    }
+
+    [Theory]
+    [InlineData(SoundNames.Swing, 0.06)]
+    [InlineData(SoundNames.BlockHit, 0.08)]
+    [InlineData(SoundNames.BlockBomb, 0.4)]
+    [InlineData(SoundNames.CoalPickup, 0.06)]
     public void Sounds_with_a_stated_length_have_it(string name, double seconds)
     {
         var clip = fixture.Bank.Get(name);
@@ -37,7 +53,7 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
     [MemberData(nameof(AllNames))]
     public void Every_sound_renders_the_same_samples_each_time(string name)
     {
-        var recipe = StandardSounds.Recipes.Single(r => r.Name == name);
+        var recipe = GameSounds.Recipes.Single(r => r.Name == name);
 
         Assert.Equal(recipe.Render(), recipe.Render());
     }
@@ -45,8 +61,8 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
     [Fact]
     public void Coal_pickup_blip_rises_and_block_hit_thud_falls_in_pitch()
     {
-        var blip = UpwardCrossings(fixture.Bank.Get(StandardSounds.CoalPickup).Samples[100..]);
-        var thud = UpwardCrossings(fixture.Bank.Get(StandardSounds.BlockHit).Samples[200..]);
+        var blip = UpwardCrossings(fixture.Bank.Get(SoundNames.CoalPickup).Samples[100..]);
+        var thud = UpwardCrossings(fixture.Bank.Get(SoundNames.BlockHit).Samples[200..]);
 
         // Period in samples of the first and the last whole cycle.
         Assert.True(blip[^1] - blip[^2] < 0.8 * (blip[1] - blip[0]), $"blip periods {blip[1] - blip[0]} -> {blip[^1] - blip[^2]}");
@@ -56,7 +72,7 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
     [Fact]
     public void Fail_is_three_notes_falling()
     {
-        var samples = fixture.Bank.Get(StandardSounds.Fail).Samples;
+        var samples = fixture.Bank.Get(SoundNames.Fail).Samples;
         int note = AudioFormat.SamplesFor(0.22);
         int skip = AudioFormat.SamplesFor(0.03);
 
@@ -70,14 +86,14 @@ public class StandardSoundsTests(StandardSoundsFixture fixture) : IClassFixture<
     [Fact]
     public void Aliases_name_the_same_clip()
     {
-        Assert.Same(fixture.Bank.Get(StandardSounds.Mineral), fixture.Bank.Get(StandardSounds.SpecialCoal));
-        Assert.Same(fixture.Bank.Get(StandardSounds.Fanfare), fixture.Bank.Get(StandardSounds.LevelUp));
+        Assert.Same(fixture.Bank.Get(SoundNames.Mineral), fixture.Bank.Get(SoundNames.SpecialCoal));
+        Assert.Same(fixture.Bank.Get(SoundNames.Fanfare), fixture.Bank.Get(SoundNames.LevelUp));
     }
 
     [Fact]
     public void The_bank_has_a_clip_for_every_recipe_and_alias()
     {
-        var expected = StandardSounds.Recipes.Select(r => r.Name).Concat(StandardSounds.Aliases.Select(a => a.Alias));
+        var expected = GameSounds.Recipes.Select(r => r.Name).Concat(GameSounds.Aliases.Select(a => a.Alias));
 
         Assert.Equal(expected.Order(StringComparer.Ordinal), fixture.Bank.Names.Order(StringComparer.Ordinal));
     }

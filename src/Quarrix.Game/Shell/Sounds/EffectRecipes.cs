@@ -1,9 +1,9 @@
 using Quarrix.Engine.Audio.Synthesis;
 
-namespace Quarrix.Engine.Audio.Effects;
+namespace Corvanta.Shell.Sounds;
 
 /// <summary>
-/// The synthesis of each standard sound. Each recipe has its own noise seed, so a sound is the
+/// The synthesis of each of the game's sounds. Each recipe has its own noise seed, so a sound is the
 /// same on every run and rendering it draws nothing from the game's random sequence.
 /// </summary>
 internal static class EffectRecipes

@@ -1,9 +1,10 @@
+using Corvanta.Shell.Sounds;
 using Quarrix.Engine.Audio.Music;
 using Quarrix.Engine.Audio.Synthesis;
 
-namespace Quarrix.Engine.Tests.Audio;
+namespace Quarrix.Game.Tests.Shell.Sounds;
 
-/// <summary>The three standard loops, rendered once for the class.</summary>
+/// <summary>The game's three loops, rendered once for the class.</summary>
 public sealed class MusicLoopsFixture
 {
     public IReadOnlyDictionary<string, (Song Song, float[] Samples)> Loops { get; } =
@@ -70,6 +71,17 @@ public class MusicLoopTests(MusicLoopsFixture fixture) : IClassFixture<MusicLoop
         {
             Assert.True(Mix.Peak(samples.AsSpan(start, beat)) > 0.02f, $"beat at sample {start} is silent");
         }
+    }
+
+    [Theory]
+    [InlineData(MusicLoops.IntroName)]
+    [InlineData(MusicLoops.MapName)]
+    [InlineData(MusicLoops.RunName)]
+    public void Each_loop_renders_the_same_samples_each_time_noise_included(string name)
+    {
+        var (song, samples) = fixture.Loops[name];
+
+        Assert.Equal(samples, Sequencer.RenderLoop(song));
     }
 
     // The largest sample-to-sample step within the window on either side of the join, join excluded.

@@ -1,4 +1,6 @@
-namespace Quarrix.Engine.Audio.Music;
+using Quarrix.Engine.Audio.Music;
+
+namespace Corvanta.Shell.Sounds;
 
 /// <summary>
 /// The three background loops, 16 bars each: "intro" (calm, 90 bpm), "map" (cheerful, 110 bpm)
