@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 namespace Corvanta.Automation;
 

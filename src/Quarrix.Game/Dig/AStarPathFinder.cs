@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine;
 
 namespace Corvanta.Dig;

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 namespace Corvanta.Dig;
 
 /// <summary>

@@ -4,6 +4,7 @@ using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Meta;
+using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
@@ -94,7 +95,7 @@ public static class IngameScene
         hud.Connect(level, selecter, hero);
         if (hud.ingameAudioController is { } sounds)
         {
-            sounds.stopRunMusic = () => RuntimeSceneObjects.Instance.audioController?.StopBgmIngame();
+            sounds.stopRunMusic = () => AudioController.current?.StopBgmIngame();
         }
 
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;

@@ -1,3 +1,4 @@
+using Corvanta.Services;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;
 

@@ -4,6 +4,7 @@ using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
 using Corvanta.Meta;
+using Corvanta.Services;
 using Corvanta.World;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
@@ -31,7 +32,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public GameInstructionPanel? gameInstructionPanel => ingamePanel?.gameInstructionPanel;
 
     /// <summary>The background music and common sounds; kept across scene changes.</summary>
-    public AudioController? audioController;
+    public AudioController? audioController => AudioController.current;
     public WorldMapLoader? worldMapLoader;
     public MainPanel? mainPanel;
 

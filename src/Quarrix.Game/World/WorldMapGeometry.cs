@@ -1,4 +1,4 @@
-using Corvanta.Dig;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 
 namespace Corvanta.World;

@@ -1,5 +1,6 @@
 using Corvanta.Automation;
 using Corvanta.Data;
+using Corvanta.Services;
 using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Game.Tests.Data;

@@ -63,7 +63,7 @@ public sealed class MapAutoplayEndToEndTests : IDisposable
         // Each level was open when it was played: it touches a cell cleared before it (or a bridge
         // such a clear opened), so the map opened outward from the start.
         WorldMapFile forest = WorldMapFile.Load(WorldMapFile.DefaultMapName);
-        var grid = new Corvanta.Dig.HiveGridSize(forest.columns, forest.rows);
+        var grid = new Corvanta.Framework.HiveGridSize(forest.columns, forest.rows);
         WorldHiveInfo.TYPE TypeOf(int cell) => WorldHiveInfoParser.Instance.GetWorldHiveInfo(forest.cells[cell])!.hiveType;
         for (int i = 1; i < clearOrder.Count; i++)
         {

@@ -1,5 +1,5 @@
 using Corvanta.Data;
-using Corvanta.Dig;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Data;
 

@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Dig;

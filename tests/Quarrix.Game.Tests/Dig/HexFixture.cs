@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Framework;
 using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Dig;

@@ -1,4 +1,4 @@
-using Corvanta.Dig;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 

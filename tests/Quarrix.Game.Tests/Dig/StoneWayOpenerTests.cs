@@ -1,4 +1,5 @@
 using Corvanta.Dig;
+using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 

@@ -2,6 +2,7 @@ using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.IngameUi;
+using Corvanta.Services;
 using Corvanta.Shell;
 
 namespace Quarrix.Game.Tests.IngameUi;

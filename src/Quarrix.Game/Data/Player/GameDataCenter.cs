@@ -1,4 +1,3 @@
-using Corvanta.Dig;
 using Corvanta.Framework;
 using System.Text.Json;
 using System.Text.Json.Nodes;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Audio.Music;
 
 namespace Corvanta.Shell.Sounds;
@@ -8,9 +9,9 @@ namespace Corvanta.Shell.Sounds;
 /// </summary>
 public static class MusicLoops
 {
-    public const string IntroName = "intro";
-    public const string MapName = "map";
-    public const string RunName = "run";
+    public const string IntroName = SoundNames.IntroLoop;
+    public const string MapName = SoundNames.MapLoop;
+    public const string RunName = SoundNames.RunLoop;
 
     private const int Bars = 16;
     private const int BeatsPerBar = 4;

@@ -1,11 +1,10 @@
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Shell.Sounds;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Services;
 
 /// <summary>
 /// The background music of every scene (the intro, map and run loops) and the common sounds
@@ -30,8 +29,7 @@ public sealed class AudioController : Component
     {
         get
         {
-            RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-            if (registry.audioController is { IsDestroyed: false } live)
+            if (current is { } live)
             {
                 return live;
             }
@@ -41,16 +39,21 @@ public sealed class AudioController : Component
         }
     }
 
+    private static readonly ServicesValue<AudioController?> made = new();
+
+    /// <summary>The controller kept across scenes, while it exists.</summary>
+    public static AudioController? current => made.Value is { IsDestroyed: false } live ? live : null;
+
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.audioController = this;
+        made.Value = this;
         titleDivideBit ??= Source("titleDivideBit", SoundNames.Swing);
         button ??= Source("button", SoundNames.Button);
         panpare ??= Source("panpare", SoundNames.Fanfare);
         tresureBlank ??= Source("tresureBlank", SoundNames.BlockHit);
-        bgmMain ??= Source("bgmMain", MusicLoops.MapName, loop: true);
-        bgmInGame ??= Source("bgmInGame", MusicLoops.RunName, loop: true);
-        bgmIntro ??= Source("bgmIntro", MusicLoops.IntroName, loop: true);
+        bgmMain ??= Source("bgmMain", SoundNames.MapLoop, loop: true);
+        bgmInGame ??= Source("bgmInGame", SoundNames.RunLoop, loop: true);
+        bgmIntro ??= Source("bgmIntro", SoundNames.IntroLoop, loop: true);
         createMine ??= Source("createMine", SoundNames.Build);
         createAppleTree ??= Source("createAppleTree", SoundNames.Build);
         bomb ??= Source("bomb", SoundNames.BlockBomb);
@@ -60,9 +63,9 @@ public sealed class AudioController : Component
     protected override void OnDestroy()
     {
         Button.AnyClicked -= OnAnyButtonClicked;
-        if (RuntimeSceneObjects.Instance.audioController == this)
+        if (ReferenceEquals(made.Value, this))
         {
-            RuntimeSceneObjects.Instance.audioController = null;
+            made.Value = null;
         }
     }
 

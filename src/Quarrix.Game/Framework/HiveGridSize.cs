@@ -1,4 +1,4 @@
-namespace Corvanta.Dig;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The size of a hex grid and its column-major indexing: index = column × rows + row, row 0 at the
