@@ -36,13 +36,4 @@ public static class SoundNames
 
     /// <summary>Knocks and a sparkle for something newly built.</summary>
     public const string Build = "build";
-
-    /// <summary>The music loop of the title.</summary>
-    public const string IntroLoop = "intro";
-
-    /// <summary>The music loop of the world map.</summary>
-    public const string MapLoop = "map";
-
-    /// <summary>The music loop of a run.</summary>
-    public const string RunLoop = "run";
 }

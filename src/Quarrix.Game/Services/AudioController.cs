@@ -51,9 +51,9 @@ public sealed class AudioController : Component
         button ??= Source("button", SoundNames.Button);
         panpare ??= Source("panpare", SoundNames.Fanfare);
         tresureBlank ??= Source("tresureBlank", SoundNames.BlockHit);
-        bgmMain ??= Source("bgmMain", SoundNames.MapLoop, loop: true);
-        bgmInGame ??= Source("bgmInGame", SoundNames.RunLoop, loop: true);
-        bgmIntro ??= Source("bgmIntro", SoundNames.IntroLoop, loop: true);
+        bgmMain ??= Source("bgmMain", MusicNames.MapLoop, loop: true);
+        bgmInGame ??= Source("bgmInGame", MusicNames.RunLoop, loop: true);
+        bgmIntro ??= Source("bgmIntro", MusicNames.IntroLoop, loop: true);
         createMine ??= Source("createMine", SoundNames.Build);
         createAppleTree ??= Source("createAppleTree", SoundNames.Build);
         bomb ??= Source("bomb", SoundNames.BlockBomb);

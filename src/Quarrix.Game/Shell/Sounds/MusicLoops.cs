@@ -9,9 +9,9 @@ namespace Corvanta.Shell.Sounds;
 /// </summary>
 public static class MusicLoops
 {
-    public const string IntroName = SoundNames.IntroLoop;
-    public const string MapName = SoundNames.MapLoop;
-    public const string RunName = SoundNames.RunLoop;
+    public const string IntroName = MusicNames.IntroLoop;
+    public const string MapName = MusicNames.MapLoop;
+    public const string RunName = MusicNames.RunLoop;
 
     private const int Bars = 16;
     private const int BeatsPerBar = 4;
