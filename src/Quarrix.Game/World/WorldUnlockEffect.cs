@@ -7,9 +7,10 @@ using Quarrix.Engine.Ui;
 namespace Corvanta.World;
 
 /// <summary>
-/// The new-world effect on a world just unlocked: the lock shakes, bursts in a flash of stars, and
-/// at that moment posts <see cref="NotificationNames.NotificationUnlockWorldSelectCell"/> so the
-/// world's select button appears. Runs on real time.
+/// The new-world effect on a world just unlocked: the lock shakes and bursts in a flash of stars;
+/// at that moment its <see cref="NewEpisodeEffectProxy"/> posts
+/// <see cref="NotificationNames.NotificationUnlockWorldSelectCell"/> so the world's select button
+/// appears. Runs on real time.
 /// </summary>
 public sealed class WorldUnlockEffect : Component
 {
@@ -20,6 +21,9 @@ public sealed class WorldUnlockEffect : Component
 
     public Image? flash;
 
+    /// <summary>Tells the world-selection cells of the unlock moment.</summary>
+    public NewEpisodeEffectProxy? proxy;
+
     /// <summary>True once the unlock moment has passed.</summary>
     public bool unlocked { get; private set; }
 
@@ -29,6 +33,7 @@ public sealed class WorldUnlockEffect : Component
         RectTransform holder = UiFactory.CreateElement(cell, "newEpisodeObject");
         holder.Stretch();
         WorldUnlockEffect effect = holder.gameObject.AddComponent<WorldUnlockEffect>();
+        effect.proxy = holder.gameObject.AddComponent<NewEpisodeEffectProxy>();
         effect.flash = MapUi.Icon(holder, "Flash", "fx_flash", new Vector2(220f, 220f));
         effect.flash.rectTransform.AnchorAt(new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(220f, 220f));
         effect.flash.alpha = 0f;
@@ -59,7 +64,7 @@ public sealed class WorldUnlockEffect : Component
     private void Unlock()
     {
         unlocked = true;
-        NotificationCenter.Instance.PostNotification(this, NotificationNames.NotificationUnlockWorldSelectCell);
+        proxy?.UnlockHitPointAction();
         SceneObject.Destroy(gameObject, 0.8f);
     }
 }

@@ -2,7 +2,7 @@ using Corvanta.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta.Shell;
+namespace Corvanta.World;
 
 /// <summary>
 /// Sits on the new-world effect: when its animation reaches the unlock moment, the world-selection

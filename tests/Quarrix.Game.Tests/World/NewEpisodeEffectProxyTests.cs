@@ -1,11 +1,11 @@
 using Corvanta.Framework;
-using Corvanta.Shell;
+using Corvanta.World;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.Data;
 
-namespace Quarrix.Game.Tests.Shell;
+namespace Quarrix.Game.Tests.World;
 
 public sealed class NewEpisodeEffectProxyTests : DataTestBase
 {
