@@ -14,6 +14,7 @@ namespace Quarrix.Desktop.Tests;
 /// thing landed in the saved frame: sprites (plain, mirrored, round), a panel, text, a button
 /// and a figure drawn into a texture.
 /// </summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class EngineDrawingTests : IDisposable
 {
     private const string RedSquare = """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"><rect width="100" height="100" fill="#D23B2A"/></svg>""";

@@ -10,6 +10,7 @@ using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Automation;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class AutomationConsoleTests : DataTestBase
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 3);

@@ -8,6 +8,7 @@ using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Automation;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class LaunchCommandTests : DataTestBase
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 4);

@@ -13,6 +13,7 @@ namespace Quarrix.Game.Tests.Automation;
 /// left the gateway (102), a replay while the gateway is too dear, the end point (96) and, once
 /// the world is complete, the portal (118) to the world selection.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class MapAutoplayChoiceTests : WorldFixture
 {
     private const int Start = 190;

@@ -10,6 +10,7 @@ namespace Quarrix.Game.Tests.Automation;
 /// title, page through the prologue, win the tutorial run and then, on the map, walk from level
 /// to level, paying apples and playing each run, so the first world opens outward from its start.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class MapAutoplayEndToEndTests : IDisposable
 {
     /// <summary>Levels cleared one after the other, the tutorial's included.</summary>

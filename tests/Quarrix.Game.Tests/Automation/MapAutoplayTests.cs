@@ -11,6 +11,7 @@ namespace Quarrix.Game.Tests.Automation;
 /// notice, walks to the level, pays its apples only when it has them, starts the run once, and
 /// buys the gateway when nothing else is left.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class MapAutoplayTests : WorldFixture
 {
     private readonly AutomationConsole console = new(new ScriptLineSource(TextReader.Null), TextWriter.Null, waitForCommands: false);

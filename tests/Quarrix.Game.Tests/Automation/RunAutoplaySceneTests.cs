@@ -10,6 +10,7 @@ using Quarrix.Game.Tests.Data;
 namespace Quarrix.Game.Tests.Automation;
 
 /// <summary>The bot of <c>--autoplay</c> on the game's own run scene, hive generator and shipped tables.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class RunAutoplaySceneTests : DataTestBase
 {
     public RunAutoplaySceneTests() => ContentFiles.RootDirectory = ShippedContent.Folder;

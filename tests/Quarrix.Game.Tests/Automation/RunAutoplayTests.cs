@@ -5,6 +5,7 @@ using Quarrix.Game.Tests.Dig;
 
 namespace Quarrix.Game.Tests.Automation;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RunAutoplayTests : RunFixture
 {
     [Fact]

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 namespace Quarrix.Game.Tests.Content;
 
 /// <summary>The shipped default configuration "gc": every setting chosen on purpose and consistent with the maps.</summary>
-[Collection(ShippedTablesCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public class GameConfigContentTests
 {
     // Every key the game reads from the configuration document.

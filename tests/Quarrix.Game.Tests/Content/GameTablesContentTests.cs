@@ -7,7 +7,7 @@ namespace Quarrix.Game.Tests.Content;
 /// The shipped tables, loaded through the game's own parsers: every record the game asks for by a
 /// fixed code or position is there, and the numbers hold the rules the game relies on.
 /// </summary>
-[Collection(ShippedTablesCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public class GameTablesContentTests
 {
     private static readonly string[] Worlds = ["FOREST", "ICEBERG", "CIENAGA", "VOLCANO"];

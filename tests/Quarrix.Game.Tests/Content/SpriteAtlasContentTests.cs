@@ -7,6 +7,7 @@ namespace Quarrix.Game.Tests.Content;
 /// <summary>Runs the atlas checks on their own: building the atlas writes to the developer log, which other
 /// tests capture while they run in parallel.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
+[Collection(GameProcessCollection.Name)]
 public sealed class SpriteAtlasCollection
 {
     public const string Name = "sprite atlas";

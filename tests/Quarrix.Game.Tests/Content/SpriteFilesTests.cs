@@ -8,6 +8,7 @@ namespace Quarrix.Game.Tests.Content;
 /// The sprite SVGs are rasterized at start by Svg.Skia: each must be well-formed SVG with a size and a
 /// viewBox, use only self-contained plain SVG 1.1, and every name the manifest lists must have a file.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public class SpriteFilesTests
 {
     private static readonly XNamespace Svg = "http://www.w3.org/2000/svg";
@@ -153,6 +154,7 @@ public class SpriteFilesTests
 }
 
 /// <summary>A fact that is skipped, with the reason, while the sprite manifest has not been written yet.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ManifestFactAttribute : FactAttribute
 {
     public ManifestFactAttribute()

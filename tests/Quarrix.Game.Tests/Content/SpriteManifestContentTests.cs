@@ -6,7 +6,7 @@ namespace Quarrix.Game.Tests.Content;
 /// The sprite manifest, the artist's list of pictures to draw, holds exactly the names the tables,
 /// the maps and the game's code ask for: none missing, none left over from a rename.
 /// </summary>
-[Collection(ShippedTablesCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public class SpriteManifestContentTests
 {
     // Picture names the game's code uses literally.

@@ -3,7 +3,7 @@ using Corvanta.Data;
 namespace Quarrix.Game.Tests.Content;
 
 /// <summary>The four world maps: well-formed, fully resolvable, playable from their start cell to their end point.</summary>
-[Collection(ShippedTablesCollection.Name)]
+[Collection(GameProcessCollection.Name)]
 public class WorldMapContentTests
 {
     public static TheoryData<string> Maps() => new(ShippedContent.MapNames);

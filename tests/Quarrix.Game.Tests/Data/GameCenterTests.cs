@@ -3,6 +3,7 @@ using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.Data;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GameCenterTests : DataTestBase
 {
     [Fact]

@@ -2,6 +2,7 @@ using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.Data;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GameConfigTests : DataTestBase
 {
     [Fact]

@@ -3,6 +3,7 @@ using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Data;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GameDataCenterTests : DataTestBase
 {
     [Fact]

@@ -5,6 +5,7 @@ using Quarrix.Engine.Storage;
 namespace Quarrix.Game.Tests.Data;
 
 /// <summary>The save points against a store file on disk, as the game uses it.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class SaveStoreTests : DataTestBase
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quarrix-save-" + Guid.NewGuid().ToString("N"));

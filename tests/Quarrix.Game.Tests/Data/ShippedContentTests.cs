@@ -4,6 +4,7 @@ using Corvanta.Framework;
 namespace Quarrix.Game.Tests.Data;
 
 /// <summary>The data code against the tables and configuration the game ships with.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class ShippedContentTests : DataTestBase
 {
     public ShippedContentTests() => ContentFiles.RootDirectory = ContentFiles.DefaultRootDirectory;

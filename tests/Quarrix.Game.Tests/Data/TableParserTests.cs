@@ -3,6 +3,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Data;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class TableParserTests : DataTestBase
 {
     [Fact]

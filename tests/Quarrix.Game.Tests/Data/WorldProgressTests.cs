@@ -3,6 +3,7 @@ using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.Data;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class WorldProgressTests : DataTestBase
 {
     private GameDataCenter Player => GameDataCenter.Instance;

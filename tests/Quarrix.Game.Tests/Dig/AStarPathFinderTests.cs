@@ -4,6 +4,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public class AStarPathFinderTests
 {
     // A single winding corridor: (0,1) down to (0,3), then along row 3 to (3,3).

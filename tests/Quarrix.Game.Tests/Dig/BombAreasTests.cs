@@ -4,6 +4,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public class BombAreasTests
 {
     private const int M = 10;

@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class DigResolutionTests : RunFixture
 {
     private static readonly string[] Field =

@@ -3,6 +3,7 @@ using Corvanta.Heroes;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class DropTests : RunFixture
 {
     private static readonly string[] Field = [".......", "AAAAAAA", "aaaaaaa", "aaaaaaa", "aaaaaaa"];

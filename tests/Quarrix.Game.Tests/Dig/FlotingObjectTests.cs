@@ -6,6 +6,7 @@ using Quarrix.Engine.Ui;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class FlotingObjectTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 1);

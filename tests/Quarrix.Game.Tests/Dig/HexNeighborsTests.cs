@@ -3,6 +3,7 @@ using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public class HexNeighborsTests
 {
     // Mission height 10: 7 columns, 17 rows; index = column × 17 + row.

@@ -5,6 +5,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public class HiveGenerationTests
 {
     private static readonly HiveInfo[] Forest =

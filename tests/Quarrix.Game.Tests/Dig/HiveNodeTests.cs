@@ -4,6 +4,7 @@ using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class HiveNodeTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 1);

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class HiveSpaceTests : RunFixture
 {
     private static readonly string[] Field = [".......", "AAAAAAA", "aaa.aaa", "aaaaaaa", "aaa.aaa", "aaaaaaa"];

@@ -8,6 +8,7 @@ using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class IngameSceneTests : DataTestBase
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 11);

@@ -6,6 +6,7 @@ using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class LevelControllerTests : RunFixture
 {
     private static readonly string[] Field =

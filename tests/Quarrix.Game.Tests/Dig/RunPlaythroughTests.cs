@@ -4,6 +4,7 @@ using Corvanta.Heroes;
 
 namespace Quarrix.Game.Tests.Dig;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RunPlaythroughTests : RunFixture
 {
     /// <summary>

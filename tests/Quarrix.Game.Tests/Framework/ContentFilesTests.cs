@@ -3,6 +3,7 @@ using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class ContentFilesTests : DataTestBase
 {
     [Fact]

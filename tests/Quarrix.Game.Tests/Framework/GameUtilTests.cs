@@ -5,6 +5,7 @@ using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GameUtilTests : DataTestBase
 {
     private readonly List<ExchangeOfferCategory> opened = [];

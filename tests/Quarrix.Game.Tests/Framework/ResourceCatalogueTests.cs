@@ -8,6 +8,7 @@ using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class ResourceCatalogueTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 1);

@@ -4,6 +4,7 @@ using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class SceneHelperTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 1);

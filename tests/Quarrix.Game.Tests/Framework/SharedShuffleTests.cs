@@ -3,6 +3,7 @@ using Quarrix.Engine;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public class SharedShuffleTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Corvanta.Framework;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly IDisposable services = GameServices.Use(new GameServices());

@@ -5,6 +5,7 @@ using System.Globalization;
 
 namespace Quarrix.Game.Tests.Framework;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class UtilTests : DataTestBase
 {
     [Theory]

@@ -6,6 +6,7 @@ using Quarrix.Game.Tests.Dig;
 
 namespace Quarrix.Game.Tests.Heroes;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class HeroEquipmentTests : RunFixture
 {
     private static readonly string[] Field = [".......", "AAAAAAA", "aaaaaaa"];

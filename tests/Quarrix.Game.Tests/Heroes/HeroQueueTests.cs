@@ -5,6 +5,7 @@ using Quarrix.Game.Tests.Dig;
 
 namespace Quarrix.Game.Tests.Heroes;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class HeroQueueTests : RunFixture
 {
     private static readonly string[] Field =

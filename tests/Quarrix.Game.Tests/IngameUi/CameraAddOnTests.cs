@@ -7,6 +7,7 @@ using Quarrix.Engine.Scenes;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class CameraAddOnTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 1);

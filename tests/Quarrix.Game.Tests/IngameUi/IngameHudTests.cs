@@ -7,6 +7,7 @@ using Quarrix.Engine.Rendering;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class IngameHudTests : RunScreenFixture
 {
     [Theory]

@@ -7,6 +7,7 @@ using Corvanta.Shell;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class PauseAndTutorialTests : RunScreenFixture
 {
     [Fact]

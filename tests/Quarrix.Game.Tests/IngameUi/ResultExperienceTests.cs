@@ -3,6 +3,7 @@ using Corvanta.IngameUi;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class ResultExperienceTests : RunScreenFixture
 {
     private readonly CountingAudioDevice device;

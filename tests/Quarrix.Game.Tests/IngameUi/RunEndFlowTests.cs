@@ -4,6 +4,7 @@ using Corvanta.Services;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RunEndFlowTests : RunScreenFixture
 {
     [Fact]

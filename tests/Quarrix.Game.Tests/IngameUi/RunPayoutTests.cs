@@ -7,6 +7,7 @@ using System.Globalization;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RunPayoutTests : RunScreenFixture
 {
     private const int Stage = 17;

@@ -3,6 +3,7 @@ using Corvanta.Data;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RunStartAnalyticsTests : RunScreenFixture
 {
     private static void Sessions(int count)

@@ -7,6 +7,7 @@ using Quarrix.Engine.Ui;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class TapAboveHiveTests : RunScreenFixture
 {
     // A point of the sky between the HUD's top bar and the hive's first row.

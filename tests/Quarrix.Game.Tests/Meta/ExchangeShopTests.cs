@@ -8,6 +8,7 @@ using Quarrix.Game.Tests.World;
 
 namespace Quarrix.Game.Tests.Meta;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class ExchangeShopTests : WorldFixture
 {
     private ExchangePanel Shop => RuntimeSceneObjects.Instance.theExchangePanel!;

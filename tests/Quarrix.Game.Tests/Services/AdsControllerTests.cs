@@ -4,6 +4,7 @@ using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Services;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class AdsControllerTests : ScreenTestBase
 {
     private readonly FakeAdNetwork network = new();

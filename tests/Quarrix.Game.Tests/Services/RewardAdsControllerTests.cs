@@ -5,6 +5,7 @@ using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Services;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class RewardAdsControllerTests : ScreenTestBase
 {
     private readonly WatchedAdNetwork network = new();

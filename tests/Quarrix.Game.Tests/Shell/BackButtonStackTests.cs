@@ -5,6 +5,7 @@ using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Shell;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class BackButtonStackTests : ScreenTestBase
 {
     private sealed class TestPanel : BackButtonSupportPanel

@@ -6,6 +6,7 @@ using Quarrix.Game.Tests.IngameUi;
 
 namespace Quarrix.Game.Tests.Shell;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class DialogTests : ScreenTestBase
 {
     [Fact]

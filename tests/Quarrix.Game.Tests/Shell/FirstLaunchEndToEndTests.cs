@@ -11,6 +11,7 @@ namespace Quarrix.Game.Tests.Shell;
 /// would go: title, prologue, the tutorial run (won by the bot), the map with cell 190 cleared
 /// and its neighbours open, the walk to a neighbour and the start of its run for apples.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class FirstLaunchEndToEndTests : IDisposable
 {
     private const int FrameLimit = 60 * 60 * 3;

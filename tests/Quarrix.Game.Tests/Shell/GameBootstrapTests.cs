@@ -9,6 +9,7 @@ using Quarrix.Engine.Resources;
 
 namespace Quarrix.Game.Tests.Shell;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class GameBootstrapTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("quarrix-boot").FullName;

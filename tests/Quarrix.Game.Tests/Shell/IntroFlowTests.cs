@@ -10,6 +10,7 @@ namespace Quarrix.Game.Tests.Shell;
 /// The intro's flow on the real intro scene, with small stand-ins for the world map and the run
 /// whose background loads take a set number of frames.
 /// </summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class IntroFlowTests : ScreenTestBase
 {
     /// <summary>Frames a stand-in scene's background load takes to reach 0.9.</summary>

@@ -6,6 +6,7 @@ using Quarrix.Game.Tests.IngameUi;
 namespace Quarrix.Game.Tests.Shell;
 
 /// <summary>The update gift of an old save, offered through the real alert dialog and reported to analytics.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class MigrationDialogTests : ScreenTestBase
 {
     private const string OldDocument = "{\"level\": 1, \"daimond\": 7}";

@@ -9,6 +9,7 @@ using Quarrix.Game.Tests.Data;
 namespace Quarrix.Game.Tests.Shell;
 
 /// <summary>The pieces used whenever scenes change: the loading panel, the fader and the saver.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class SceneChangeTests : DataTestBase
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 9);

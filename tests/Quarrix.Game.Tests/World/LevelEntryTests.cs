@@ -9,6 +9,7 @@ using Quarrix.Engine.Ui;
 
 namespace Quarrix.Game.Tests.World;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class LevelEntryTests : WorldFixture
 {
     private LetsDigPanel LetsDig => Main.letsDigPanel!;

@@ -8,6 +8,7 @@ using System.Globalization;
 
 namespace Quarrix.Game.Tests.World;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class MainScreenTests : WorldFixture
 {
     [Theory]

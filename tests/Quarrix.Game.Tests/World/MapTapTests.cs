@@ -5,6 +5,7 @@ using Quarrix.Engine.Rendering;
 
 namespace Quarrix.Game.Tests.World;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class MapTapTests : WorldFixture
 {
     private Vector2 ScreenOf(WorldHiveNode cell)

@@ -7,6 +7,7 @@ using Quarrix.Game.Tests.Data;
 
 namespace Quarrix.Game.Tests.World;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class NewEpisodeEffectProxyTests : DataTestBase
 {
     private readonly HeadlessHost host = GameHost.Start(seed: 2);

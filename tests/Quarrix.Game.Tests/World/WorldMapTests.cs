@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework;
 
 namespace Quarrix.Game.Tests.World;
 
+[Collection(GameProcessCollection.Name)]
 public sealed class WorldMapTests : WorldFixture
 {
     [Fact]

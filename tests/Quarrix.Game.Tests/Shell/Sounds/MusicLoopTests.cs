@@ -5,6 +5,7 @@ using Quarrix.Engine.Audio.Synthesis;
 namespace Quarrix.Game.Tests.Shell.Sounds;
 
 /// <summary>The game's three loops, rendered once for the class.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class MusicLoopsFixture
 {
     public IReadOnlyDictionary<string, (Song Song, float[] Samples)> Loops { get; } =
