@@ -154,6 +154,7 @@ public sealed class LevelController : Component, IDigDepthTracker
         Session.totalHitCombo = 0;
         bContinueByAds = false;
         Session.CollectedDiamond = 0;
+        Session.bRunPaidOut = false;
         EpisodeInfo episode = CurrentEpisode();
         topBGSprite = episode.GetRandomTopBackground();
         centerBGSprite = episode.background;

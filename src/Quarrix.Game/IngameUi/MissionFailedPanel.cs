@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -86,11 +85,9 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
         if (!paidOut)
         {
             paidOut = true;
-            Hero? hero = hud?.hero;
-            coalCoins = hero != null ? RunPayout.CoalCoins(hero.getCoals) : 0;
-            GameDataCenter player = GameDataCenter.Instance;
-            player.Coin += coalCoins;
-            player.Diamond += GameCenter.Instance.CollectedDiamond;
+            RunPayout payout = RunEndPayout.Compute(won: false, hud?.hero);
+            payout.ApplyTo(GameDataCenter.Instance, GameCenter.Instance);
+            coalCoins = payout.CoalCoins;
         }
         if (coinText != null)
         {

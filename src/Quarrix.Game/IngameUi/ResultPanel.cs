@@ -15,13 +15,16 @@ using System.Globalization;
 namespace Corvanta.IngameUi;
 
 /// <summary>
-/// The end of a cleared run. It pays out the coal, the gems found, the apples back and, on the
-/// first clear of the level, 500 coins; it records the cleared cell with the flower the player
-/// picks, saves, and counts 300 experience up with the level-ups it brings.
+/// The end of a cleared run. It has the run's payout (<see cref="RunPayout"/>) paid and saved, then
+/// shows it: the coal, the gems found, the apples back, the first-clear bonus and the experience
+/// counted up with the level-ups it brought; the player picks the flower the cleared cell holds.
 /// </summary>
 public sealed class ResultPanel : Component
 {
     public const string TitleText = "Level Clear!";
+
+    /// <summary>Seconds between two steps of the experience count.</summary>
+    public const float ExpStepSeconds = 0.1f;
 
     public Label? levelText;
     public Label? expText;
@@ -52,14 +55,17 @@ public sealed class ResultPanel : Component
     /// <summary>Opens the rating prompt over the HUD; set by the rating feature while it exists.</summary>
     public static Action<Component>? ratePanelOpener { get; set; }
 
+    /// <summary>What the run paid; null until the panel first opens.</summary>
+    public RunPayout? payout { get; private set; }
+
     /// <summary>The coins the run's coal paid.</summary>
-    public int coalTotal { get; private set; }
+    public int coalTotal => payout?.CoalCoins ?? 0;
 
     /// <summary>The apples the run gave back.</summary>
-    public int appleReward { get; private set; }
+    public int appleReward => payout?.Apples ?? 0;
 
     /// <summary>Whether this clear was the level's first.</summary>
-    public bool firstClear { get; private set; }
+    public bool firstClear => payout?.FirstClear ?? false;
 
     /// <summary>True while the experience count runs.</summary>
     public bool IsCountingExp { get; private set; }
@@ -154,41 +160,29 @@ public sealed class ResultPanel : Component
 
     protected override void OnDisable() => AdsController.Instance.HideBottomBanner();
 
-    // The result of the run, in the order the player data sees it.
+    // Pays the run and saves once, then shows what it paid.
     private void PayOut()
     {
         GameCenter session = GameCenter.Instance;
         GameDataCenter player = GameDataCenter.Instance;
-        GameConfig config = GameConfig.Instance;
         Hero? hero = RuntimeSceneObjects.Instance.hero;
-        EpisodeInfo episode = session.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(player.WorldType);
-        int mission = session.gameMissionHeight;
+        RunPayout paid = RunEndPayout.Compute(won: true, hero);
+        payout = paid;
+        int levelBefore = player.Level;
+        IReadOnlyList<ExpStep> expSteps = paid.ApplyTo(player, session) ?? [];
+        GameProperty.Instance.SaveAll();
 
         AdsController.Instance.ShowBottomBanner();
         if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && RuntimeSceneObjects.Instance.ingamePanel is { } hud)
         {
             ratePanelOpener?.Invoke(hud);
         }
-        player.BestDepth = mission;
-        SetText(heightText, mission.ToString(CultureInfo.InvariantCulture) + "M");
-        appleReward = RunPayout.SuccessApples(config.succeeRewardAppleMultiplier, episode.needApple);
-        SetText(appleText, "+" + appleReward.ToString(CultureInfo.InvariantCulture));
-        player.Diamond += session.CollectedDiamond;
-        SetText(diamondText, "+" + Util.ToFormattedThousands(session.CollectedDiamond));
+        SetText(heightText, paid.Depth.ToString(CultureInfo.InvariantCulture) + "M");
+        SetText(appleText, "+" + paid.Apples.ToString(CultureInfo.InvariantCulture));
+        SetText(diamondText, "+" + Util.ToFormattedThousands(paid.Diamonds));
         RuntimeSceneObjects.Instance.ingameAudioController?.StopGamingMusic();
-
-        int stage = session.currenGameStageNodeIndex;
-        firstClear = !player.GetClearStageList().ContainsKey(stage.ToString(CultureInfo.InvariantCulture));
-        if (firstClear)
-        {
-            session.beforeClearStage = stage;
-            player.Coin += RunPayout.FirstClearCoins;
-        }
-        rewardCoinPanel?.SetActive(firstClear);
-        player.Apple += appleReward;
-        player.ClearStage(stage, player.SelectedFlower);
-        GameProperty.Instance.SaveAll();
-        StartCoroutine(CountExperience());
+        rewardCoinPanel?.SetActive(paid.FirstClear);
+        StartCoroutine(CountExperience(levelBefore, expSteps));
         FlowerLeftAndRightButtonAction(0);
         SetFlowerSprite(player.SelectedFlower);
 
@@ -203,52 +197,44 @@ public sealed class ResultPanel : Component
                     ResultMineralCell.Create(mineralContentView).SetMineralInfo(mineral, count);
                 }
             }
-        }
-        coalTotal = 0;
-        if (hero != null)
-        {
             foreach ((int code, int count) in hero.getCoals)
             {
                 if (CoalInfoParser.Instance.GetCoalInfo(code) is { } coal && coalContentView != null)
                 {
                     ResultCoalCell.Create(coalContentView).SetCoalInfo(coal, count);
                 }
-                coalTotal += RunPayout.CoalCoins(code, count);
             }
         }
-        SetText(totalText, "+" + Util.ToFormattedThousands(coalTotal));
-        player.Coin += coalTotal;
-        GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "success_" + player.WorldType, "missionDepth", mission);
+        SetText(totalText, "+" + Util.ToFormattedThousands(paid.CoalCoins));
+        GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "success_" + player.WorldType, "missionDepth", paid.Depth);
     }
 
-    /// <summary>Counts 300 experience in ten steps 0.1 s apart, playing the level-up sound for each new level.</summary>
-    private IEnumerator CountExperience()
+    /// <summary>
+    /// Counts the paid experience up, one step each 0.1 s, from the level the player had before,
+    /// playing the level-up sound for each new level.
+    /// </summary>
+    private IEnumerator CountExperience(int levelBefore, IReadOnlyList<ExpStep> steps)
     {
         IsCountingExp = true;
-        GameDataCenter player = GameDataCenter.Instance;
         IngameAudioController? sounds = RuntimeSceneObjects.Instance.ingameAudioController;
         totalExp = 0f;
-        pendingLevel = player.Level;
+        pendingLevel = levelBefore;
         Util.PlaySound(sounds?.scoring);
-        for (int i = 0; i < RunPayout.ExpSteps; i++)
+        foreach (ExpStep step in steps)
         {
-            player.Exp += RunPayout.ExpPerStep;
             totalExp += RunPayout.ExpPerStep;
-            SetText(levelText, "LV" + player.Level.ToString(CultureInfo.InvariantCulture));
-            if (player.Level > pendingLevel)
+            SetText(levelText, "LV" + step.Level.ToString(CultureInfo.InvariantCulture));
+            if (step.Level > pendingLevel)
             {
-                pendingLevel = player.Level;
+                pendingLevel = step.Level;
                 Util.PlaySound(levelupAudio);
-                player.SetDidLevelup(true);
             }
-            levelGaugeController?.SetPortionHorizontal(player.ExpPercentage);
+            levelGaugeController?.SetPortionHorizontal(step.Progress);
             SetText(expText, "EXP +" + ((int)totalExp).ToString(CultureInfo.InvariantCulture));
-            yield return Wait.Seconds(RunPayout.ExpStepSeconds);
+            yield return Wait.Seconds(ExpStepSeconds);
         }
         sounds?.StopScoringSound();
         IsCountingExp = false;
-        // The experience and the coal coins came after the save above; keep them too.
-        GameProperty.Instance.SaveAll();
     }
 
     /// <summary>Home: back to the world map.</summary>

@@ -111,6 +111,37 @@ public sealed class SaveStoreTests : DataTestBase
         Assert.Single(Logs.Lines, line => line.Contains("'json_game_data' is unreadable", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_store_writes_the_texts_its_registered_documents_hold_when_the_save_runs()
+    {
+        GameProperty store = GameProperty.Instance;
+        store.SaveAll();
+        Assert.Equal(["", "", ""], StoredDocuments());
+
+        var documents = new FixedDocuments { GameData = "{\"coin\":1}", ClearHiveData = "{\"FOREST\":{}}", MineData = "{}" };
+        store.RegisterDocuments(documents);
+        documents.GameData = "{\"coin\":2}";
+        store.SaveAll();
+        Assert.Equal(["{\"coin\":2}", "{\"FOREST\":{}}", "{}"], StoredDocuments());
+
+        documents.GameData = "{\"coin\":3}";
+        documents.MineData = "{\"m\":1}";
+        store.SaveJsonGameData();
+        Assert.Equal(["{\"coin\":3}", "{\"FOREST\":{}}", "{}"], StoredDocuments());
+    }
+
+    [Fact]
+    public void Handed_texts_that_fail_part_way_leave_the_previous_three()
+    {
+        GameProperty store = GameProperty.Instance;
+        store.SaveDocuments("a", "b", "c");
+
+        BreakWritesOf(GameProperty.JSON_CLEAR_HIVE_DATA);
+        store.SaveDocuments("x", "y", "z");
+
+        Assert.Equal(["a", "b", "c"], StoredDocuments());
+    }
+
     private static string[] StoredDocuments() =>
     [
         EncryptedPrefs.GetString(GameProperty.JSON_GAME_DATA),
@@ -128,5 +159,20 @@ public sealed class SaveStoreTests : DataTestBase
             $"CREATE TRIGGER refuse_insert BEFORE INSERT ON entries WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
             $"CREATE TRIGGER refuse_update BEFORE UPDATE ON entries WHEN NEW.key = '{key}' BEGIN SELECT RAISE(ABORT, 'disk full'); END;";
         command.ExecuteNonQuery();
+    }
+
+    private sealed class FixedDocuments : ISavedDocuments
+    {
+        public string GameData { get; set; } = "";
+
+        public string ClearHiveData { get; set; } = "";
+
+        public string MineData { get; set; } = "";
+
+        public string GameDataText() => GameData;
+
+        public string ClearHiveDataText() => ClearHiveData;
+
+        public string MineDataText() => MineData;
     }
 }

@@ -35,7 +35,7 @@ public sealed class ResultExperienceTests : RunScreenFixture
 
         ShowResult();
         Assert.True(Result.IsCountingExp);
-        Host.StepSeconds(RunPayout.ExpSteps * RunPayout.ExpStepSeconds + 0.2f);
+        Host.StepSeconds(RunPayout.ClearExpSteps * ResultPanel.ExpStepSeconds + 0.2f);
 
         Assert.False(Result.IsCountingExp);
         Assert.Equal("EXP +300", Result.expText!.text);

@@ -23,15 +23,6 @@ public sealed class RunPayoutTests : RunScreenFixture
 
     private static string TextOf(Label? label) => label!.text;
 
-    [Theory]
-    [InlineData(0.5f, 3, 2)]
-    [InlineData(0.2f, 5, 1)]
-    [InlineData(0.3f, 10, 3)]
-    [InlineData(0.25f, 10, 3)]
-    [InlineData(0f, 7, 0)]
-    public void A_cleared_run_gives_back_the_rounded_up_share_of_the_apple_cost(float multiplier, int needApple, int expected)
-        => Assert.Equal(expected, RunPayout.SuccessApples(multiplier, needApple));
-
     [Fact]
     public void The_failed_panel_pays_the_coal_by_its_exchange_value_and_the_gems_found_once()
     {
@@ -145,8 +136,27 @@ public sealed class RunPayoutTests : RunScreenFixture
     }
 
     [Fact]
+    public void The_result_saves_the_whole_payout_as_it_opens_before_the_experience_is_counted()
+    {
+        StartRun();
+        GameDataCenter.Instance.Coin = 1000;
+        Hero.getCoals[2] = 4;
+
+        ShowResult();
+        Assert.True(Result.IsCountingExp);
+        Restart();
+
+        GameDataCenter stored = GameDataCenter.Instance;
+        Assert.Equal(1000 + 500 + 4 * 5, stored.Coin);
+        Assert.Equal(300, stored.Exp);
+        Assert.True(stored.GetClearStageList().ContainsKey("17"));
+    }
+
+    [Fact]
     public void The_flower_arrows_step_through_the_unlocked_flowers_and_record_the_clear_with_the_choice()
     {
+        // All three flowers open at level 1, so the level-up the run's experience brings keeps them unlocked.
+        Content.Write("Tables/flowerInfo.csv", "index,code,title,sprite,leaf,fieldFlower,price,limitLevel,numCanOpenFlowers\n0,1001,Daisy,f1,l1,ff1,0,1,10\n1,1002,Tulip,f2,l2,ff2,0,1,10\n2,1003,Rose,f3,l3,ff3,0,1,10");
         StartRun();
         GameDataCenter player = GameDataCenter.Instance;
         GameCenter.Instance.unlockFlowers = [1001, 1002, 1003];

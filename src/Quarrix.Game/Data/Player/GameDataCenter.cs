@@ -8,9 +8,10 @@ namespace Corvanta.Data;
 /// Everything the player owns and has achieved, held as three JSON documents: the game data,
 /// the cleared worlds and the mines. Every property and operation reads or writes one key of a
 /// document at the moment of the call, so the documents are the single source of truth; they
-/// reach the save store through <see cref="GameProperty.SaveAll"/>.
+/// reach the save store through <see cref="GameProperty.SaveAll"/>, which asks this object for
+/// their texts once it has registered itself there.
 /// </summary>
-public sealed partial class GameDataCenter : Singleton<GameDataCenter>
+public sealed partial class GameDataCenter : Singleton<GameDataCenter>, ISavedDocuments
 {
     /// <summary>The last save-data migration this version applies.</summary>
     public const int CURRENT_MIGRATION_NUMBER = 1;
@@ -527,7 +528,14 @@ public sealed partial class GameDataCenter : Singleton<GameDataCenter>
         }
 
         currentExpInfo = ExpInfoParser.Instance.GetExpInfo(Level);
+        store.RegisterDocuments(this);
     }
+
+    string ISavedDocuments.GameDataText() => jsonGameData.ToJsonString();
+
+    string ISavedDocuments.ClearHiveDataText() => jsonClearWorldData.ToJsonString();
+
+    string ISavedDocuments.MineDataText() => jsonMineData.ToJsonString();
 
     private static JsonObject? ParseStored(string entryName, string text)
     {

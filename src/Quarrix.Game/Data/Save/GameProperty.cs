@@ -7,7 +7,8 @@ namespace Corvanta.Data;
 /// <summary>
 /// The game's named entries in the save store, one getter and setter each: the three player
 /// documents, the configuration document and five small values. The small values are written at
-/// once; the documents when <see cref="SaveAll"/> runs.
+/// once; the documents when <see cref="SaveAll"/> runs, which asks the registered owner of the
+/// documents (<see cref="ISavedDocuments"/>) for their texts.
 /// </summary>
 public sealed class GameProperty : Singleton<GameProperty>
 {
@@ -41,6 +42,8 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// <summary>Resource name of the shipped default configuration.</summary>
     public const string DefaultConfigResource = "gc";
 
+    private ISavedDocuments? documents;
+
     /// <summary>The game-data document text, or empty.</summary>
     public string GetJsonGameData() => EncryptedPrefs.GetString(JSON_GAME_DATA);
 
@@ -50,26 +53,73 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// <summary>The mines document text, or empty.</summary>
     public string GetJsonMineData() => EncryptedPrefs.GetString(JSON_MINE_DATA);
 
-    /// <summary>Stores the in-memory game-data document.</summary>
-    public void SaveJsonGameData() => Guarded("game data", WriteGameData);
+    /// <summary>
+    /// Makes <paramref name="source"/> the documents the save points write; the player data
+    /// registers itself when it is created.
+    /// </summary>
+    public void RegisterDocuments(ISavedDocuments source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        documents = source;
+    }
 
-    /// <summary>Stores the in-memory cleared-worlds document.</summary>
-    public void SaveJsonClearHiveData() => Guarded("cleared worlds", WriteClearHiveData);
+    /// <summary>Stores the registered game-data document.</summary>
+    public void SaveJsonGameData()
+    {
+        if (Registered() is { } source)
+        {
+            SaveJsonGameData(source.GameDataText());
+        }
+    }
 
-    /// <summary>Stores the in-memory mines document.</summary>
-    public void SaveJsonMineData() => Guarded("mines", WriteMineData);
+    /// <summary>Stores <paramref name="text"/> as the game-data document.</summary>
+    public void SaveJsonGameData(string text) => Guarded("game data", () => EncryptedPrefs.SetString(JSON_GAME_DATA, text));
+
+    /// <summary>Stores the registered cleared-worlds document.</summary>
+    public void SaveJsonClearHiveData()
+    {
+        if (Registered() is { } source)
+        {
+            SaveJsonClearHiveData(source.ClearHiveDataText());
+        }
+    }
+
+    /// <summary>Stores <paramref name="text"/> as the cleared-worlds document.</summary>
+    public void SaveJsonClearHiveData(string text) => Guarded("cleared worlds", () => EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, text));
+
+    /// <summary>Stores the registered mines document.</summary>
+    public void SaveJsonMineData()
+    {
+        if (Registered() is { } source)
+        {
+            SaveJsonMineData(source.MineDataText());
+        }
+    }
+
+    /// <summary>Stores <paramref name="text"/> as the mines document.</summary>
+    public void SaveJsonMineData(string text) => Guarded("mines", () => EncryptedPrefs.SetString(JSON_MINE_DATA, text));
+
+    /// <summary>Stores the three registered documents in one transaction (<see cref="SaveDocuments"/>).</summary>
+    public void SaveAll()
+    {
+        if (Registered() is { } source)
+        {
+            SaveDocuments(source.GameDataText(), source.ClearHiveDataText(), source.MineDataText());
+        }
+    }
 
     /// <summary>
-    /// Stores the three documents in one transaction: after a crash the store holds either the
-    /// previous three or the new three, never a mix. A failed write is logged and leaves the
+    /// Stores the three document texts in one transaction: after a crash the store holds either
+    /// the previous three or the new three, never a mix. A failed write is logged and leaves the
     /// previous set in the store; the documents stay in memory for the next save.
     /// </summary>
-    public void SaveAll() => Guarded("all documents", () => EncryptedPrefs.RunInTransaction(() =>
-    {
-        WriteGameData();
-        WriteClearHiveData();
-        WriteMineData();
-    }));
+    public void SaveDocuments(string gameData, string clearHiveData, string mineData) =>
+        Guarded("all documents", () => EncryptedPrefs.RunInTransaction(() =>
+        {
+            EncryptedPrefs.SetString(JSON_GAME_DATA, gameData);
+            EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, clearHiveData);
+            EncryptedPrefs.SetString(JSON_MINE_DATA, mineData);
+        }));
 
     /// <summary>
     /// The stored configuration text. When none is stored, the shipped default ("gc") is stored
@@ -129,14 +179,15 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// <summary>Installs the five integrity keys before any entry is read or written.</summary>
     protected override void Initialize() => EncryptedPrefs.InstallSecrets(SaveIntegritySettings.FromEnvironment());
 
-    private static void WriteGameData() =>
-        EncryptedPrefs.SetString(JSON_GAME_DATA, GameDataCenter.Instance.jsonGameData.ToJsonString());
-
-    private static void WriteClearHiveData() =>
-        EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, GameDataCenter.Instance.jsonClearWorldData.ToJsonString());
-
-    private static void WriteMineData() =>
-        EncryptedPrefs.SetString(JSON_MINE_DATA, GameDataCenter.Instance.jsonMineData.ToJsonString());
+    // Nothing is registered before the player data exists, and then there is nothing in memory to save.
+    private ISavedDocuments? Registered()
+    {
+        if (documents is null)
+        {
+            Log.Info("save: no player documents loaded yet, nothing to write");
+        }
+        return documents;
+    }
 
     private static void Guarded(string what, Action write)
     {

@@ -39,6 +39,9 @@ public sealed class GameCenter : Singleton<GameCenter>
     /// <summary>Hit combo total of the run; reset when a run is prepared.</summary>
     public int totalHitCombo;
 
+    /// <summary>The current run's end has been paid to the player; cleared when a run is prepared.</summary>
+    public bool bRunPaidOut;
+
     /// <summary>A new best was reached in this run.</summary>
     public bool bNewRecord;
 
