@@ -3,6 +3,7 @@ using Corvanta.Data;
 namespace Quarrix.Game.Tests.Data;
 
 /// <summary>Paying a run's payout to the player data and the session.</summary>
+[Collection(GameProcessCollection.Name)]
 public sealed class RunPayoutApplyTests : DataTestBase
 {
     private static RunPayout Won(int stage = 17, bool firstClear = true, GameDataCenter.WORLDTYPE world = GameDataCenter.WORLDTYPE.FOREST) => new()
