@@ -57,6 +57,7 @@ public static class IngameHud
         hud.failedPanel = MissionFailedPanel.Create(root);
         hud.failedPanel.hud = hud;
         hud.resultPanel = ResultPanel.Create(root);
+        hud.resultPanel.hud = hud;
         hud.pausePanel = PausePanel.Create(root);
         hud.pausePanel.hud = hud;
         // The exchange shop of the run: the failed panel's apple check opens it.

@@ -2,7 +2,6 @@ using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Diagnostics;
@@ -21,6 +20,9 @@ namespace Corvanta.IngameUi;
 /// </summary>
 public sealed class ResultPanel : Component
 {
+    /// <summary>The run's HUD, which hands this panel the run it pays out.</summary>
+    public IngamePanel? hud;
+
     public const string TitleText = "Level Clear!";
 
     /// <summary>Seconds between two steps of the experience count.</summary>
@@ -165,7 +167,7 @@ public sealed class ResultPanel : Component
     {
         GameCenter session = GameCenter.Instance;
         GameDataCenter player = GameDataCenter.Instance;
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
+        Hero? hero = hud?.hero;
         RunPayout paid = RunEndPayout.Compute(won: true, hero);
         payout = paid;
         int levelBefore = player.Level;
@@ -173,14 +175,14 @@ public sealed class ResultPanel : Component
         GameProperty.Instance.SaveAll();
 
         AdsController.Instance.ShowBottomBanner();
-        if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && RuntimeSceneObjects.Instance.ingamePanel is { } hud)
+        if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && hud is { } runHud)
         {
-            ratePanelOpener?.Invoke(hud);
+            ratePanelOpener?.Invoke(runHud);
         }
         SetText(heightText, paid.Depth.ToString(CultureInfo.InvariantCulture) + "M");
         SetText(appleText, "+" + paid.Apples.ToString(CultureInfo.InvariantCulture));
         SetText(diamondText, "+" + Util.ToFormattedThousands(paid.Diamonds));
-        RuntimeSceneObjects.Instance.ingameAudioController?.StopGamingMusic();
+        hud?.ingameAudioController?.StopGamingMusic();
         rewardCoinPanel?.SetActive(paid.FirstClear);
         StartCoroutine(CountExperience(levelBefore, expSteps));
         FlowerLeftAndRightButtonAction(0);
@@ -216,7 +218,7 @@ public sealed class ResultPanel : Component
     private IEnumerator CountExperience(int levelBefore, IReadOnlyList<ExpStep> steps)
     {
         IsCountingExp = true;
-        IngameAudioController? sounds = RuntimeSceneObjects.Instance.ingameAudioController;
+        IngameAudioController? sounds = hud?.ingameAudioController;
         totalExp = 0f;
         pendingLevel = levelBefore;
         Util.PlaySound(sounds?.scoring);
@@ -241,7 +243,7 @@ public sealed class ResultPanel : Component
     public void HomeButtonAction()
     {
         GameCenter.Instance.RefreshCostumeNewMark(false);
-        RuntimeSceneObjects.Instance.levelController?.GoToHome();
+        hud?.levelController?.GoToHome();
     }
 
     public void FlowerLeftButtonAction() => FlowerLeftAndRightButtonAction(-1);

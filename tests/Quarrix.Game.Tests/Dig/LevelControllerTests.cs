@@ -74,6 +74,7 @@ public sealed class LevelControllerTests : RunFixture
     {
         StartRun(3, Field);
         MissionFailedPanel failed = HiddenPanel<MissionFailedPanel>("failedPanel");
+        failed.hud = Panel;
         Panel.failedPanel = failed;
         Level.lifeTime = 0.05f;
 
@@ -201,6 +202,7 @@ public sealed class LevelControllerTests : RunFixture
     {
         StartRun(3, Field);
         ResultPanel result = HiddenPanel<ResultPanel>("resultPanel");
+        result.hud = Panel;
         Panel.resultPanel = result;
 
         Node(0, 2).SetDisable();
