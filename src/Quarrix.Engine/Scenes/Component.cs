@@ -273,6 +273,4 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
-
-    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 }

@@ -96,19 +96,6 @@ public sealed class SceneObject
         return component != null;
     }
 
-    /// <summary>The first component of type T on this object or, failing that, on the nearest ancestor that has one.</summary>
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (Transform? t = transform; t != null; t = t.parent)
-        {
-            if (t.gameObject.GetComponent<T>() is { } found)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
     /// <summary>The first component of type T on this object or a descendant.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -66,6 +66,7 @@ public sealed partial class Hero
         }
         SceneObject figure = MinerFigure.Build(gameObject, info.prefebs);
         heroAvator = figure.AddComponent<HeroAvator>();
+        heroAvator.hero = this;
         figure.AddComponent<CostumePose>().facingRight = facingRight;
         animator = figure.AddComponent<Animator>();
         animator.runtimeAnimatorController = CostumeAnimator.Controller;

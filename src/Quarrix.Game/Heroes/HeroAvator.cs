@@ -32,10 +32,6 @@ public sealed class HeroAvator : Component, IAnimationEventReceiver
 
     protected override void Start()
     {
-        // The figure digs for the hero it belongs to, on that hero's grid.
-        hero ??= GetComponentInParent<Hero>();
-        hiveSelecter ??= hero?.hiveSelecter;
-        hiveMaker ??= hero?.hiveMaker;
         bInformImmortalStone = GameDataCenter.Instance.ShowRateCount == 0;
     }
 
@@ -46,7 +42,8 @@ public sealed class HeroAvator : Component, IAnimationEventReceiver
     /// <summary>The swing's moment of impact.</summary>
     public void DigAction()
     {
-        if (hero == null || hiveMaker?.GetHiveNode(hero.targetDigIndex) is not { } node)
+        // The figure digs for the hero that made it, on that hero's grid, through its dig input.
+        if (hero == null || (hiveMaker ?? hero.hiveMaker)?.GetHiveNode(hero.targetDigIndex) is not { } node)
         {
             return;
         }
@@ -71,9 +68,9 @@ public sealed class HeroAvator : Component, IAnimationEventReceiver
             }
             return;
         }
-        if (hiveSelecter != null)
+        if ((hiveSelecter ?? hero.hiveSelecter) is { } selecter)
         {
-            hiveSelecter.StartCoroutine(hiveSelecter.DigSelectedNode());
+            selecter.StartCoroutine(selecter.DigSelectedNode());
         }
         hero.bDiging = false;
     }
