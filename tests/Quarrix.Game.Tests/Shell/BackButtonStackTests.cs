@@ -1,5 +1,4 @@
 using Corvanta.Framework;
-using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.IngameUi;
 
