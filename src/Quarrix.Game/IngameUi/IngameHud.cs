@@ -28,6 +28,7 @@ public static class IngameHud
         // A run starts with the game's time running, whatever a panel of the last scene left behind.
         Quarrix.Engine.Time.Clock.TimeScale = 1f;
         Canvas canvas = UiFactory.CreateCanvas("ingameCanvas", sortingOrder: 10, matchWidthOrHeight: 0.5f);
+        canvas.gameObject.AddComponent<CorvantaCanvasAspectRatio>();
         RectTransform root = UiFactory.CreateElement(canvas, "ingamePanel");
         root.Stretch();
         root.gameObject.SetActive(false);

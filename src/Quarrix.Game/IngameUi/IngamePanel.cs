@@ -3,7 +3,6 @@ using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;

@@ -6,7 +6,7 @@ using Quarrix.Engine.Ui;
 
 namespace Corvanta.IngameUi;
 
-/// <summary>The "+N" that pops beside the combo counter for each scored dig: it rises, fades and goes.</summary>
+/// <summary>The "+N" that pops beside the combo counter for each scored dig: it rises, fades and goes when it has faded.</summary>
 public sealed class MiningBonusText : Component
 {
     public const float RiseHeight = 26f;
@@ -29,12 +29,13 @@ public sealed class MiningBonusText : Component
 
     protected override void Start()
     {
-        Label? label = gameObject.GetComponent<Label>();
-        transform.TweenLocalMoveY(RiseHeight, LifeSeconds).SetEase(Ease.OutCubic);
-        if (label != null)
+        AnimationEndDestroyer destroyer = gameObject.AddComponent<AnimationEndDestroyer>();
+        Sequence pop = Tween.NewSequence().SetLink(gameObject)
+            .Append(transform.TweenLocalMoveY(RiseHeight, LifeSeconds).SetEase(Ease.OutCubic));
+        if (gameObject.GetComponent<Label>() is { } label)
         {
-            Tween.ToAlpha(() => label.color, c => label.color = c, 0f, LifeSeconds).SetEase(Ease.InQuad).SetTarget(label);
+            pop.Join(Tween.ToAlpha(() => label.color, c => label.color = c, 0f, LifeSeconds).SetEase(Ease.InQuad).SetTarget(label));
         }
-        SceneObject.Destroy(gameObject, LifeSeconds);
+        pop.OnComplete(destroyer.Destroy);
     }
 }

@@ -31,6 +31,7 @@ public static class IntroSceneLayout
         camera.backgroundColor = Fader.FadeColor;
 
         Canvas canvas = UiFactory.CreateCanvas("IntroCanvas");
+        canvas.gameObject.AddComponent<CorvantaCanvasAspectRatio>();
         Image background = UiFactory.CreateImage(canvas, "background", "intro_background", Vector2.Zero);
         background.rectTransform.Stretch();
         background.raycastTarget = false;

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;

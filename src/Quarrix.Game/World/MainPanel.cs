@@ -62,6 +62,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
 
     public SceneObject? rankSpinner;
 
+    /// <summary>Blinks the rank text when a freshly loaded rank arrives.</summary>
+    public TweenBlinkText? rankBlink;
+
     /// <summary>The cell whose panel was opened last.</summary>
     public int hiveIndex;
 
@@ -405,28 +408,11 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     {
         rankSpinner?.SetActive(false);
         SetText(rankText, RankText.Format(rank, GameProperty.Instance.GetRanking()));
-        if (bBlink && rankText != null)
+        if (bBlink)
         {
-            Blink(rankText);
+            rankBlink?.Blink();
         }
         GameProperty.Instance.SetRanking(rank);
-    }
-
-    private void Blink(Label label)
-    {
-        Color original = label.color;
-        StartCoroutine(BlinkRoutine(label, original));
-    }
-
-    private static IEnumerator BlinkRoutine(Label label, Color original)
-    {
-        for (int i = 0; i < 5; i++)
-        {
-            yield return Wait.RealSeconds(0.2f);
-            label.color = Color.Red;
-            yield return Wait.RealSeconds(0.2f);
-            label.color = original;
-        }
     }
 
     /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>

@@ -42,6 +42,7 @@ public static class MainScene
         CreateCamera(hero);
 
         Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
+        canvas.gameObject.AddComponent<CorvantaCanvasAspectRatio>();
         MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
         hero.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
         MainScreenView.Build(canvas, main);

@@ -126,6 +126,7 @@ public static class MainScreenView
         rankText.wrap = true;
         rankText.lineSpacing = 0.9f;
         main.rankText = rankText;
+        main.rankBlink = rankText.gameObject.AddComponent<TweenBlinkText>();
         MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show());
     }
 

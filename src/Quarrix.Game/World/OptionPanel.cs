@@ -1,6 +1,6 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;

@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -104,11 +105,13 @@ public static class WorldMapTemplates
         return balloon;
     }
 
-    /// <summary>The get-item effect (<c>getItemEffect</c>): a burst of sparkles at <paramref name="position"/> that clears itself.</summary>
+    /// <summary>The get-item effect (<c>getItemEffect</c>): a burst of sparkles at <paramref name="position"/> that clears itself once the sparkles have shrunk away.</summary>
     public static SceneObject CreateGetItemEffect(Vector3 position)
     {
         var effect = new SceneObject("getItemEffect");
         effect.transform.position = position + new Vector3(0f, WorldMapGeometry.FaceCenterHeight, 0f);
+        AnimationEndDestroyer destroyer = effect.AddComponent<AnimationEndDestroyer>();
+        Sequence burst = Tween.NewSequence().SetLink(effect);
         const int count = 10;
         for (int i = 0; i < count; i++)
         {
@@ -119,10 +122,10 @@ public static class WorldMapTemplates
             float angle = MathHelper.TwoPi * i / count;
             float reach = i % 2 == 0 ? 0.9f : 0.6f;
             spark.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
-            spark.transform.TweenLocalMove(new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.8f + 0.2f, 0f), 0.7f).SetEase(Ease.OutCubic);
-            spark.transform.TweenScale(0f, 0.8f).SetEase(Ease.InQuad);
+            burst.Insert(0f, spark.transform.TweenLocalMove(new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach * 0.8f + 0.2f, 0f), 0.7f).SetEase(Ease.OutCubic));
+            burst.Insert(0f, spark.transform.TweenScale(0f, 0.8f).SetEase(Ease.InQuad));
         }
-        SceneObject.Destroy(effect, 0.9f);
+        burst.OnComplete(destroyer.Destroy);
         return effect;
     }
 

@@ -1,6 +1,5 @@
 using Corvanta;
 using Corvanta.Framework;
-using Corvanta.Shell;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.Data;

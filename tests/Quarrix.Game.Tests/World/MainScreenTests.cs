@@ -99,6 +99,31 @@ public sealed class MainScreenTests : WorldFixture
     }
 
     [Theory]
+    [InlineData(true, 5)]
+    [InlineData(false, 0)]
+    public void A_rank_shown_with_blinking_blinks_red_five_times_and_keeps_its_colour(bool bBlink, int blinks)
+    {
+        StartMain("S");
+        // The first main screen after start-up blinks the rank it starts with.
+        Host.StepSeconds(2.5f);
+        Microsoft.Xna.Framework.Color own = Main.rankText!.color;
+
+        Main.SetRank(12, bBlink);
+        int turnedRed = 0;
+        bool red = false;
+        for (int i = 0; i < 150; i++)
+        {
+            Host.Step();
+            bool now = Main.rankText.color == Microsoft.Xna.Framework.Color.Red;
+            turnedRed += now && !red ? 1 : 0;
+            red = now;
+        }
+
+        Assert.Equal(blinks, turnedRed);
+        Assert.Equal(own, Main.rankText.color);
+    }
+
+    [Theory]
     [InlineData(GameDataCenter.WORLDTYPE.FOREST, 1000)]
     [InlineData(GameDataCenter.WORLDTYPE.ICEBERG, 2000)]
     [InlineData(GameDataCenter.WORLDTYPE.CIENAGA, 3000)]

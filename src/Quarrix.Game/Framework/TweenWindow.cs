@@ -3,7 +3,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Slides its window in from above whenever it becomes active: it starts 1980 px up and moves

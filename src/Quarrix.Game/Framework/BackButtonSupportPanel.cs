@@ -1,6 +1,6 @@
 using Quarrix.Engine.Scenes;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Base of every panel the back key closes: it pushes itself on the back-key stack when it

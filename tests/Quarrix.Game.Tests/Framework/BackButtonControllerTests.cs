@@ -1,25 +1,30 @@
 using Corvanta.Framework;
-using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Game.Tests.IngameUi;
 
-namespace Quarrix.Game.Tests.Shell;
+namespace Quarrix.Game.Tests.Framework;
 
 [Collection(GameProcessCollection.Name)]
-public sealed class BackButtonStackTests : ScreenTestBase
+public sealed class BackButtonControllerTests : ScreenTestBase
 {
     private sealed class TestPanel : BackButtonSupportPanel
     {
     }
 
-    private static TestPanel Open(string name)
+    private sealed class AnimatedPanel : BackButtonSupportPanelWithAnim
+    {
+    }
+
+    private static T Open<T>(string name) where T : BackButtonSupportPanel, new()
     {
         var obj = new SceneObject(name);
         obj.SetActive(false);
-        TestPanel panel = obj.AddComponent<TestPanel>();
+        T panel = obj.AddComponent<T>();
         obj.SetActive(true);
         return panel;
     }
+
+    private static TestPanel Open(string name) => Open<TestPanel>(name);
 
     [Fact]
     public void The_back_key_closes_the_top_panel_only()
@@ -54,6 +59,20 @@ public sealed class BackButtonStackTests : ScreenTestBase
     }
 
     [Fact]
+    public void A_panel_closed_out_of_order_removes_the_top_entry_and_an_empty_stack_stays_empty()
+    {
+        TestPanel lower = Open("lowerPanel");
+        TestPanel upper = Open("upperPanel");
+
+        lower.gameObject.SetActive(false);
+        Assert.Same(lower, BackButtonController.Instance.backStack.Peek());
+        upper.gameObject.SetActive(false);
+        Assert.True(BackButtonController.Instance.IsMainPanelToTop());
+        BackButtonController.Instance.Pop();
+        Assert.True(BackButtonController.Instance.IsMainPanelToTop());
+    }
+
+    [Fact]
     public void The_back_key_does_nothing_while_an_alert_or_the_busy_indicator_shows()
     {
         new SceneObject("ticker").AddComponent<BackTicker>();
@@ -78,16 +97,26 @@ public sealed class BackButtonStackTests : ScreenTestBase
     }
 
     [Fact]
-    public void A_panel_closed_out_of_order_removes_the_top_entry_and_an_empty_stack_stays_empty()
+    public void A_panel_with_its_own_animation_stays_open_on_the_back_key_and_names_its_content()
     {
-        TestPanel lower = Open("lowerPanel");
-        TestPanel upper = Open("upperPanel");
+        new SceneObject("ticker").AddComponent<BackTicker>();
+        var obj = new SceneObject("roulettePanel");
+        obj.SetActive(false);
+        SceneObject content = obj.CreateChild("window");
+        obj.CreateChild("closeButton");
+        AnimatedPanel panel = obj.AddComponent<AnimatedPanel>();
+        obj.SetActive(true);
+        Host.Step();
 
-        lower.gameObject.SetActive(false);
-        Assert.Same(lower, BackButtonController.Instance.backStack.Peek());
-        upper.gameObject.SetActive(false);
-        Assert.True(BackButtonController.Instance.IsMainPanelToTop());
-        BackButtonController.Instance.Pop();
+        Assert.Equal(BackButtonSupportPanelWithAnim.ContentName, content.name);
+        Assert.NotNull(content.GetComponent<Quarrix.Engine.Ui.CanvasGroup>());
+        Assert.Equal("closeButton", obj.transform.GetChild(1).gameObject.name);
+
+        Back();
+        Assert.True(panel.gameObject.activeSelf);
+        Assert.Same(panel, BackButtonController.Instance.backStack.Peek());
+
+        panel.DeActive();
         Assert.True(BackButtonController.Instance.IsMainPanelToTop());
     }
 

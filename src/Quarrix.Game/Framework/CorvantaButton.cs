@@ -3,7 +3,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// Makes a button bounce when clicked: it swells to 1.2 times its size in 0.3 s and settles back

@@ -1,4 +1,4 @@
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>A panel the device back key can close.</summary>
 public interface BackButtonInterface

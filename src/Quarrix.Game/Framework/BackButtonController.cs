@@ -1,7 +1,6 @@
-using Corvanta.Framework;
 using Quarrix.Engine.Input;
 
-namespace Corvanta.Shell;
+namespace Corvanta.Framework;
 
 /// <summary>
 /// The device back key and the stack of open panels it closes. A panel pushes itself when it
