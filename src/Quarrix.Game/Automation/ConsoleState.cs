@@ -15,10 +15,21 @@ namespace Corvanta.Automation;
 /// </summary>
 public static class ConsoleState
 {
-    private static readonly Dictionary<string, Func<JsonNode?>> Sections = new(StringComparer.Ordinal);
+    // The report's sections and the last text belong to the game's services, as the game they report on.
+    private sealed class State
+    {
+        public readonly Dictionary<string, Func<JsonNode?>> sections = new(StringComparer.Ordinal);
+        public string? lastInform;
+    }
+
+    private static Dictionary<string, Func<JsonNode?>> Sections => GameServices.Current.Get<State>().sections;
 
     /// <summary>The last floating or inform text shown to the player.</summary>
-    public static string? LastInform { get; set; }
+    public static string? LastInform
+    {
+        get => GameServices.Current.Get<State>().lastInform;
+        set => GameServices.Current.Get<State>().lastInform = value;
+    }
 
     /// <summary>Starts noting the texts the inform panels and floating texts show.</summary>
     public static void WatchInformTexts()
@@ -85,11 +96,5 @@ public static class ConsoleState
             }
             Collect(child, names);
         }
-    }
-
-    internal static void ResetForTests()
-    {
-        Sections.Clear();
-        LastInform = null;
     }
 }

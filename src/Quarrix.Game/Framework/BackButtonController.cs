@@ -18,7 +18,13 @@ public sealed class BackButtonController : Singleton<BackButtonController>
     /// pause panel (unless the run is over or the pre-run item panel shows), on the main screen
     /// the exit panel. Set by the scene's root screen while it exists.
     /// </summary>
-    public static Action? emptyStackAction { get; set; }
+    public static Action? emptyStackAction
+    {
+        get => emptyStackHook.Value;
+        set => emptyStackHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action?> emptyStackHook = new();
 
     /// <summary>Handles the back key; called once a frame by the current scene's root screen.</summary>
     public void Tick()
@@ -47,7 +53,4 @@ public sealed class BackButtonController : Singleton<BackButtonController>
 
     /// <summary>True when no panel is open.</summary>
     public bool IsMainPanelToTop() => backStack.Count == 0;
-
-    /// <summary>Forgets the scene hook, for tests that share one process.</summary>
-    internal static void ResetHooksForTests() => emptyStackAction = null;
 }

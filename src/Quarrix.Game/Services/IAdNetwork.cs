@@ -2,8 +2,8 @@ namespace Corvanta.Services;
 
 /// <summary>
 /// The advertising network the game shows its advertisements through: it starts up and creates
-/// banners, interstitials and rewarded advertisements for the game's placements. The
-/// advertising issue replaces the local network with a real one.
+/// banners, interstitials and rewarded advertisements for the game's placements. The game ships
+/// with a local network (<see cref="LocalAdNetwork"/>); a real provider implements this interface.
 /// </summary>
 public interface IAdNetwork
 {

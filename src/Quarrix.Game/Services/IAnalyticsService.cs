@@ -2,7 +2,8 @@ namespace Corvanta.Services;
 
 /// <summary>
 /// The analytics service behind <see cref="GACenter"/>: a one-time check that it is usable and
-/// the sending of named events. The advertising and analytics issue plugs a real service in here.
+/// the sending of named events. The game ships with one that writes the events to the developer
+/// log (<see cref="DeveloperLogAnalytics"/>); a real provider implements this interface.
 /// </summary>
 public interface IAnalyticsService
 {

@@ -19,7 +19,6 @@ public sealed class AutomationConsoleTests : DataTestBase
     {
         host.Dispose();
         Application.Reset();
-        ConsoleState.ResetForTests();
         base.Dispose();
     }
 

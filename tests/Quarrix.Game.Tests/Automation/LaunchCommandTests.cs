@@ -23,7 +23,6 @@ public sealed class LaunchCommandTests : DataTestBase
     {
         host.Dispose();
         Application.Reset();
-        ConsoleState.ResetForTests();
         base.Dispose();
     }
 

@@ -20,7 +20,6 @@ public sealed class MapAutoplayTests : WorldFixture
 
     public override void Dispose()
     {
-        ConsoleState.ResetForTests();
         IngameScene.autoplay = false;
         base.Dispose();
     }

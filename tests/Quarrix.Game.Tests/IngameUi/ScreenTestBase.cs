@@ -86,7 +86,6 @@ public abstract class ScreenTestBase : DataTestBase
 
     private static void ResetHooks()
     {
-        BackButtonController.ResetHooksForTests();
         ActivityIndicatorController.view = null;
         Corvanta.IngameUi.ResultPanel.ratePanelOpener = null;
     }

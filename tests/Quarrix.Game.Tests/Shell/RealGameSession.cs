@@ -34,7 +34,6 @@ internal sealed class RealGameSession : IDisposable
     {
         Host.Dispose();
         Application.Reset();
-        ConsoleState.ResetForTests();
         Clock.TimeScale = 1f;
         IngameScene.autoplay = false;
         Log.CloseFile();
