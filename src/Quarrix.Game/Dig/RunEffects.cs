@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 
@@ -28,20 +29,44 @@ public static class RunEffects
     public const string BeanBurst = "bombEnd";
 
     /// <summary>Puts an effect on screen: template name, world position, optional parent; returns the object, if any.</summary>
-    public static Func<string, Vector3, SceneObject?, SceneObject?>? spawner { get; set; }
+    public static Func<string, Vector3, SceneObject?, SceneObject?>? spawner
+    {
+        get => spawnerHook.Value;
+        set => spawnerHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Func<string, Vector3, SceneObject?, SceneObject?>?> spawnerHook = new();
 
     /// <summary>Shows a floating information text.</summary>
-    public static Action<string>? informer { get; set; }
+    public static Action<string>? informer
+    {
+        get => informerHook.Value;
+        set => informerHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<string>?> informerHook = new();
 
     /// <summary>Shakes the camera a little (strength in units).</summary>
-    public static Action<float>? shaker { get; set; }
+    public static Action<float>? shaker
+    {
+        get => shakerHook.Value;
+        set => shakerHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<float>?> shakerHook = new();
 
     /// <summary>Raised for every effect requested.</summary>
-    public static event Action<string, Vector3>? spawned;
+    public static event Action<string, Vector3>? spawned
+    {
+        add => spawnedListeners.Value += value;
+        remove => spawnedListeners.Value -= value;
+    }
+
+    private static readonly ServicesValue<Action<string, Vector3>?> spawnedListeners = new();
 
     public static SceneObject? Spawn(string template, Vector3 position, SceneObject? parent = null)
     {
-        spawned?.Invoke(template, position);
+        spawnedListeners.Value?.Invoke(template, position);
         return spawner?.Invoke(template, position, parent);
     }
 

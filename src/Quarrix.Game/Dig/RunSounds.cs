@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 namespace Corvanta.Dig;
 
 /// <summary>
@@ -25,7 +26,13 @@ public static class RunSounds
     public const string Fanfare = "fanfare";
 
     /// <summary>Plays a sound by name; set by the scene to the audio engine. Unset, sounds are silent.</summary>
-    public static Action<string>? player { get; set; }
+    public static Action<string>? player
+    {
+        get => playerHook.Value;
+        set => playerHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<string>?> playerHook = new();
 
     public static void Play(string name) => player?.Invoke(name);
 }

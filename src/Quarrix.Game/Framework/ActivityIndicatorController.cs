@@ -4,7 +4,13 @@ namespace Corvanta.Framework;
 public sealed class ActivityIndicatorController : Singleton<ActivityIndicatorController>
 {
     /// <summary>The current scene's indicator; set by the scene's root screen while it exists.</summary>
-    public static ActivityIndicatorView? view { get; set; }
+    public static ActivityIndicatorView? view
+    {
+        get => viewHook.Value;
+        set => viewHook.Value = value;
+    }
+
+    private static readonly ServicesValue<ActivityIndicatorView?> viewHook = new();
 
     private static ActivityIndicatorView? Live => view is { IsDestroyed: false } v && !v.gameObject.IsDestroyed ? v : null;
 

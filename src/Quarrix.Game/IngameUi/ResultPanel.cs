@@ -55,7 +55,13 @@ public sealed class ResultPanel : Component
     public int pendingLevel;
 
     /// <summary>Opens the rating prompt over the HUD; set by the rating feature while it exists.</summary>
-    public static Action<Component>? ratePanelOpener { get; set; }
+    public static Action<Component>? ratePanelOpener
+    {
+        get => ratePanelHook.Value;
+        set => ratePanelHook.Value = value;
+    }
+
+    private static readonly ServicesValue<Action<Component>?> ratePanelHook = new();
 
     /// <summary>What the run paid; null until the panel first opens.</summary>
     public RunPayout? payout { get; private set; }

@@ -43,7 +43,6 @@ public abstract class RunFixture : DataTestBase
             3006,STICK,ACTIVE_MORE_GOLD_COAL,1,Golden,d,0,0,0,0,0,item_golden,t9,b9
             """);
         Host = GameHost.Start(seed: 7);
-        RunEffects.Reset();
     }
 
     protected HeadlessHost Host { get; }
@@ -65,7 +64,6 @@ public abstract class RunFixture : DataTestBase
     public override void Dispose()
     {
         Host.Dispose();
-        RunEffects.Reset();
         base.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -1,5 +1,4 @@
 using Corvanta;
-using Corvanta.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.Data;
@@ -21,7 +20,6 @@ public abstract class ScreenTestBase : DataTestBase
     /// <summary>A host whose sounds go to <paramref name="audioDevice"/>.</summary>
     protected ScreenTestBase(Quarrix.Engine.Audio.IAudioBackend? audioDevice)
     {
-        ResetHooks();
         Host = GameHost.Start(5, audioDevice);
         Analytics = new RecordingAnalytics();
         GACenter.service = Analytics;
@@ -40,7 +38,6 @@ public abstract class ScreenTestBase : DataTestBase
     {
         Util.informTextShown -= RecordInform;
         Host.Dispose();
-        ResetHooks();
         base.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -84,9 +81,4 @@ public abstract class ScreenTestBase : DataTestBase
 
     private void RecordInform(string text) => Informs.Add(text);
 
-    private static void ResetHooks()
-    {
-        ActivityIndicatorController.view = null;
-        Corvanta.IngameUi.ResultPanel.ratePanelOpener = null;
-    }
 }
