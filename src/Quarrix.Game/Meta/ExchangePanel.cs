@@ -1,4 +1,3 @@
-using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
@@ -79,29 +78,22 @@ public sealed class ExchangePanel : BackButtonSupportPanel
 
     }
 
-    private static bool OnMap => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN;
+    /// <summary>Raised each time the shop opens; the scene around it (the map's view) holds still meanwhile.</summary>
+    public event Action? shown;
+
+    /// <summary>Raised each time the shop closes.</summary>
+    public event Action? hidden;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (OnMap && RuntimeSceneObjects.Instance.mapCamera is { } camera)
-        {
-            camera.AllowPan = false;
-        }
+        shown?.Invoke();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!OnMap)
-        {
-            return;
-        }
-        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
-        {
-            camera.AllowPan = true;
-        }
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        hidden?.Invoke();
     }
 
     /// <summary>Shows the offers of <paramref name="offers"/>.</summary>

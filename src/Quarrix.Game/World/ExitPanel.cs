@@ -23,7 +23,7 @@ public sealed class ExitPanel : BackButtonSupportPanel
     public override void BackAction()
     {
         Hide();
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
     }
 
     public void Hide() => gameObject.SetActive(false);

@@ -154,7 +154,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         GACenter.Instance.SendStartSessionLog();
         AdsController.Instance.ShowBottomBanner();
         session.bIngameFromIntro = false;
-        RuntimeSceneObjects.Instance.hero?.PrepareForMain();
+        RuntimeSceneObjects.Instance.mapHero?.PrepareForMain();
 
         RefreshApples();
         RefreshLevelText();
@@ -246,7 +246,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     // The level line sits over the hero's head wherever the camera looks.
     private void FollowLevelAnchor()
     {
-        if (levelHolder?.canvas is not { } canvas || RuntimeSceneObjects.Instance.hero?.levelHUD is not { } anchor || Camera.main is not { } camera)
+        if (levelHolder?.canvas is not { } canvas || RuntimeSceneObjects.Instance.mapHero?.levelHUD is not { } anchor || Camera.main is not { } camera)
         {
             return;
         }
@@ -483,8 +483,8 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         int cleared = session.beforeClearStage;
         letsDigPanel?.Hide();
         tapProbeHolder?.SetActive(false);
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
-        PlayCheer(hero);
+        MapHeroWalker? walker = RuntimeSceneObjects.Instance.mapHero;
+        PlayCheer(walker?.hero);
         yield return Wait.Seconds(1.1f);
 
         Util.PlaySound(AudioController.Instance.panpare);
@@ -506,9 +506,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             WorldMapTemplates.CreateGetItemEffect(cell.transform.position);
             cell.ClearStage(true);
             session.beforeClearStage = 0;
-            if (found > 0 && hero != null)
+            if (found > 0 && walker != null)
             {
-                hero.Move(next);
+                walker.Move(next);
                 letsDigPanel?.Show(next);
             }
         }
@@ -517,16 +517,13 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             session.beforeClearStage = 0;
         }
         yield return Wait.Seconds(1f);
-        hero?.gameObject.SetActive(true);
+        walker?.gameObject.SetActive(true);
     }
 
     // The cheer of a cleared level; costumes without the cheer clip use their success clip.
     private static void PlayCheer(Hero? hero)
     {
-        if (hero?.animator is { } animator)
-        {
-            animator.Play(CostumeAnimator.States.ContainsKey(CheerState) ? CheerState : "cha_success");
-        }
+        hero?.PlayAnimation(CostumeAnimator.States.ContainsKey(CheerState) ? CheerState : "cha_success");
     }
 
     /// <summary>The hero's animation while a cleared level opens up.</summary>
@@ -573,6 +570,6 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public void HomeButtonAction()
     {
         isPanning = false;
-        RuntimeSceneObjects.Instance.hero?.MakeToCenter();
+        RuntimeSceneObjects.Instance.mapHero?.MakeToCenter();
     }
 }

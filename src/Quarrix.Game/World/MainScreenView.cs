@@ -20,8 +20,11 @@ public static class MainScreenView
     private static readonly Color BarColor = new(0x3B, 0x26, 0x14, 225);
     private static readonly Color BarEdge = new(0xC8, 0x8A, 0x1E);
 
-    /// <summary>Builds the interface and the panels of <paramref name="main"/> on <paramref name="canvas"/>.</summary>
-    public static void Build(Canvas canvas, MainPanel main)
+    /// <summary>
+    /// Builds the interface and the panels of <paramref name="main"/> on <paramref name="canvas"/>,
+    /// for <paramref name="hero"/> on the map seen through <paramref name="mapCamera"/>.
+    /// </summary>
+    public static void Build(Canvas canvas, MainPanel main, MapHeroWalker? hero, WorldMapCamera? mapCamera)
     {
         BuildLevelLine(canvas, main);
         BuildTopBar(canvas, main);
@@ -38,10 +41,37 @@ public static class MainScreenView
         main.exitPanel = ExitPanel.Create(canvas);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
-        main.exchangePanel = ExchangePanel.Create(canvas);
+        main.exchangePanel = MapShop(canvas, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);
         main.inputBlocker = InputBlocker(canvas);
+    }
+
+    // The map's exchange shop: the view holds still while it is open, and looks at the hero again
+    // when it closes. A scene being unloaded takes the shop down after the hero and the camera,
+    // and then there is nothing to look at.
+    private static ExchangePanel MapShop(Canvas canvas, MapHeroWalker? hero, WorldMapCamera? mapCamera)
+    {
+        ExchangePanel shop = ExchangePanel.Create(canvas);
+        shop.shown += () => AllowPan(mapCamera, false);
+        shop.hidden += () =>
+        {
+            if (hero is not { IsDestroyed: false })
+            {
+                return;
+            }
+            AllowPan(mapCamera, true);
+            hero.MakeToCenterWithoutSound();
+        };
+        return shop;
+    }
+
+    private static void AllowPan(WorldMapCamera? camera, bool allow)
+    {
+        if (camera is { IsDestroyed: false })
+        {
+            camera.AllowPan = allow;
+        }
     }
 
     private static void BuildTopBar(Canvas canvas, MainPanel main)

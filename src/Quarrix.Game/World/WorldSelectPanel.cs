@@ -119,6 +119,6 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
         {
             camera.AllowPan = true;
         }
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
     }
 }

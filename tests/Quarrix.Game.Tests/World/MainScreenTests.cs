@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.Shell;
 using Corvanta.World;
