@@ -1,7 +1,6 @@
 using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
-using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
@@ -60,13 +59,19 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     }
 
     // The apples of an advertisement arrived (the reward has already reopened the apple offers).
-    private static void OnRewardGranted(RewardAdsController.REWARD_TYPE type, int value)
+    private void OnRewardGranted(RewardAdsController.REWARD_TYPE type, int value)
     {
         if (type == RewardAdsController.REWARD_TYPE.CHARGE_APPLE)
         {
-            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+            applesChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised, at once, when the shop has changed the player's apples: a purchase, or the apples of a watched advertisement.</summary>
+    public event Action? applesChanged;
+
+    /// <summary>An offer of this shop changed the player's apples.</summary>
+    public void ReportApplesChanged() => applesChanged?.Invoke();
 
     protected override void OnDestroy()
     {

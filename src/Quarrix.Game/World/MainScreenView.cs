@@ -30,7 +30,8 @@ public static class MainScreenView
         BuildTopBar(canvas, main);
 
         ReadyGamePanel ready = ReadyGamePanel.Create(canvas);
-        main.letsDigPanel = LetsDigPanel.Create(canvas, ready);
+        LetsDigPanel letsDig = LetsDigPanel.Create(canvas, ready);
+        main.letsDigPanel = letsDig;
         BuildBottomBar(canvas, main);
         main.homeButton = HomeButton(canvas, main);
 
@@ -41,16 +42,16 @@ public static class MainScreenView
         main.exitPanel = ExitPanel.Create(canvas);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
-        main.exchangePanel = MapShop(canvas, hero, mapCamera);
+        main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);
         main.inputBlocker = InputBlocker(canvas);
     }
 
     // The map's exchange shop: the view holds still while it is open, and looks at the hero again
-    // when it closes. A scene being unloaded takes the shop down after the hero and the camera,
-    // and then there is nothing to look at.
-    private static ExchangePanel MapShop(Canvas canvas, MapHeroWalker? hero, WorldMapCamera? mapCamera)
+    // when it closes (a scene being unloaded takes the shop down after the hero and the camera,
+    // and then there is nothing to look at); apples it sells or gives redraw an open start-a-run panel.
+    private static ExchangePanel MapShop(Canvas canvas, LetsDigPanel letsDig, MapHeroWalker? hero, WorldMapCamera? mapCamera)
     {
         ExchangePanel shop = ExchangePanel.Create(canvas);
         shop.shown += () => AllowPan(mapCamera, false);
@@ -63,6 +64,7 @@ public static class MainScreenView
             AllowPan(mapCamera, true);
             hero.MakeToCenterWithoutSound();
         };
+        shop.applesChanged += letsDig.OnChangeApple;
         return shop;
     }
 

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Heroes;
+using Corvanta.Meta;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
