@@ -38,7 +38,8 @@ public static class MainScene
 
         MapHeroWalker walker = CreateHero();
         var mapObject = new SceneObject("WorldMapLoader");
-        walker.map = mapObject.AddComponent<WorldMapLoader>();
+        WorldMapLoader map = mapObject.AddComponent<WorldMapLoader>();
+        walker.map = map;
         walker.mapCamera = CreateCamera(walker);
 
         Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
@@ -46,7 +47,7 @@ public static class MainScene
         MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
         walker.main = main;
         walker.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
-        MainScreenView.Build(canvas, main, walker, walker.mapCamera);
+        MainScreenView.Build(canvas, main, map, walker, walker.mapCamera);
 
         var tapObject = new SceneObject("tapProbeHolder");
         tapObject.AddComponent<WorldTapInput>();
