@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Heroes;
 using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Engine.Diagnostics;
@@ -54,7 +53,7 @@ public sealed class MapAutoplay : Component
     {
         wait -= Clock.UnscaledDeltaTime;
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        if (wait > 0f || leaving || registry.mainPanel is not { } main || registry.worldMapLoader is not { } map || registry.hero is not { } hero)
+        if (wait > 0f || leaving || registry.mainPanel is not { } main || registry.worldMapLoader is not { } map || registry.mapHero is not { } hero)
         {
             return;
         }
@@ -68,7 +67,7 @@ public sealed class MapAutoplay : Component
     }
 
     // One step of play: close what is in the way, or take the next step towards the next cell.
-    private void Act(RuntimeSceneObjects registry, MainPanel main, WorldMapLoader map, Hero hero)
+    private void Act(RuntimeSceneObjects registry, MainPanel main, WorldMapLoader map, MapHeroWalker hero)
     {
         if (main.noticePanel is { gameObject.activeSelf: true } notice)
         {

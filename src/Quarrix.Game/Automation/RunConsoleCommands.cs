@@ -119,17 +119,20 @@ public static class RunConsoleCommands
         };
     }
 
+    // On the map the walker knows where the hero stands and whether it walks; the rest is the hero's own.
     private static JsonNode? HeroSection()
     {
-        if (RuntimeSceneObjects.Instance.hero is not { } hero)
+        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
+        if (registry.hero is not { } hero)
         {
             return null;
         }
+        MapHeroWalker? walker = registry.mapHero;
         return new JsonObject
         {
-            ["landingNodeIndex"] = hero.landingNodeIndex,
+            ["landingNodeIndex"] = walker?.landingNodeIndex ?? hero.landingNodeIndex,
             ["targetDigIndex"] = hero.targetDigIndex,
-            ["bDiging"] = hero.bDiging,
+            ["bDiging"] = walker?.bDiging ?? hero.bDiging,
             ["queueClickIndex"] = hero.queueClickIndex,
             ["collectedCoin"] = hero.collectedCoin,
             ["getCoals"] = Counts(hero.getCoals),

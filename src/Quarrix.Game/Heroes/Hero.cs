@@ -192,6 +192,9 @@ public sealed partial class Hero : Component, IDigger
 
     public static readonly Vector2 PickupCentre = new(0f, 0.35f);
 
+    /// <summary>The solid circle that lets the hero rest on blocks; whoever shows the hero elsewhere switches it off.</summary>
+    public Collider2D? circleColliderNoTrigger;
+
     /// <summary>The trigger that collects the drops the hero touches (a kinematic body moved with the hero).</summary>
     public CircleCollider2D? pickupTrigger;
 
@@ -214,14 +217,15 @@ public sealed partial class Hero : Component, IDigger
     /// <summary>The interpolator's output: where the hero is now.</summary>
     public void SetPosition(Vector3 pos) => transform.position = pos;
 
+    /// <summary>Moves the hero from where it is to <paramref name="to"/> over <paramref name="seconds"/>; a new glide replaces a running one.</summary>
+    public void GlideTo(Vector3 to, float seconds) => lerpController?.Lerp(transform.position, to, seconds);
+
+    /// <summary>Plays the costume's animation state <paramref name="state"/> (one of <see cref="CostumeAnimator.States"/>).</summary>
+    public void PlayAnimation(string state) => animator?.Play(state);
+
     /// <summary>Walks to the empty cell <paramref name="targetIndex"/>; "Can't move..." when there is no way.</summary>
     public void Move(int targetIndex)
     {
-        if (Session.gameMode != GameCenter.GAMEMODE.INGAME)
-        {
-            MoveOnMap(targetIndex);
-            return;
-        }
         if (bDiging || pathFinder == null)
         {
             return;
@@ -357,7 +361,8 @@ public sealed partial class Hero : Component, IDigger
     /// <summary>True while the figure faces towards larger x.</summary>
     public bool FacingRight { get; private set; } = true;
 
-    private void SetFacingRight(bool right)
+    /// <summary>Turns the figure towards larger x (true) or smaller x (false), mirroring it for the latter.</summary>
+    public void SetFacingRight(bool right)
     {
         FacingRight = right;
         if (heroAvator?.GetComponent<CostumePose>() is { } pose)
@@ -556,12 +561,6 @@ public sealed partial class Hero : Component, IDigger
                 if (other.GetComponent<HiveNode>() is { } node)
                 {
                     landingNodeIndex = node.index;
-                }
-                break;
-            case World.WorldHiveNode.Tag:
-                if (other.GetComponent<World.WorldHiveNode>() is { } cell)
-                {
-                    TouchMapCell(cell);
                 }
                 break;
             case Mineral.Tag:

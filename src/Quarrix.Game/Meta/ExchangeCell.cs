@@ -1,8 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Services;
-using Corvanta.Shell;
-using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -88,7 +86,7 @@ public sealed class ExchangeCell : Component
         if (info.category == ExchangeOfferCategory.APPLE)
         {
             data.Apple += info.reward;
-            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+            panel?.ReportApplesChanged();
             panel?.Hide();
             ExchangePanel.Alert("You received " + info.reward + " apples.", null);
             LogPurchase("buyappleGems");

@@ -1,8 +1,6 @@
-using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Services;
 using Corvanta.Shell;
-using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
@@ -61,13 +59,19 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     }
 
     // The apples of an advertisement arrived (the reward has already reopened the apple offers).
-    private static void OnRewardGranted(RewardAdsController.REWARD_TYPE type, int value)
+    private void OnRewardGranted(RewardAdsController.REWARD_TYPE type, int value)
     {
         if (type == RewardAdsController.REWARD_TYPE.CHARGE_APPLE)
         {
-            RuntimeSceneObjects.Instance.mainPanel?.letsDigPanel?.OnChangeApple();
+            applesChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised, at once, when the shop has changed the player's apples: a purchase, or the apples of a watched advertisement.</summary>
+    public event Action? applesChanged;
+
+    /// <summary>An offer of this shop changed the player's apples.</summary>
+    public void ReportApplesChanged() => applesChanged?.Invoke();
 
     protected override void OnDestroy()
     {
@@ -79,29 +83,22 @@ public sealed class ExchangePanel : BackButtonSupportPanel
 
     }
 
-    private static bool OnMap => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.MAIN;
+    /// <summary>Raised each time the shop opens; the scene around it (the map's view) holds still meanwhile.</summary>
+    public event Action? shown;
+
+    /// <summary>Raised each time the shop closes.</summary>
+    public event Action? hidden;
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (OnMap && RuntimeSceneObjects.Instance.mapCamera is { } camera)
-        {
-            camera.AllowPan = false;
-        }
+        shown?.Invoke();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (!OnMap)
-        {
-            return;
-        }
-        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
-        {
-            camera.AllowPan = true;
-        }
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        hidden?.Invoke();
     }
 
     /// <summary>Shows the offers of <paramref name="offers"/>.</summary>

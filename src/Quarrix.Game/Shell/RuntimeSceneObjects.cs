@@ -36,6 +36,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public WorldMapLoader? worldMapLoader;
     public MainPanel? mainPanel;
 
+    /// <summary>The hero's walker on the world map (the map scene's hero; <see cref="hero"/> is its figure).</summary>
+    public MapHeroWalker? mapHero;
+
     /// <summary>The main scene's interface root (the hero's portrait).</summary>
     public UIController? uiController;
 
@@ -124,6 +127,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         ingameAudioController = null;
         worldMapLoader = null;
         mainPanel = null;
+        mapHero = null;
         uiController = null;
         mapCamera = null;
         exchangePanel = null;

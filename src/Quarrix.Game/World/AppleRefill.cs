@@ -40,6 +40,20 @@ public static class AppleRefill
         return new Result(apples, false, TimerText(TimeSpan.FromSeconds(leftSeconds)));
     }
 
+    /// <summary>
+    /// The timer text after the stock changed, or null to leave <paramref name="shown"/> as it is:
+    /// "FULL" at the maximum; on leaving full, with the configuration known, the time to the first
+    /// refill at once rather than at the timer's next tick.
+    /// </summary>
+    public static string? TimerTextOnStockChange(int apples, int maxApple, string? shown, bool configReceived, double refillTimestamp, double now, int refillMinute)
+    {
+        if (apples >= maxApple)
+        {
+            return FullText;
+        }
+        return shown == FullText && configReceived ? Check(apples, maxApple, refillTimestamp, now, refillMinute).timerText : null;
+    }
+
     /// <summary>Minutes and seconds of <paramref name="left"/>, two digits each, joined by ':'.</summary>
     public static string TimerText(TimeSpan left) => $"{left.Minutes:D2}:{left.Seconds:D2}";
 }

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
+using Corvanta.Meta;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
@@ -23,7 +24,7 @@ public sealed class ExitPanel : BackButtonSupportPanel
     public override void BackAction()
     {
         Hide();
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
     }
 
     public void Hide() => gameObject.SetActive(false);

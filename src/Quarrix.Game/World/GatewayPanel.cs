@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
+using Corvanta.Meta;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;

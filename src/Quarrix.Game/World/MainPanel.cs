@@ -1,11 +1,8 @@
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.Services;
 using Corvanta.Shell;
-using Microsoft.Xna.Framework;
-using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
@@ -14,25 +11,29 @@ using System.Collections;
 namespace Corvanta.World;
 
 /// <summary>
-/// The main screen over the world map: the currencies, the level line and gauge over the hero, the
-/// apple stock and its refill timer, the badges, the leaderboard rank, and the panel that fits the
-/// cell where the hero stops. When a level was just won it plays that cell's clearing on the map.
+/// The main screen over the world map, made of parts the scene's builder hands it: the currencies,
+/// the apple timer, the level line over the hero, the badges, the notices, the leaderboard rank,
+/// the panel that fits the cell where the hero stops, the clearing of a level just won, the back
+/// key's exit panel and the leaderboard button. It runs the screen's start, its frame and the
+/// notifications it hears, and answers for its parts to the rest of the game.
 /// </summary>
 public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObserver
 {
-    public const string CostumeUnlockedText = "The new <color=magenta>costume</color> unlocked.";
-    public const string MineralsCollectedText = "You collected all the <color=aqua>minerals.</color>";
+    public const string CostumeUnlockedText = MainScreenNotices.CostumeUnlockedText;
+    public const string MineralsCollectedText = MainScreenNotices.MineralsCollectedText;
     public const string NoMineText = "You do not have <color=yellow>mines</color>, build coal mine.";
 
     /// <summary>Seconds the input blocker swallows taps while the screen comes up.</summary>
     public const float InputBlockSeconds = 0.5f;
+
+    /// <summary>The hero's animation while a cleared level opens up.</summary>
+    public const string CheerState = StageClearPlayback.CheerState;
 
     /// <summary>The rank may blink only on the first main screen after start-up.</summary>
     public static bool bFromIntro = true;
 
     public LetsDigPanel? letsDigPanel;
     public GatewayPanel? gatewayPanel;
-    public NoticePanel? noticePanel;
     public WorldSelectPanel? worldSelectPanel;
     public OptionPanel? optionPanel;
     public ExitPanel? exitPanel;
@@ -41,17 +42,19 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
     public InformPanel? informPanel;
 
-    public Label? appleText, maxAppleText, appleTimerText;
-    public Label? coinText, bronzeText, silverText, goldText, diamondText;
-    public Label? levelText, rankText;
+    /// <summary>The hero on the map.</summary>
+    public MapHeroWalker? hero;
 
-    /// <summary>The level gauge's fill.</summary>
-    public Image? levelGauge;
-
-    /// <summary>The holder of the level line and gauge; it follows the hero's level anchor on screen.</summary>
-    public RectTransform? levelHolder;
-
-    public SceneObject? mineNewMark, mineralNewMark, costumeNewMark, rouletteNewMark;
+    public MainScreenCurrencies? currencies;
+    public AppleRefillTimer? appleTimer;
+    public MainScreenLevel? level;
+    public MainScreenMarks? marks;
+    public MainScreenNotices? notices;
+    public MainScreenRank? rank;
+    public MainScreenCellPanels? cellPanels;
+    public StageClearPlayback? stageClear;
+    public MainScreenExit? exit;
+    public MainScreenLeaderboard? leaderboard;
 
     public SceneObject? homeButton;
 
@@ -60,24 +63,51 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
 
     public SceneObject? inputBlocker;
 
-    public SceneObject? rankSpinner;
-
-    /// <summary>Blinks the rank text when a freshly loaded rank arrives.</summary>
-    public TweenBlinkText? rankBlink;
-
-    /// <summary>The cell whose panel was opened last.</summary>
-    public int hiveIndex;
-
     /// <summary>Set while the player has moved the camera away from the hero.</summary>
     public bool isPanning;
 
     private Routine? appleRoutine;
 
+    public NoticePanel? noticePanel => notices?.noticePanel;
+
+    public Label? appleText => currencies?.appleText;
+    public Label? maxAppleText => currencies?.maxAppleText;
+    public Label? coinText => currencies?.coinText;
+    public Label? bronzeText => currencies?.bronzeText;
+    public Label? silverText => currencies?.silverText;
+    public Label? goldText => currencies?.goldText;
+    public Label? diamondText => currencies?.diamondText;
+    public Label? appleTimerText => appleTimer?.timerText;
+    public Label? levelText => level?.levelText;
+    public Label? rankText => rank?.rankText;
+
+    /// <summary>The level gauge's fill.</summary>
+    public Image? levelGauge => level?.levelGauge;
+
+    /// <summary>The holder of the level line and gauge; it follows the hero's level anchor on screen.</summary>
+    public RectTransform? levelHolder => level?.levelHolder;
+
+    public SceneObject? rankSpinner => rank?.rankSpinner;
+
+    /// <summary>Blinks the rank text when a freshly loaded rank arrives.</summary>
+    public TweenBlinkText? rankBlink => rank?.rankBlink;
+
+    public SceneObject? mineNewMark => marks?.mineNewMark;
+    public SceneObject? mineralNewMark => marks?.mineralNewMark;
+    public SceneObject? costumeNewMark => marks?.costumeNewMark;
+    public SceneObject? rouletteNewMark => marks?.rouletteNewMark;
+
+    /// <summary>The cell whose panel was opened last.</summary>
+    public int hiveIndex => cellPanels?.hiveIndex ?? 0;
+
     /// <summary>The level gauge's current fill, 0 to 1.</summary>
-    public float levelGaugeFill { get; private set; }
+    public float levelGaugeFill => level?.gaugeFill ?? 0f;
 
     /// <summary>True while the discovery notice is up.</summary>
-    public bool IsNoticeShowing => noticePanel is { gameObject.activeInHierarchy: true };
+    public bool IsNoticeShowing => notices?.IsShowing ?? false;
+
+    /// <summary>The apple timer's text as shown.</summary>
+    public string AppleTimerString => appleTimer?.TimerString ?? "";
 
     /// <summary>Raised when the apple count blinks after a refill.</summary>
     public event Action? applesBlinked;
@@ -154,18 +184,18 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         GACenter.Instance.SendStartSessionLog();
         AdsController.Instance.ShowBottomBanner();
         session.bIngameFromIntro = false;
-        RuntimeSceneObjects.Instance.hero?.PrepareForMain();
+        hero?.PrepareForMain();
 
         RefreshApples();
         RefreshLevelText();
         RefreshAllProperty();
-        if (levelGauge != null)
-        {
-            levelGauge.rectTransform.transform.localScale = Vector3.One;
-        }
+        level?.ResetGaugeScale();
         data.Exp = data.Exp;
 
-        appleRoutine = StartCoroutine(AppleRefillRoutine());
+        if (appleTimer != null)
+        {
+            appleRoutine = StartCoroutine(appleTimer.Routine(ApplesRefilled));
+        }
         RefreshNewMarksWithNotice();
         if (session.beforeClearStage > 0)
         {
@@ -178,7 +208,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             GACenter.Instance.LogEvent(GACenter.CATEGORY.SYSTEM, "first_main");
         }
         MigrationCenter.Instance.DoMigrate();
-        ShowRankAtStart(session);
+        rank?.ShowAtStart(session);
         AudioController.Instance.PlayBgm();
         session.bLevelup = false;
     }
@@ -186,7 +216,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     protected override void Update()
     {
         BackButtonController.Instance.Tick();
-        FollowLevelAnchor();
+        level?.FollowHero();
         if (homeButton == null)
         {
             return;
@@ -196,24 +226,6 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             isPanning = true;
         }
         homeButton.SetActive(isPanning);
-    }
-
-    // A rank not known yet, or beaten by the last run, is asked of the leaderboard; otherwise the one known is shown.
-    private static void ShowRankAtStart(GameCenter session)
-    {
-        OnlineServiceController online = OnlineServiceController.Instance;
-        if (!online.IsAuthenticate)
-        {
-            return;
-        }
-        if (session.comboRank == 0 || session.bNewRecord)
-        {
-            online.LoadUsersAndDisplay();
-            session.bNewRecord = false;
-            return;
-        }
-        RuntimeSceneObjects.Instance.mainPanel?.SetRank(session.comboRank, bFromIntro);
-        bFromIntro = false;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -243,19 +255,6 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         analytics.LogEvent(GACenter.CATEGORY.SYSTEM, action);
     }
 
-    // The level line sits over the hero's head wherever the camera looks.
-    private void FollowLevelAnchor()
-    {
-        if (levelHolder?.canvas is not { } canvas || RuntimeSceneObjects.Instance.hero?.levelHUD is not { } anchor || Camera.main is not { } camera)
-        {
-            return;
-        }
-        Vector3 screen = camera.WorldToScreenPoint(anchor.transform.position);
-        Vector2 local = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y));
-        levelHolder.anchorMin = levelHolder.anchorMax = Vector2.Zero;
-        levelHolder.anchoredPosition = local;
-    }
-
     private void BlockInputBriefly()
     {
         if (inputBlocker == null)
@@ -266,49 +265,21 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         InvokeRealtime(() => inputBlocker.SetActive(false), InputBlockSeconds);
     }
 
-    /// <summary>Checks the apple refill once a second for as long as the screen lives.</summary>
-    private IEnumerator AppleRefillRoutine()
-    {
-        while (true)
-        {
-            CheckApples();
-            yield return Wait.Seconds(1f);
-        }
-    }
-
     /// <inheritdoc/>
     public void CheckApples()
     {
-        GameDataCenter data = GameDataCenter.Instance;
-        if (data.Apple >= data.MaxApple)
+        if (appleTimer?.Check() == true)
         {
-            SetText(appleTimerText, AppleRefill.FullText);
-            return;
+            ApplesRefilled();
         }
-        if (!GameCenter.Instance.didReceiveConfig)
-        {
-            return;
-        }
-        double now = GameCenter.Instance.currentServerTimestamp;
-        if (data.AppleRefillTimestamp > now)
-        {
-            // A stamp from the future (a clock that was wrong when it was written) would stop the refill for good.
-            data.AppleRefillTimestamp = now;
-        }
-        AppleRefill.Result result = AppleRefill.Check(data.Apple, data.MaxApple, data.AppleRefillTimestamp, now, GameConfig.Instance.appleRefillMinute);
-        if (result.refilled)
-        {
-            data.Apple = result.apples;
-            data.AppleRefillTimestamp = now;
-            RefreshApples();
-            applesBlinked?.Invoke();
-            return;
-        }
-        SetText(appleTimerText, result.timerText);
     }
 
-    /// <summary>The apple timer's text as shown.</summary>
-    public string AppleTimerString => appleTimerText?.text ?? "";
+    // A refill added apples: the count is redrawn and blinks.
+    private void ApplesRefilled()
+    {
+        RefreshApples();
+        applesBlinked?.Invoke();
+    }
 
     /// <inheritdoc/>
     public void RefreshAllCurrencies() => RefreshAllProperty();
@@ -316,115 +287,57 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     /// <inheritdoc/>
     public void RefreshLevel() => RefreshLevelText();
 
+    /// <summary>The apple count, its maximum, and the timer when the stock turns full or stops being full.</summary>
     public void RefreshApples()
     {
-        GameDataCenter data = GameDataCenter.Instance;
-        SetText(appleText, data.Apple.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(maxAppleText, "/" + data.MaxApple.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (data.Apple >= data.MaxApple)
-        {
-            SetText(appleTimerText, AppleRefill.FullText);
-        }
-        else if (appleTimerText?.text == AppleRefill.FullText && GameCenter.Instance.didReceiveConfig)
-        {
-            // The stock just left full: show the time to the first refill at once, not a second later.
-            SetText(appleTimerText, AppleRefill.Check(data.Apple, data.MaxApple, data.AppleRefillTimestamp,
-                GameCenter.Instance.currentServerTimestamp, GameConfig.Instance.appleRefillMinute).timerText);
-        }
+        currencies?.RefreshApples();
+        appleTimer?.StockChanged();
     }
 
-    public void RefreshBronze() => SetText(bronzeText, Plain(GameDataCenter.Instance.Bronze));
+    public void RefreshBronze() => currencies?.RefreshBronze();
 
-    public void RefreshLevelText() => SetText(levelText, "LV " + Plain(GameDataCenter.Instance.Level));
+    public void RefreshLevelText() => level?.RefreshLevelText();
 
     /// <inheritdoc/>
-    public void SetLevelGauge(float fill)
-    {
-        levelGaugeFill = Math.Clamp(fill, 0f, 1f);
-        if (levelGauge != null)
-        {
-            levelGauge.fillAmount = levelGaugeFill;
-        }
-    }
+    public void SetLevelGauge(float fill) => level?.SetGauge(fill);
 
+    /// <summary>Every currency: apples, bronze, gold, silver, coins and diamonds.</summary>
     public void RefreshAllProperty()
     {
-        GameDataCenter data = GameDataCenter.Instance;
         RefreshApples();
-        RefreshBronze();
-        SetText(goldText, Plain(data.Gold));
-        SetText(silverText, Plain(data.Silver));
-        SetText(coinText, Plain(data.Coin));
-        SetText(diamondText, Plain(data.Diamond));
-    }
-
-    private static string Plain(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label != null)
-        {
-            label.text = text;
-        }
+        currencies?.RefreshCoinsAndMetals();
     }
 
     /// <summary>The mine, mineral and costume badges; and the roulette badge.</summary>
-    public void RefreshNewMarks()
-    {
-        GameDataCenter data = GameDataCenter.Instance;
-        mineNewMark?.SetActive(data.HasCompleteMine());
-        mineralNewMark?.SetActive(MineralInfoParser.Instance.CheckCompleteMinerals());
-        costumeNewMark?.SetActive(data.IsNewmarkCostume);
-        RefreshGembleNewMark();
-    }
+    public void RefreshNewMarks() => marks?.Refresh();
 
     /// <summary>The badges, then one message about the newest of them.</summary>
     public void RefreshNewMarksWithNotice()
     {
         RefreshNewMarks();
-        if (GameDataCenter.Instance.IsNewmarkCostume)
-        {
-            Util.ShowInformText(CostumeUnlockedText);
-        }
-        else if (MineralInfoParser.Instance.CheckCompleteMinerals())
-        {
-            Util.ShowInformText(MineralsCollectedText);
-        }
+        MainScreenNotices.AnnounceNewMarks();
     }
 
     /// <summary>The roulette badge: the roulette has refilled, or its retry count is 0 or 2.</summary>
-    public void RefreshGembleNewMark()
-    {
-        GameDataCenter data = GameDataCenter.Instance;
-        rouletteNewMark?.SetActive(RouletteBadgeShown(Util.DifferanceHours(data.RouletteRefillTimestamp), GameConfig.Instance.roulettRefillHour, data.NumRetryRoulette));
-    }
+    public void RefreshGembleNewMark() => marks?.RefreshRoulette();
 
     /// <summary>Whether the roulette badge shows: the roulette has refilled, or its retry count is 0 or 2.</summary>
     public static bool RouletteBadgeShown(double hoursSinceRefill, int refillHour, int retries)
-        => hoursSinceRefill >= refillHour || retries is 0 or 2;
+        => MainScreenMarks.RouletteBadgeShown(hoursSinceRefill, refillHour, retries);
 
     /// <summary>Shows the leaderboard rank, blinking it when asked; the rank is then stored.</summary>
-    public void SetRank(int rank, bool bBlink)
-    {
-        rankSpinner?.SetActive(false);
-        SetText(rankText, RankText.Format(rank, GameProperty.Instance.GetRanking()));
-        if (bBlink)
-        {
-            rankBlink?.Blink();
-        }
-        GameProperty.Instance.SetRanking(rank);
-    }
+    public void SetRank(int rank, bool bBlink) => this.rank?.SetRank(rank, bBlink);
 
     /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>
-    public void ResetHivePropertyPanels() => gatewayPanel?.Hide();
+    public void ResetHivePropertyPanels() => cellPanels?.ResetHivePropertyPanels();
 
     /// <summary>Hides the cell panels and shows the discovery notice of <paramref name="type"/>.</summary>
     public void ShowNoticePane(NoticePanel.NOTICE_TYPE type)
     {
         ResetHivePropertyPanels();
-        if (noticePanel != null)
+        if (notices != null)
         {
-            noticePanel.Show(type);
+            notices.ShowDiscovery(type);
         }
         else
         {
@@ -433,104 +346,16 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     }
 
     /// <summary>Opens the panel that belongs to the kind of cell <paramref name="index"/>.</summary>
-    public void ShowWorldHiveTypePanel(int index)
-    {
-        hiveIndex = index;
-        ResetHivePropertyPanels();
-        if (RuntimeSceneObjects.Instance.worldMapLoader?.GetWorldHiveNode(index) is not { } cell)
-        {
-            return;
-        }
-        switch (cell.hiveType)
-        {
-            case WorldHiveInfo.TYPE.WAY:
-                if (!IsNoticeShowing)
-                {
-                    letsDigPanel?.Show(index);
-                }
-                break;
-            case WorldHiveInfo.TYPE.GATEWAY:
-                gatewayPanel?.Show(index);
-                break;
-            case WorldHiveInfo.TYPE.PORTAL:
-            case WorldHiveInfo.TYPE.ENDPOINTOPEN:
-                worldSelectPanel?.Show(null);
-                break;
-            case WorldHiveInfo.TYPE.ENDPOINT:
-                CompleteWorld(index);
-                break;
-        }
-    }
+    public void ShowWorldHiveTypePanel(int index) => cellPanels?.Show(index);
 
-    // Landing on a world's end point completes the world: the end point opens and the next world unlocks.
-    private void CompleteWorld(int index)
-    {
-        GameDataCenter data = GameDataCenter.Instance;
-        data.ClearStage(index, 0);
-        string world = data.WorldType.ToString();
-        data.AddClearWorld(world);
-        worldSelectPanel?.Show(world);
-    }
-
-    /// <summary>
-    /// Plays the clearing of the level just won: the hero cheers, the cell opens its neighbours with
-    /// a sparkle, and the hero walks on to a new locked level cell next to it when there is one.
-    /// </summary>
+    /// <summary>Plays the clearing of the level just won (see <see cref="StageClearPlayback"/>).</summary>
     public IEnumerator ClearStageAtStart()
     {
-        yield return Wait.EndOfFrame;
-        GameCenter session = GameCenter.Instance;
-        int cleared = session.beforeClearStage;
-        letsDigPanel?.Hide();
-        tapProbeHolder?.SetActive(false);
-        Hero? hero = RuntimeSceneObjects.Instance.hero;
-        PlayCheer(hero);
-        yield return Wait.Seconds(1.1f);
-
-        Util.PlaySound(AudioController.Instance.panpare);
-        tapProbeHolder?.SetActive(true);
-        WorldMapLoader? map = RuntimeSceneObjects.Instance.worldMapLoader;
-        WorldHiveNode? cell = map?.GetWorldHiveNode(cleared);
-        if (map != null && cell != null)
+        if (stageClear != null)
         {
-            int next = -1;
-            int found = 0;
-            foreach (int n in map.pathFinder.GetNearIndex(cleared, false))
-            {
-                if (map.GetWorldHiveNode(n) is { hiveType: WorldHiveInfo.TYPE.WAY, State: WorldHiveNode.STATE.DISABLE })
-                {
-                    found++;
-                    next = n;
-                }
-            }
-            WorldMapTemplates.CreateGetItemEffect(cell.transform.position);
-            cell.ClearStage(true);
-            session.beforeClearStage = 0;
-            if (found > 0 && hero != null)
-            {
-                hero.Move(next);
-                letsDigPanel?.Show(next);
-            }
-        }
-        else
-        {
-            session.beforeClearStage = 0;
-        }
-        yield return Wait.Seconds(1f);
-        hero?.gameObject.SetActive(true);
-    }
-
-    // The cheer of a cleared level; costumes without the cheer clip use their success clip.
-    private static void PlayCheer(Hero? hero)
-    {
-        if (hero?.animator is { } animator)
-        {
-            animator.Play(CostumeAnimator.States.ContainsKey(CheerState) ? CheerState : "cha_success");
+            yield return stageClear.Play(tapProbeHolder);
         }
     }
-
-    /// <summary>The hero's animation while a cleared level opens up.</summary>
-    public const string CheerState = "cha_idle02";
 
     /// <summary>Opens the mine management, or says there is no mine yet.</summary>
     public void ShowManageMinePanel()
@@ -545,34 +370,15 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public void ShowExchange(ExchangeOfferCategory category) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(category);
 
     /// <summary>The back key with no panel open: the exit panel, except while a run is being prepared.</summary>
-    public void OpenExitPanel()
-    {
-        if (letsDigPanel?.readyGamePanel is not { gameObject.activeSelf: true })
-        {
-            exitPanel?.gameObject.SetActive(true);
-        }
-    }
+    public void OpenExitPanel() => exit?.OpenExitPanel();
 
     /// <summary>The leaderboard button: opens the leaderboard, signing in first when needed.</summary>
-    public void ShowLeaderboard()
-    {
-        informPanel?.Show("Connecting...", 3f);
-        OnlineServiceController online = OnlineServiceController.Instance;
-        if (online.IsAuthenticate)
-        {
-            online.ShowLeaderboard();
-        }
-        else
-        {
-            online.AuthenticateAndLoaddRanking(true);
-        }
-        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "main_leaderboard");
-    }
+    public void ShowLeaderboard() => leaderboard?.Show();
 
     /// <summary>The home button: the view goes back to the hero.</summary>
     public void HomeButtonAction()
     {
         isPanning = false;
-        RuntimeSceneObjects.Instance.hero?.MakeToCenter();
+        hero?.MakeToCenter();
     }
 }

@@ -36,16 +36,18 @@ public static class MainScene
         session.gameMode = GameCenter.GAMEMODE.MAIN;
         session.ReAssignAllVariable();
 
-        Hero hero = CreateHero();
+        MapHeroWalker walker = CreateHero();
         var mapObject = new SceneObject("WorldMapLoader");
-        mapObject.AddComponent<WorldMapLoader>();
-        CreateCamera(hero);
+        WorldMapLoader map = mapObject.AddComponent<WorldMapLoader>();
+        walker.map = map;
+        walker.mapCamera = CreateCamera(walker);
 
         Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
         canvas.gameObject.AddComponent<CorvantaCanvasAspectRatio>();
         MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
-        hero.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
-        MainScreenView.Build(canvas, main);
+        walker.main = main;
+        walker.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
+        MainScreenView.Build(canvas, main, map, walker, walker.mapCamera);
 
         var tapObject = new SceneObject("tapProbeHolder");
         tapObject.AddComponent<WorldTapInput>();
@@ -53,22 +55,26 @@ public static class MainScene
         Fader.Create();
     }
 
-    private static Hero CreateHero()
+    // The hero's figure with the walker that moves it over the map.
+    private static MapHeroWalker CreateHero()
     {
         var heroObject = new SceneObject("Hero");
         heroObject.transform.position = new Vector3(0f, 0f, -1f);
         Hero hero = heroObject.AddComponent<Hero>();
         hero.oopsText = heroObject.CreateChild("oops").AddComponent<HeroFeedbackText>();
+        MapHeroWalker walker = heroObject.AddComponent<MapHeroWalker>();
+        walker.hero = hero;
         SceneObject anchor = heroObject.CreateChild("levelHUD");
         anchor.transform.localPosition = LevelAnchor;
-        hero.levelHUD = anchor;
+        walker.levelHUD = anchor;
         hero.PutOnSavedCostume();
         heroObject.AddComponent<HeroMapLayer>();
         RuntimeSceneObjects.Instance.hero = hero;
-        return hero;
+        RuntimeSceneObjects.Instance.mapHero = walker;
+        return walker;
     }
 
-    private static void CreateCamera(Hero hero)
+    private static WorldMapCamera CreateCamera(MapHeroWalker hero)
     {
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -82,6 +88,7 @@ public static class MainScene
         pan.maxOrthographicSize = 7.5f;
         WorldMapCamera control = cameraObject.AddComponent<WorldMapCamera>();
         control.hero = hero;
+        return control;
     }
 
     /// <summary>The colour around the map of each world.</summary>

@@ -9,8 +9,8 @@ namespace Corvanta.World;
 
 /// <summary>
 /// Builds the main screen's interface on its canvas: the currency bar at the top, the menu bar at
-/// the bottom, the level line that floats over the hero, the home button, and every panel, all
-/// wired to the <see cref="MainPanel"/>.
+/// the bottom, the level line that floats over the hero, the home button, and every panel; and
+/// the parts of the <see cref="MainPanel"/>, each handed what it shows and works with.
 /// </summary>
 public static class MainScreenView
 {
@@ -20,28 +20,68 @@ public static class MainScreenView
     private static readonly Color BarColor = new(0x3B, 0x26, 0x14, 225);
     private static readonly Color BarEdge = new(0xC8, 0x8A, 0x1E);
 
-    /// <summary>Builds the interface and the panels of <paramref name="main"/> on <paramref name="canvas"/>.</summary>
-    public static void Build(Canvas canvas, MainPanel main)
+    /// <summary>
+    /// Builds the interface, the panels and the parts of <paramref name="main"/> on
+    /// <paramref name="canvas"/>, over <paramref name="map"/> with <paramref name="hero"/> on it,
+    /// seen through <paramref name="mapCamera"/>.
+    /// </summary>
+    public static void Build(Canvas canvas, MainPanel main, WorldMapLoader? map, MapHeroWalker? hero, WorldMapCamera? mapCamera)
     {
-        BuildLevelLine(canvas, main);
+        ArgumentNullException.ThrowIfNull(main);
+        main.hero = hero;
+        BuildLevelLine(canvas, main, hero);
         BuildTopBar(canvas, main);
 
         ReadyGamePanel ready = ReadyGamePanel.Create(canvas);
-        main.letsDigPanel = LetsDigPanel.Create(canvas, ready);
+        LetsDigPanel letsDig = LetsDigPanel.Create(canvas, ready);
+        main.letsDigPanel = letsDig;
         BuildBottomBar(canvas, main);
         main.homeButton = HomeButton(canvas, main);
 
         main.gatewayPanel = GatewayPanel.Create(canvas);
         main.worldSelectPanel = WorldSelectPanel.Create(canvas);
-        main.noticePanel = NoticePanel.Create(canvas);
+        main.notices = new MainScreenNotices(NoticePanel.Create(canvas));
         main.optionPanel = OptionPanel.Create(canvas);
         main.exitPanel = ExitPanel.Create(canvas);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
-        main.exchangePanel = ExchangePanel.Create(canvas);
+        main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);
         main.inputBlocker = InputBlocker(canvas);
+
+        main.cellPanels = new MainScreenCellPanels(map, letsDig, main.gatewayPanel, main.worldSelectPanel, main.notices);
+        main.stageClear = new StageClearPlayback(map, hero, letsDig);
+        main.exit = new MainScreenExit(main.exitPanel, letsDig);
+        main.leaderboard = new MainScreenLeaderboard(main.informPanel);
+    }
+
+    // The map's exchange shop: the view holds still while it is open, and looks at the hero again
+    // when it closes (a scene being unloaded takes the shop down after the hero and the camera,
+    // and then there is nothing to look at); apples it sells or gives redraw an open start-a-run panel.
+    private static ExchangePanel MapShop(Canvas canvas, LetsDigPanel letsDig, MapHeroWalker? hero, WorldMapCamera? mapCamera)
+    {
+        ExchangePanel shop = ExchangePanel.Create(canvas);
+        shop.shown += () => AllowPan(mapCamera, false);
+        shop.hidden += () =>
+        {
+            if (hero is not { IsDestroyed: false })
+            {
+                return;
+            }
+            AllowPan(mapCamera, true);
+            hero.MakeToCenterWithoutSound();
+        };
+        shop.applesChanged += letsDig.OnChangeApple;
+        return shop;
+    }
+
+    private static void AllowPan(WorldMapCamera? camera, bool allow)
+    {
+        if (camera is { IsDestroyed: false })
+        {
+            camera.AllowPan = allow;
+        }
     }
 
     private static void BuildTopBar(Canvas canvas, MainPanel main)
@@ -55,11 +95,10 @@ public static class MainScreenView
         bar.color = BarColor;
         bar.borderColor = BarEdge;
 
-        (main.appleText, _) = Chip(bar, "Apple", "ui_iconApple", 12f, -34f, 60f, TextAlignment.MiddleRight, 30f);
-        main.appleText.rectTransform.sizeDelta = new Vector2(56f, 40f);
+        (Label apples, _) = Chip(bar, "Apple", "ui_iconApple", 12f, -34f, 60f, TextAlignment.MiddleRight, 30f);
+        apples.rectTransform.sizeDelta = new Vector2(56f, 40f);
         Label max = MapUi.Number(bar, "maxAppleText", 22f);
         max.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(116f, -38f), new Vector2(64f, 36f));
-        main.maxAppleText = max;
         Plus(bar, "AppleShop", 176f, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
 
         Image clock = MapUi.Icon(bar, "ClockIcon", "ui_iconClock", new Vector2(24f, 24f));
@@ -67,11 +106,11 @@ public static class MainScreenView
         Label timer = MapUi.Number(bar, "appleTimerText", 20f);
         timer.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(52f, -76f), new Vector2(100f, 30f));
         timer.color = new Color(0xFF, 0xE8, 0xA8);
-        main.appleTimerText = timer;
+        main.appleTimer = new AppleRefillTimer(timer);
 
-        (main.coinText, _) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
+        (Label coins, _) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
         Plus(bar, "CoinShop", 360f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
-        (main.diamondText, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
+        (Label diamonds, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
         // The gems chip opens the shop where gems are spent.
         Button gems = gem.gameObject.AddComponent<Button>();
         gem.raycastTarget = true;
@@ -79,9 +118,10 @@ public static class MainScreenView
         gems.onClick.AddListener(() => main.ShowExchange(ExchangeOfferCategory.APPLE));
         gem.gameObject.name = "diamondButton";
 
-        (main.goldText, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
-        (main.silverText, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
-        (main.bronzeText, _) = Chip(bar, "Bronze", "ui_iconBronze", 402f, -80f, 90f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label gold, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label silver, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label bronze, _) = Chip(bar, "Bronze", "ui_iconBronze", 402f, -80f, 90f, TextAlignment.MiddleLeft, 20f, 30f);
+        main.currencies = new MainScreenCurrencies(apples, max, coins, bronze, silver, gold, diamonds);
     }
 
     private static (Label text, Image icon) Chip(Component bar, string name, string sprite, float x, float y, float width, TextAlignment align, float size, float iconSize = 44f)
@@ -115,9 +155,10 @@ public static class MainScreenView
         MenuButton(bar, "WorldButton", "ui_iconWorld", "WORLDS", 0, () => main.worldSelectPanel?.Show(null));
         MenuButton(bar, "ExchangeButton", "ui_iconExchange", "SHOP", 1, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
         Button mines = MenuButton(bar, "ShowManageMinePanel", "ui_iconMine", "MINES", 2, main.ShowManageMinePanel);
-        main.mineNewMark = MapUi.NewMark(mines);
-        main.mineralNewMark = MapUi.NewMark(mines);
-        main.mineralNewMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
+        SceneObject mineMark = MapUi.NewMark(mines);
+        SceneObject mineralMark = MapUi.NewMark(mines);
+        mineralMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
+        main.marks = new MainScreenMarks(mineMark, mineralMark, null, null);
         Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
         Label rankText = MapUi.Number(rank, "rankText", 13f);
         rankText.text = RankText.NotRanked;
@@ -125,8 +166,7 @@ public static class MainScreenView
         rankText.alignment = TextAlignment.MiddleCenter;
         rankText.wrap = true;
         rankText.lineSpacing = 0.9f;
-        main.rankText = rankText;
-        main.rankBlink = rankText.gameObject.AddComponent<TweenBlinkText>();
+        main.rank = new MainScreenRank(rankText, null, rankText.gameObject.AddComponent<TweenBlinkText>());
         MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show());
     }
 
@@ -159,7 +199,7 @@ public static class MainScreenView
         return disc.gameObject;
     }
 
-    private static void BuildLevelLine(Canvas canvas, MainPanel main)
+    private static void BuildLevelLine(Canvas canvas, MainPanel main, MapHeroWalker? hero)
     {
         RectTransform holder = UiFactory.CreateElement(canvas, "levelHUD");
         holder.anchorMin = holder.anchorMax = Vector2.Zero;
@@ -169,7 +209,6 @@ public static class MainScreenView
         Label level = MapUi.Number(holder, "levelText", 22f);
         level.alignment = TextAlignment.MiddleCenter;
         level.rectTransform.AnchorAt(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(120f, 28f));
-        main.levelText = level;
         Image frame = MapUi.Icon(holder, "GaugeFrame", "ui_gaugeFrame", new Vector2(100f, 16f));
         frame.preserveAspect = false;
         frame.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(100f, 16f));
@@ -178,8 +217,7 @@ public static class MainScreenView
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(94f, 9f));
-        main.levelGauge = fill;
-        main.levelHolder = holder;
+        main.level = new MainScreenLevel(level, fill, holder, hero);
     }
 
     private static SceneObject InputBlocker(Canvas canvas)

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Meta;
 using Corvanta.Services;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;

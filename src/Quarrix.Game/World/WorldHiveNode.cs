@@ -258,7 +258,7 @@ public sealed partial class WorldHiveNode : Component
             Util.ShowInformText(LockedText);
             return;
         }
-        RuntimeSceneObjects.Instance.hero?.Move(index);
+        RuntimeSceneObjects.Instance.mapHero?.Move(index);
         GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "move", "index", index);
     }
 

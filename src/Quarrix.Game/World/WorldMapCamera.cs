@@ -1,4 +1,3 @@
-using Corvanta.Heroes;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
@@ -34,7 +33,8 @@ public sealed class WorldMapCamera : Component
 
     public WorldMapLoader? worldmapLoader;
 
-    public Hero? hero;
+    /// <summary>The hero on the map, whom the camera follows.</summary>
+    public MapHeroWalker? hero;
 
     /// <summary>The following part of the camera.</summary>
     public CameraFollow2D? follow;
@@ -79,7 +79,7 @@ public sealed class WorldMapCamera : Component
 
     protected override void Start()
     {
-        hero ??= RuntimeSceneObjects.Instance.hero;
+        hero ??= RuntimeSceneObjects.Instance.mapHero;
         worldmapLoader ??= RuntimeSceneObjects.Instance.worldMapLoader;
         SetPanTargetInfulence(0f);
         follow?.CenterOnTargets();

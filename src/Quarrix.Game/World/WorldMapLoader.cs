@@ -194,7 +194,7 @@ public sealed class WorldMapLoader : Component, IHexCellSource
         {
             landing = startHiveIndex;
         }
-        RuntimeSceneObjects.Instance.hero?.LandingTargetIndex(landing);
+        RuntimeSceneObjects.Instance.mapHero?.LandingTargetIndex(landing);
 
         leftTop = nodes[0].transform.position;
         rightBottom = nodes[^1].transform.position;

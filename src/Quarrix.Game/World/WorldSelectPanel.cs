@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
+using Corvanta.Meta;
 using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
@@ -119,6 +120,6 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
         {
             camera.AllowPan = true;
         }
-        RuntimeSceneObjects.Instance.hero?.MakeToCenterWithoutSound();
+        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
     }
 }

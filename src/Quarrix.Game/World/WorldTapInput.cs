@@ -72,7 +72,7 @@ public sealed class WorldTapInput : Component
         {
             return;
         }
-        if (RuntimeSceneObjects.Instance.hero is { bMovingOnMain: true })
+        if (RuntimeSceneObjects.Instance.mapHero is { bMovingOnMain: true })
         {
             return;
         }

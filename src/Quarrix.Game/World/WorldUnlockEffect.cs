@@ -1,4 +1,5 @@
 using Corvanta.Framework;
+using Corvanta.Meta;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;

@@ -1,6 +1,5 @@
 using Corvanta.Automation;
 using Corvanta.Data;
-using Corvanta.Heroes;
 using Corvanta.World;
 using Quarrix.Game.Tests.Content;
 using Quarrix.Game.Tests.World;

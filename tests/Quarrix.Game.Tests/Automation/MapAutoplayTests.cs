@@ -1,6 +1,5 @@
 using Corvanta.Automation;
 using Corvanta.Data;
-using Corvanta.Heroes;
 using Corvanta.Shell;
 using Quarrix.Game.Tests.World;
 

@@ -73,6 +73,45 @@ public sealed class ExchangeShopTests : WorldFixture
         Assert.Equal(gemsAfter == 0 ? 1 : 0, Analytics.Count("IAP_buycoin"));
     }
 
+    [Theory]
+    [InlineData(ExchangeOfferCategory.APPLE, 1, 1)]
+    [InlineData(ExchangeOfferCategory.COIN, 0, 0)]
+    public void Apples_bought_are_reported_once_with_the_new_count_before_the_shop_closes(ExchangeOfferCategory category, int offer, int reports)
+    {
+        ExchangeCell cell = Open(category, offer);
+        Data.Diamond = 10;
+        Data.Apple = 3;
+        var seen = new List<(int apples, bool open)>();
+        Shop.applesChanged += () => seen.Add((Data.Apple, Shop.gameObject.activeSelf));
+
+        cell.BuyAction();
+
+        Assert.Equal(Enumerable.Repeat((53, true), reports), seen);
+    }
+
+    [Fact]
+    public void Apples_of_an_advertisement_redraw_the_open_start_a_run_panel_as_they_arrive()
+    {
+        var network = new Quarrix.Game.Tests.IngameUi.WatchedAdNetwork();
+        AdsController.network = network;
+        RewardAdsController.Instance.CreateAndLoadRewardedAd(true);
+        ExchangeCell free = Open(ExchangeOfferCategory.APPLE, 0);
+        Data.Apple = 10;
+        Corvanta.World.LetsDigPanel letsDig = RuntimeSceneObjects.Instance.mainPanel!.letsDigPanel!;
+        Assert.True(letsDig.gameObject.activeSelf);
+        string cost = letsDig.appleText!.text;
+        letsDig.appleText.text = "stale";
+
+        free.BuyAction();
+        network.Ad.Earn();
+        Host.Step();
+        Assert.Equal("stale", letsDig.appleText.text);
+        Alert.okButtonClicked();
+
+        Assert.Equal(40, Data.Apple);
+        Assert.Equal(cost, letsDig.appleText.text);
+    }
+
     [Fact]
     public void The_free_apples_cannot_be_taken_while_the_stock_is_full()
     {

@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Framework;
-using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.Shell;
 using Corvanta.World;
@@ -29,6 +28,51 @@ public sealed class MainScreenTests : WorldFixture
         {
             Assert.Equal(timer, result.timerText);
         }
+    }
+
+    [Theory]
+    [InlineData(20, 20, "04:12", true, "FULL")]
+    [InlineData(25, 20, null, false, "FULL")]
+    [InlineData(19, 20, "FULL", true, "06:30")]
+    [InlineData(19, 20, "FULL", false, null)]
+    [InlineData(19, 20, "04:12", true, null)]
+    [InlineData(19, 20, null, true, null)]
+    public void The_apple_timer_follows_a_stock_change_at_once_only_into_or_out_of_full(int apples, int max, string? shown, bool config, string? after)
+    {
+        const double stamp = 1_700_000_000;
+        Assert.Equal(after, AppleRefill.TimerTextOnStockChange(apples, max, shown, config, stamp, stamp + 3 * 60 + 30, 10));
+    }
+
+    [Fact]
+    public void Apples_spent_from_a_full_stock_start_the_timer_without_waiting_for_its_tick()
+    {
+        StartMain("S");
+        GameCenter.Instance.didReceiveConfig = true;
+        Data.MaxApple = 50;
+        Data.Apple = 50;
+        Assert.Equal(AppleRefill.FullText, Main.AppleTimerString);
+        Data.AppleRefillTimestamp = GameCenter.Instance.currentServerTimestamp;
+
+        Data.Apple = 45;
+
+        Assert.Equal("45", Main.appleText!.text);
+        Assert.Equal("12:00", Main.AppleTimerString);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 1f)]
+    public void The_level_gauge_fills_with_the_share_of_the_level_a_negative_share_as_empty(float portion, float fill)
+    {
+        StartMain("S");
+
+        Main.SetLevelGauge(portion);
+
+        Assert.Equal(fill, Main.levelGaugeFill);
+        Assert.Equal(fill, Main.levelGauge!.fillAmount);
     }
 
     [Fact]
@@ -263,6 +307,14 @@ public sealed class MainScreenTests : WorldFixture
         Assert.Equal(MainPanel.CostumeUnlockedText, Informs[^1]);
         Assert.False(Main.mineNewMark!.activeSelf);
     }
+
+    [Theory]
+    [InlineData(true, true, MainPanel.CostumeUnlockedText)]
+    [InlineData(true, false, MainPanel.CostumeUnlockedText)]
+    [InlineData(false, true, MainPanel.MineralsCollectedText)]
+    [InlineData(false, false, null)]
+    public void A_new_costume_is_announced_before_a_full_mineral_collection(bool newCostume, bool mineralsComplete, string? message)
+        => Assert.Equal(message, MainScreenNotices.NewMarkMessage(newCostume, mineralsComplete));
 
     [Theory]
     [InlineData(1.0, 12, 1, false)]

@@ -1,4 +1,3 @@
-using Corvanta.Heroes;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;

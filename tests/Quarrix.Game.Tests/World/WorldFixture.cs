@@ -74,7 +74,8 @@ public abstract class WorldFixture : DataTestBase
 
     protected MainPanel Main => RuntimeSceneObjects.Instance.mainPanel!;
 
-    protected Corvanta.Heroes.Hero Hero => RuntimeSceneObjects.Instance.hero!;
+    /// <summary>The hero on the map: the walker that moves its figure.</summary>
+    protected MapHeroWalker Hero => RuntimeSceneObjects.Instance.mapHero!;
 
     protected GameDataCenter Data => GameDataCenter.Instance;
 

@@ -1,5 +1,4 @@
 using Corvanta.Data;
-using Corvanta.Heroes;
 using Corvanta.World;
 using Microsoft.Xna.Framework;
 
@@ -248,7 +247,7 @@ public sealed class WorldMapTests : WorldFixture
         StartMain();
 
         Assert.Equal(Index(1, 0), Hero.landingNodeIndex);
-        Vector3 at = Cell(1, 0).transform.position + Corvanta.Heroes.Hero.MapStandOffset;
+        Vector3 at = Cell(1, 0).transform.position + MapHeroWalker.MapStandOffset;
         Assert.Equal(at.X, Hero.transform.position.X, 4);
         Assert.Equal(at.Y, Hero.transform.position.Y, 4);
     }

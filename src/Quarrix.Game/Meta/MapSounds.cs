@@ -3,7 +3,7 @@ using Corvanta.Framework;
 using Quarrix.Engine.Audio;
 using Quarrix.Engine.Hosting;
 
-namespace Corvanta.World;
+namespace Corvanta.Meta;
 
 /// <summary>
 /// The main scene's sound effects, played only while the player's sound setting is on: the clear

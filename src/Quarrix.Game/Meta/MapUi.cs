@@ -4,7 +4,7 @@ using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
 using Quarrix.Engine.Ui;
 
-namespace Corvanta.World;
+namespace Corvanta.Meta;
 
 /// <summary>
 /// Builds the pieces the main scene's panels are made of, in one look: a dimmed backdrop with a

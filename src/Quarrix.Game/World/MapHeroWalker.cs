@@ -1,18 +1,20 @@
 using Corvanta.Data;
-using Corvanta.Shell;
-using Corvanta.World;
+using Corvanta.Heroes;
+using Corvanta.Meta;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using System.Collections;
 
-namespace Corvanta.Heroes;
+namespace Corvanta.World;
 
 /// <summary>
-/// The hero on the world map: it walks from cell to cell over open cells, faces where it goes,
-/// opens the panel of the cell where it stops and remembers that cell as the world's landing cell.
+/// The hero on the world map, beside the <see cref="Hero"/> whose figure it moves: it walks from
+/// cell to cell over open cells, faces where it goes, opens the panel of the cell where it stops
+/// and remembers that cell as the world's landing cell.
 /// </summary>
-public sealed partial class Hero
+public sealed class MapHeroWalker : Component
 {
     /// <summary>Seconds the hero takes for each cell of a walk on the map.</summary>
     public const float MapStepSeconds = 0.3f;
@@ -23,22 +25,38 @@ public sealed partial class Hero
     /// <summary>The inform text when no open way leads to a tapped cell.</summary>
     public const string CannotMoveText = "This way cannot move";
 
+    /// <summary>The hero whose figure walks the map.</summary>
+    public Hero? hero;
+
+    /// <summary>The map cell the hero touched last: the one it stands on.</summary>
+    public int landingNodeIndex;
+
+    /// <summary>The busy flag: set while the hero walks.</summary>
+    public bool bDiging;
+
+    /// <summary>Set while a walk runs; map taps are ignored meanwhile.</summary>
+    public bool bMovingOnMain;
+
     /// <summary>Where the level line over the hero is anchored; the main screen follows it on screen.</summary>
     public SceneObject? levelHUD;
 
-    /// <summary>The solid circle that lets the hero rest on blocks in a run; off on the map.</summary>
-    public Quarrix.Engine.Physics.Collider2D? circleColliderNoTrigger;
-
     /// <summary>Films the hero for the panels' portrait; off except while a panel shows it.</summary>
-    public Quarrix.Engine.Rendering.Camera? renderTextureCamera;
+    public Camera? renderTextureCamera;
 
-    private static WorldMapLoader? Map => RuntimeSceneObjects.Instance.worldMapLoader;
+    /// <summary>The map the hero walks.</summary>
+    public WorldMapLoader? map;
 
-    private static MainPanel? Main => RuntimeSceneObjects.Instance.mainPanel;
+    /// <summary>The main screen, which opens the panel of the cell where the hero stops.</summary>
+    public MainPanel? main;
 
-    private void MoveOnMap(int targetIndex)
+    /// <summary>The camera, which follows the hero again whenever it walks or is looked for.</summary>
+    public WorldMapCamera? mapCamera;
+
+    protected override void Awake() => hero ??= GetComponent<Hero>();
+
+    /// <summary>Walks to the open cell <paramref name="targetIndex"/>; "This way cannot move" when no open way leads there.</summary>
+    public void Move(int targetIndex)
     {
-        WorldMapLoader? map = Map;
         if (bDiging || map == null || map.GetWorldHiveNode(targetIndex) == null)
         {
             return;
@@ -46,56 +64,58 @@ public sealed partial class Hero
         int[]? path = map.pathFinder.FindPaths(landingNodeIndex, targetIndex, false);
         if (path != null)
         {
-            RuntimeSceneObjects.Instance.mapCamera?.SetPanTargetInfulence(0f);
-            StartCoroutine(NavigateMapPath(path));
+            mapCamera?.SetPanTargetInfulence(0f);
+            StartCoroutine(NavigatePath(path));
         }
         else
         {
-            Main?.ShowWorldHiveTypePanel(targetIndex);
+            main?.ShowWorldHiveTypePanel(targetIndex);
             Util.ShowInformText(CannotMoveText);
         }
     }
 
-    private IEnumerator NavigateMapPath(int[] ways)
+    private IEnumerator NavigatePath(int[] ways)
     {
         if (ways.Length > 0)
         {
-            animator?.Play("cha_run");
+            hero?.PlayAnimation("cha_run");
             bDiging = true;
             bMovingOnMain = true;
         }
         MapSounds.Walk(true);
-        if (Main is { } main)
+        if (main != null)
         {
             main.ResetHivePropertyPanels();
             main.letsDigPanel?.Hide();
         }
         foreach (int index in ways)
         {
-            if (Map?.GetWorldHiveNode(index) is not { } cell)
+            if (map?.GetWorldHiveNode(index) is not { } cell)
             {
                 break;
             }
             Vector3 to = cell.transform.position + MapStandOffset;
-            lerpController?.Lerp(transform.position, new Vector3(to.X, to.Y, transform.position.Z), MapStepSeconds);
+            hero?.GlideTo(new Vector3(to.X, to.Y, transform.position.Z), MapStepSeconds);
             if (MathF.Abs(transform.position.X - to.X) > 1e-4f)
             {
-                SetFacingRight(to.X > transform.position.X);
+                hero?.SetFacingRight(to.X > transform.position.X);
             }
             yield return Wait.Seconds(MapStepSeconds);
-            TouchMapCell(cell);
+            Touch(cell);
         }
         int stop = ways.Length > 0 ? ways[^1] : landingNodeIndex;
-        Main?.ShowWorldHiveTypePanel(stop);
+        main?.ShowWorldHiveTypePanel(stop);
         MapSounds.Walk(false);
         GameDataCenter.Instance.SetLastLandingIndex(stop);
         bMovingOnMain = false;
-        QueueMoveProcessIfNeeded();
+        bDiging = false;
+        hero?.PlayAnimation("cha_idle00");
     }
 
     /// <summary>The hero touched a map cell: it becomes the landing cell, and the cell opens.</summary>
-    private void TouchMapCell(WorldHiveNode cell)
+    public void Touch(WorldHiveNode cell)
     {
+        ArgumentNullException.ThrowIfNull(cell);
         landingNodeIndex = cell.index;
         cell.OnHeroTouched();
     }
@@ -103,22 +123,22 @@ public sealed partial class Hero
     /// <summary>Puts the hero on map cell <paramref name="index"/> and opens that cell's panel.</summary>
     public void LandingTargetIndex(int index)
     {
-        if (Map?.GetWorldHiveNode(index) is not { } cell)
+        if (map?.GetWorldHiveNode(index) is not { } cell)
         {
             return;
         }
         Vector3 at = cell.transform.position + MapStandOffset;
         transform.position = new Vector3(at.X, at.Y, transform.position.Z);
-        TouchMapCell(cell);
-        Main?.ShowWorldHiveTypePanel(index);
+        Touch(cell);
+        main?.ShowWorldHiveTypePanel(index);
     }
 
     /// <summary>The main screen is starting: no resting on blocks, no portrait camera.</summary>
     public void PrepareForMain()
     {
-        if (circleColliderNoTrigger != null)
+        if (hero?.circleColliderNoTrigger is { } solid)
         {
-            circleColliderNoTrigger.enabled = false;
+            solid.enabled = false;
         }
         renderTextureCamera?.gameObject.SetActive(false);
     }
@@ -126,8 +146,8 @@ public sealed partial class Hero
     /// <summary>Brings the camera back to the hero and shows the start-a-run panel again.</summary>
     public void MakeToCenterWithoutSound()
     {
-        RuntimeSceneObjects.Instance.mapCamera?.SetPanTargetInfulence(0f);
-        if (Main is { } main && Map?.GetWorldHiveNode(landingNodeIndex) is { hiveType: WorldHiveInfo.TYPE.WAY } && !main.IsNoticeShowing)
+        mapCamera?.SetPanTargetInfulence(0f);
+        if (main != null && map?.GetWorldHiveNode(landingNodeIndex) is { hiveType: WorldHiveInfo.TYPE.WAY } && !main.IsNoticeShowing)
         {
             main.letsDigPanel?.Show(landingNodeIndex);
         }
