@@ -1,6 +1,5 @@
 using Corvanta.Framework;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
@@ -43,12 +42,17 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     }
 
     /// <summary>Opens the current scene's shop, whichever scene that is.</summary>
-    private static void OpenCurrentShop(ExchangeOfferCategory offers) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(offers);
+    private static void OpenCurrentShop(ExchangeOfferCategory offers) => Current?.Show(offers);
+
+    private static readonly ServicesValue<ExchangePanel?> current = new();
+
+    /// <summary>The shop of the scene on screen (the map's or the run's), while it exists.</summary>
+    public static ExchangePanel? Current => current.Value is { IsDestroyed: false } live ? live : null;
 
     // Registered when built, not when first woken: a shop built under a hidden interface stays asleep until first shown.
     private void Register()
     {
-        RuntimeSceneObjects.Instance.exchangePanel = this;
+        current.Value = this;
         GameUtil.exchangeShopOpener = OpenCurrentShop;
     }
 
@@ -76,9 +80,9 @@ public sealed class ExchangePanel : BackButtonSupportPanel
     protected override void OnDestroy()
     {
         RewardAdsController.rewardGranted -= OnRewardGranted;
-        if (RuntimeSceneObjects.Instance.exchangePanel == this)
+        if (ReferenceEquals(current.Value, this))
         {
-            RuntimeSceneObjects.Instance.exchangePanel = null;
+            current.Value = null;
         }
 
     }

@@ -26,7 +26,7 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(new SceneDefinition(GameScenes.IntroName, GameScenes.IntroIndex, IntroSceneLayout.Build));
-        scenes.Register(ScenePreparation.WithGameData(World.MainScene.Definition));
+        scenes.Register(ScenePreparation.WithGameData(MapScene.Definition));
         scenes.Register(ScenePreparation.WithGameData(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build)));
     }
 

@@ -102,7 +102,6 @@ public static class IngameScene
         registry.levelController = level;
         registry.ingamePanel = hud;
         registry.hiveMaker = hive;
-        registry.astarPathFinder = hive.pathFinder;
         registry.hiveSelecter = selecter;
         registry.hero = hero;
         registry.ingameAudioController = hud.ingameAudioController;

@@ -25,7 +25,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public HiveSelecter? hiveSelecter;
     public HiveMaker? hiveMaker;
     public LevelController? levelController;
-    public AStarPathFinder? astarPathFinder;
+    public AStarPathFinder? astarPathFinder => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? hiveMaker?.pathFinder : worldMapLoader?.pathFinder;
     public IngameAudioController? ingameAudioController;
     public InformText? informText => InformText.current;
     /// <summary>The run's "tap this colour" banner while it shows (the HUD's).</summary>
@@ -46,7 +46,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public WorldMapCamera? mapCamera;
 
     /// <summary>The exchange shop of the current scene (the world map's or the run's).</summary>
-    public ExchangePanel? exchangePanel;
+    public ExchangePanel? exchangePanel => ExchangePanel.Current;
 
     /// <summary>The templates and pictures the code uses directly; kept across scene changes.</summary>
     public PrefebsController? prefebsController;
@@ -123,14 +123,12 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         hiveSelecter = null;
         hiveMaker = null;
         levelController = null;
-        astarPathFinder = null;
         ingameAudioController = null;
         worldMapLoader = null;
         mainPanel = null;
         mapHero = null;
         uiController = null;
         mapCamera = null;
-        exchangePanel = null;
         if (prefebsController is { IsDestroyed: true })
         {
             prefebsController = null;

@@ -1,7 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Scenes;
@@ -12,6 +11,10 @@ namespace Corvanta.World;
 /// <summary>The main screen's exit panel, opened by the back key: quit the game, or go back to the map.</summary>
 public sealed class ExitPanel : BackButtonSupportPanel
 {
+    /// <summary>The hero the view looks at again when the panel closes. Handed in by the main screen's builder.</summary>
+    public MapHeroWalker? mapHero;
+
+
     /// <summary>Leaves the game.</summary>
     public void ExitGame()
     {
@@ -24,7 +27,7 @@ public sealed class ExitPanel : BackButtonSupportPanel
     public override void BackAction()
     {
         Hide();
-        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
+        mapHero?.MakeToCenterWithoutSound();
     }
 
     public void Hide() => gameObject.SetActive(false);

@@ -2,7 +2,6 @@ using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -18,6 +17,10 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class LetsDigPanel : Component
 {
+    /// <summary>The map whose paths give a level its depth. Handed in by the main screen's builder.</summary>
+    public WorldMapLoader? worldMapLoader;
+
+
     /// <summary>Coins paid on a level's first clear, as the panel shows them.</summary>
     public const string FirstClearReward = "500";
 
@@ -58,7 +61,7 @@ public sealed class LetsDigPanel : Component
         hiveIndex = index;
         gameObject.SetActive(true);
         GameCenter session = GameCenter.Instance;
-        session.gameMissionHeight = RuntimeSceneObjects.Instance.worldMapLoader?.MissionHeightForNode(index) ?? 0;
+        session.gameMissionHeight = worldMapLoader?.MissionHeightForNode(index) ?? 0;
         if (appleText != null)
         {
             appleText.text = "-" + Episode.needApple;
@@ -179,7 +182,7 @@ public sealed class LetsDigPanel : Component
         int need = Episode.needApple;
         if (data.Apple < need)
         {
-            RuntimeSceneObjects.Instance.theExchangePanel?.Show(ExchangeOfferCategory.APPLE);
+            ExchangePanel.Current?.Show(ExchangeOfferCategory.APPLE);
             GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "letdig_noapple");
             return;
         }

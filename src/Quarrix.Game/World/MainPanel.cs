@@ -2,7 +2,6 @@ using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
@@ -19,6 +18,10 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObserver
 {
+    /// <summary>The map's camera (a drag shows the home button). Handed in by the scene's builder.</summary>
+    public WorldMapCamera? mapCamera;
+
+
     public const string CostumeUnlockedText = MainScreenNotices.CostumeUnlockedText;
     public const string MineralsCollectedText = MainScreenNotices.MineralsCollectedText;
     public const string NoMineText = "You do not have <color=yellow>mines</color>, build coal mine.";
@@ -115,7 +118,6 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     protected override void Awake()
     {
         GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
-        RuntimeSceneObjects.Instance.mainPanel = this;
         PlayerDataDisplays.mainScreen = this;
         BackButtonController.emptyStackAction = OpenExitPanel;
         OnlineServiceController.rankDisplay = SetRank;
@@ -134,10 +136,6 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         if (ReferenceEquals(PlayerDataDisplays.mainScreen, this))
         {
             PlayerDataDisplays.mainScreen = null;
-        }
-        if (RuntimeSceneObjects.Instance.mainPanel == this)
-        {
-            RuntimeSceneObjects.Instance.mainPanel = null;
         }
     }
 
@@ -221,7 +219,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         {
             return;
         }
-        if (RuntimeSceneObjects.Instance.mapCamera is { IsPanning: true })
+        if (mapCamera is { IsPanning: true })
         {
             isPanning = true;
         }
@@ -367,7 +365,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     }
 
     /// <summary>Opens the exchange shop on <paramref name="category"/>.</summary>
-    public void ShowExchange(ExchangeOfferCategory category) => RuntimeSceneObjects.Instance.theExchangePanel?.Show(category);
+    public void ShowExchange(ExchangeOfferCategory category) => ExchangePanel.Current?.Show(category);
 
     /// <summary>The back key with no panel open: the exit panel, except while a run is being prepared.</summary>
     public void OpenExitPanel() => exit?.OpenExitPanel();

@@ -1,7 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Heroes;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -30,7 +29,10 @@ public static class MainScene
     public static readonly Vector3 LevelAnchor = new(0f, 1.05f, 0f);
 
     /// <summary>Builds the main scene's objects into the scene being loaded.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildObjects(scene);
+
+    /// <summary>Builds the main scene's objects into the scene being loaded and answers the long-lived ones.</summary>
+    public static MapSceneObjects BuildObjects(Scene scene)
     {
         GameCenter session = GameCenter.Instance;
         session.gameMode = GameCenter.GAMEMODE.MAIN;
@@ -41,18 +43,29 @@ public static class MainScene
         WorldMapLoader map = mapObject.AddComponent<WorldMapLoader>();
         walker.map = map;
         walker.mapCamera = CreateCamera(walker);
+        walker.mapCamera.worldmapLoader = map;
+        map.mapHero = walker;
+        map.mapCamera = walker.mapCamera;
 
         Canvas canvas = UiFactory.CreateCanvas("MainCanvas", sortingOrder: 10);
         canvas.gameObject.AddComponent<CorvantaCanvasAspectRatio>();
         MainPanel main = canvas.gameObject.AddComponent<MainPanel>();
         walker.main = main;
-        walker.renderTextureCamera = canvas.gameObject.AddComponent<UIController>().renderTextureCamera;
-        MainScreenView.Build(canvas, main, map, walker, walker.mapCamera);
+        map.mainPanel = main;
+        walker.mapCamera.mainPanel = main;
+        UIController ui = canvas.gameObject.AddComponent<UIController>();
+        ui.hero = walker.hero;
+        walker.renderTextureCamera = ui.renderTextureCamera;
+        MainScreenView.Build(canvas, main, map, walker, walker.mapCamera, ui);
 
         var tapObject = new SceneObject("tapProbeHolder");
-        tapObject.AddComponent<WorldTapInput>();
+        WorldTapInput tap = tapObject.AddComponent<WorldTapInput>();
+        tap.map = map;
+        tap.mapCamera = walker.mapCamera;
+        tap.mapHero = walker;
         main.tapProbeHolder = tapObject;
         Fader.Create();
+        return new MapSceneObjects(walker.hero!, walker, map, main, walker.mapCamera, ui);
     }
 
     // The hero's figure with the walker that moves it over the map.
@@ -69,8 +82,6 @@ public static class MainScene
         walker.levelHUD = anchor;
         hero.PutOnSavedCostume();
         heroObject.AddComponent<HeroMapLayer>();
-        RuntimeSceneObjects.Instance.hero = hero;
-        RuntimeSceneObjects.Instance.mapHero = walker;
         return walker;
     }
 

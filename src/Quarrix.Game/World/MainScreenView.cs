@@ -25,24 +25,32 @@ public static class MainScreenView
     /// <paramref name="canvas"/>, over <paramref name="map"/> with <paramref name="hero"/> on it,
     /// seen through <paramref name="mapCamera"/>.
     /// </summary>
-    public static void Build(Canvas canvas, MainPanel main, WorldMapLoader? map, MapHeroWalker? hero, WorldMapCamera? mapCamera)
+    public static void Build(Canvas canvas, MainPanel main, WorldMapLoader? map, MapHeroWalker? hero, WorldMapCamera? mapCamera, UIController? ui = null)
     {
         ArgumentNullException.ThrowIfNull(main);
         main.hero = hero;
+        main.mapCamera = mapCamera;
         BuildLevelLine(canvas, main, hero);
         BuildTopBar(canvas, main);
 
         ReadyGamePanel ready = ReadyGamePanel.Create(canvas);
+        ready.uiController = ui;
+        ready.mapCamera = mapCamera;
+        ready.hero = hero?.hero;
         LetsDigPanel letsDig = LetsDigPanel.Create(canvas, ready);
+        letsDig.worldMapLoader = map;
         main.letsDigPanel = letsDig;
         BuildBottomBar(canvas, main);
         main.homeButton = HomeButton(canvas, main);
 
         main.gatewayPanel = GatewayPanel.Create(canvas);
         main.worldSelectPanel = WorldSelectPanel.Create(canvas);
+        main.worldSelectPanel.mapCamera = mapCamera;
+        main.worldSelectPanel.mapHero = hero;
         main.notices = new MainScreenNotices(NoticePanel.Create(canvas));
         main.optionPanel = OptionPanel.Create(canvas);
         main.exitPanel = ExitPanel.Create(canvas);
+        main.exitPanel.mapHero = hero;
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
         main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);

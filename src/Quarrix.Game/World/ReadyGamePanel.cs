@@ -1,7 +1,7 @@
 using Corvanta.Data;
+using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.Services;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -18,6 +18,16 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class ReadyGamePanel : Component
 {
+    /// <summary>Films the hero's portrait. Handed in by the main screen's builder.</summary>
+    public UIController? uiController;
+
+    /// <summary>The map's camera, held still while the panel shows. Handed in by the main screen's builder.</summary>
+    public WorldMapCamera? mapCamera;
+
+    /// <summary>The hero whose slots the panel fills. Handed in by the main screen's builder.</summary>
+    public Hero? hero;
+
+
     /// <summary>The build index of the dig scene.</summary>
     public const int IngameBuildIndex = 2;
 
@@ -170,7 +180,7 @@ public sealed class ReadyGamePanel : Component
     protected override void OnEnable()
     {
         SetPanning(false);
-        if (RuntimeSceneObjects.Instance.uiController is { } ui)
+        if (uiController is { } ui)
         {
             ui.SetPortraitCamera(true);
             if (portrait != null && ui.portrait != null)
@@ -183,14 +193,14 @@ public sealed class ReadyGamePanel : Component
 
     protected override void OnDisable()
     {
-        RuntimeSceneObjects.Instance.uiController?.SetPortraitCamera(false);
+        uiController?.SetPortraitCamera(false);
         SetPanning(true);
         AdsController.Instance.ShowBottomBanner();
     }
 
-    private static void SetPanning(bool allow)
+    private void SetPanning(bool allow)
     {
-        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        if (mapCamera is { } camera)
         {
             camera.AllowPan = allow;
         }
@@ -264,8 +274,8 @@ public sealed class ReadyGamePanel : Component
         DrawSlot(petSlot, data.GetEquipItemSlot1());
         DrawSlot(itemSlot1, data.GetEquipItemSlot2());
         DrawSlot(itemSlot2, data.GetEquipItemSlot3());
-        RuntimeSceneObjects.Instance.hero?.RefreshSlots();
-        RuntimeSceneObjects.Instance.uiController?.ChangeHeroForRenderTexture();
+        hero?.RefreshSlots();
+        uiController?.ChangeHeroForRenderTexture();
     }
 
     private void DrawSlot(Button? slot, int code)
@@ -316,7 +326,7 @@ public sealed class ReadyGamePanel : Component
             return;
         }
         load.allowSceneActivation = false;
-        LoadingPanel.Open(load, ignoreAllowSceneActivate: true);
+        SceneLoadCover.Show(load, ignoreAllowSceneActivate: true);
         Hide();
         load.allowSceneActivation = true;
     }

@@ -1,4 +1,4 @@
-using Corvanta.Shell;
+using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -12,6 +12,10 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class UIController : Component
 {
+    /// <summary>The hero the portrait copies. Handed in by the scene's builder.</summary>
+    public Hero? hero;
+
+
     /// <summary>Pixels of the portrait texture.</summary>
     public const int PortraitWidth = 240, PortraitHeight = 300;
 
@@ -28,7 +32,6 @@ public sealed class UIController : Component
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.uiController = this;
         var stage = new SceneObject("renderTextureCamera");
         stage.transform.position = StagePosition;
         Camera camera = stage.AddComponent<Camera>();
@@ -48,10 +51,6 @@ public sealed class UIController : Component
 
     protected override void OnDestroy()
     {
-        if (RuntimeSceneObjects.Instance.uiController == this)
-        {
-            RuntimeSceneObjects.Instance.uiController = null;
-        }
         if (renderTextureCamera != null)
         {
             SceneObject.Destroy(renderTextureCamera.gameObject);
@@ -74,7 +73,7 @@ public sealed class UIController : Component
         {
             SceneObject.DestroyImmediate(stage.GetChild(i).gameObject);
         }
-        if (RuntimeSceneObjects.Instance.hero?.CostumeObject is not { } figure)
+        if (hero?.CostumeObject is not { } figure)
         {
             return;
         }

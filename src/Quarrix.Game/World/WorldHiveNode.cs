@@ -1,6 +1,5 @@
 using Corvanta.Data;
 using Corvanta.Dig;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
@@ -258,7 +257,7 @@ public sealed partial class WorldHiveNode : Component
             Util.ShowInformText(LockedText);
             return;
         }
-        RuntimeSceneObjects.Instance.mapHero?.Move(index);
+        map?.mapHero?.Move(index);
         GACenter.Instance.LogEventWithValue(GACenter.CATEGORY.GAME, "move", "index", index);
     }
 

@@ -1,4 +1,3 @@
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -12,6 +11,10 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class WorldMapCamera : Component
 {
+    /// <summary>The main screen, told when the view follows the hero again. Handed in by the scene's builder.</summary>
+    public MainPanel? mainPanel;
+
+
     /// <summary>Cells this far outside the view (units) still count as in view, so nothing pops in at the edges.</summary>
     public const float CullMargin = 1.2f;
 
@@ -70,7 +73,6 @@ public sealed class WorldMapCamera : Component
 
     protected override void Awake()
     {
-        RuntimeSceneObjects.Instance.mapCamera = this;
         mainCamera ??= GetComponent<Camera>();
         follow ??= GetComponent<CameraFollow2D>();
         panAndZoom ??= GetComponent<CameraPanAndZoom>();
@@ -79,8 +81,6 @@ public sealed class WorldMapCamera : Component
 
     protected override void Start()
     {
-        hero ??= RuntimeSceneObjects.Instance.mapHero;
-        worldmapLoader ??= RuntimeSceneObjects.Instance.worldMapLoader;
         SetPanTargetInfulence(0f);
         follow?.CenterOnTargets();
         Cull();
@@ -101,7 +101,7 @@ public sealed class WorldMapCamera : Component
         {
             follow.AddTarget(hero.transform, panTargetInfluence == 0f ? 1f : 0f, HeroOffset);
         }
-        if (panTargetInfluence == 0f && RuntimeSceneObjects.Instance.mainPanel is { } main)
+        if (panTargetInfluence == 0f && mainPanel is { } main)
         {
             main.isPanning = false;
         }

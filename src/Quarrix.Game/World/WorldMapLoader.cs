@@ -1,7 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Scenes;
@@ -15,6 +14,16 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class WorldMapLoader : Component, IHexCellSource
 {
+    /// <summary>The hero on the map, landed where it last stood. Handed in by the scene's builder.</summary>
+    public MapHeroWalker? mapHero;
+
+    /// <summary>The map's camera, bounded by the map. Handed in by the scene's builder.</summary>
+    public WorldMapCamera? mapCamera;
+
+    /// <summary>The main screen, which shows the discoveries. Handed in by the scene's builder.</summary>
+    public MainPanel? mainPanel;
+
+
     /// <summary>The cell size the map is laid out with.</summary>
     public static readonly Vector2 DefaultHiveSize = new(1.03f, 1.52f);
 
@@ -70,9 +79,6 @@ public sealed class WorldMapLoader : Component, IHexCellSource
 
     protected override void Awake()
     {
-        RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
-        registry.worldMapLoader = this;
-        registry.astarPathFinder = pathFinder;
         GameDataCenter data = GameDataCenter.Instance;
         data.worldMapSize = () => Size;
         data.worldMapCellCleared = OnCellCleared;
@@ -92,10 +98,6 @@ public sealed class WorldMapLoader : Component, IHexCellSource
         GameDataCenter data = GameDataCenter.Instance;
         data.worldMapSize = null;
         data.worldMapCellCleared = null;
-        if (RuntimeSceneObjects.Instance.worldMapLoader == this)
-        {
-            RuntimeSceneObjects.Instance.worldMapLoader = null;
-        }
     }
 
     private void OnCellCleared(int index) => GetWorldHiveNode(index)?.ClearStage(true);
@@ -129,7 +131,6 @@ public sealed class WorldMapLoader : Component, IHexCellSource
         hiveColume = file.columns;
         startHiveIndex = file.start;
         finder = null;
-        RuntimeSceneObjects.Instance.astarPathFinder = pathFinder;
 
         SceneObject root = rootHiveObject ??= gameObject.CreateChild("rootHiveObject");
         for (int i = root.transform.childCount - 1; i >= 0; i--)
@@ -194,11 +195,11 @@ public sealed class WorldMapLoader : Component, IHexCellSource
         {
             landing = startHiveIndex;
         }
-        RuntimeSceneObjects.Instance.mapHero?.LandingTargetIndex(landing);
+        mapHero?.LandingTargetIndex(landing);
 
         leftTop = nodes[0].transform.position;
         rightBottom = nodes[^1].transform.position;
-        RuntimeSceneObjects.Instance.mapCamera?.SetNumericBoundaries(-0.5f, leftTop.Y, rightBottom.X, rightBottom.Y);
+        mapCamera?.SetNumericBoundaries(-0.5f, leftTop.Y, rightBottom.X, rightBottom.Y);
         Log.Info($"world map '{file.name}' built: {hiveColume} × {hiveRow}, {wayCount} level cells");
     }
 
@@ -234,7 +235,7 @@ public sealed class WorldMapLoader : Component, IHexCellSource
     /// <summary>Tells the player of a discovery once: through the main screen's notice, or, without one, by recording it.</summary>
     public void ShowDiscovery(NoticePanel.NOTICE_TYPE type)
     {
-        if (RuntimeSceneObjects.Instance.mainPanel is { } main)
+        if (mainPanel is { } main)
         {
             main.ShowNoticePane(type);
             return;

@@ -1,7 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -122,7 +121,7 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         SceneManager scenes = EngineRuntime.Current.Scenes;
         SceneLoadOperation reload = scenes.LoadSceneAsync(scenes.activeScene.name);
         reload.allowSceneActivation = false;
-        LoadingPanel.Open(reload);
+        SceneLoadCover.Show(reload);
         if (panel != null)
         {
             panel.ignoreDisableProcess = true;

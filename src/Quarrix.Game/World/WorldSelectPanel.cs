@@ -1,7 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
-using Corvanta.Shell;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
@@ -15,6 +14,13 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class WorldSelectPanel : BackButtonSupportPanel
 {
+    /// <summary>The map's camera, held still while the panel shows. Handed in by the main screen's builder.</summary>
+    public WorldMapCamera? mapCamera;
+
+    /// <summary>The hero the view looks at again when the panel closes. Handed in by the main screen's builder.</summary>
+    public MapHeroWalker? mapHero;
+
+
     /// <summary>The list's scroll position that shows the last two worlds.</summary>
     public static readonly Vector2 LowerWorldsPosition = new(0f, 757f);
 
@@ -103,7 +109,7 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        if (mapCamera is { } camera)
         {
             camera.AllowPan = false;
         }
@@ -116,10 +122,10 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
         {
             return;
         }
-        if (RuntimeSceneObjects.Instance.mapCamera is { } camera)
+        if (mapCamera is { } camera)
         {
             camera.AllowPan = true;
         }
-        RuntimeSceneObjects.Instance.mapHero?.MakeToCenterWithoutSound();
+        mapHero?.MakeToCenterWithoutSound();
     }
 }

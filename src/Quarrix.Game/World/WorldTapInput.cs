@@ -1,4 +1,4 @@
-using Corvanta.Shell;
+using Corvanta.Framework;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;
@@ -15,6 +15,23 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class WorldTapInput : Component
 {
+    /// <summary>The map the taps land on. Handed in by the scene's builder.</summary>
+    public WorldMapLoader? map;
+
+    /// <summary>The map's camera, which follows the finger while it is down. Handed in by the scene's builder.</summary>
+    public WorldMapCamera? mapCamera;
+
+    /// <summary>The hero on the map; taps wait while it walks. Handed in by the scene's builder.</summary>
+    public MapHeroWalker? mapHero;
+
+    private static readonly ServicesValue<WorldTapInput?> current = new();
+
+    /// <summary>The tap input of the map on screen, while it exists.</summary>
+    public static WorldTapInput? Current => current.Value is { IsDestroyed: false } live ? live : null;
+
+    protected override void Awake() => current.Value = this;
+
+
     /// <summary>How far the camera may move between press and release for the release still to be a tap.</summary>
     public const float DragThreshold = 0.1f;
 
@@ -52,7 +69,7 @@ public sealed class WorldTapInput : Component
     public void OnPointerDown(PointerEvent press)
     {
         pressedPointer = press.pointerId;
-        RuntimeSceneObjects.Instance.mapCamera?.SetPanTargetInfulence(1f);
+        mapCamera?.SetPanTargetInfulence(1f);
         startClickTime = 0f;
         Camera? camera = Camera.main;
         startCameraPosition = camera?.transform.position ?? Vector3.Zero;
@@ -72,7 +89,7 @@ public sealed class WorldTapInput : Component
         {
             return;
         }
-        if (RuntimeSceneObjects.Instance.mapHero is { bMovingOnMain: true })
+        if (mapHero is { bMovingOnMain: true })
         {
             return;
         }
@@ -87,12 +104,12 @@ public sealed class WorldTapInput : Component
     }
 
     /// <summary>Hands a tap at the world point <paramref name="world"/> to the cell there, if any.</summary>
-    public static void TapAt(Vector2 world) => RuntimeSceneObjects.Instance.worldMapLoader?.CellAtWorldPoint(world)?.OnTapped();
+    public void TapAt(Vector2 world) => map?.CellAtWorldPoint(world)?.OnTapped();
 
     /// <summary>Does what a tap on cell <paramref name="index"/> does (the automation console uses it).</summary>
     public static bool TapCell(int index)
     {
-        if (RuntimeSceneObjects.Instance.worldMapLoader?.GetWorldHiveNode(index) is not { } cell)
+        if (Current?.map?.GetWorldHiveNode(index) is not { } cell)
         {
             return false;
         }

@@ -8,8 +8,7 @@ namespace Quarrix.Game.Tests.Architecture;
 
 /// <summary>
 /// The game's folders are layers (<see cref="GameLayers.Order"/>): a file may use only its own
-/// folder and those below it. The uses that break this today are listed in layer-baseline.txt,
-/// which may only shrink.
+/// folder and those below it.
 /// </summary>
 public sealed class LayerTests
 {
@@ -35,48 +34,25 @@ public sealed class LayerTests
     }
 
     [Fact]
-    public void Upward_uses_are_exactly_the_ones_in_the_baseline()
+    public void No_file_uses_a_layer_above_its_own()
     {
         LayerScan scan = Game.Value;
         AssertCompiled(scan);
-        string path = LayerBaseline.FilePath;
-        if (LayerBaseline.RewriteRequested)
+        if (scan.UpwardUses.Count == 0)
         {
-            LayerBaseline.Write(path, scan.UpwardUses);
+            return;
         }
-
-        List<string> baseline = LayerBaseline.Read(path);
-        var found = scan.UpwardUses.Select(use => use.ToString()).ToList();
-        var listed = baseline.ToHashSet(StringComparer.Ordinal);
-        List<string> added = found.Where(use => !listed.Contains(use)).ToList();
-        List<string> gone = baseline.Except(found, StringComparer.Ordinal).ToList();
-
-        var message = new StringBuilder();
-        if (added.Count > 0)
+        var message = new StringBuilder(
+            "A lower layer uses a higher one (tell it through an event or an interface the lower layer owns, and let the scene's builder connect them):\n  ");
+        message.AppendJoin("\n  ", scan.UpwardUses.Select(use => use.ToString()).Order(StringComparer.Ordinal)).Append('\n');
+        message.Append("Per layer pair:\n");
+        foreach (IGrouping<string, UpwardUse> pair in scan.UpwardUses
+            .GroupBy(use => use.FolderPair)
+            .OrderBy(group => group.Key, StringComparer.Ordinal))
         {
-            message.Append("A lower layer uses a higher one (tell it through an event or an interface the lower layer owns):\n  ")
-                .AppendJoin("\n  ", added).Append('\n');
+            message.Append("  ").Append(pair.Key).Append(": ").Append(pair.Count()).Append('\n');
         }
-        if (gone.Count > 0)
-        {
-            message.Append("These upward uses are gone; remove them from the baseline (")
-                .Append(LayerBaseline.RewriteVariable).Append("=1 rewrites it):\n  ")
-                .AppendJoin("\n  ", gone).Append('\n');
-        }
-        if (message.Length > 0)
-        {
-            message.Append("Upward uses now, per layer pair:\n");
-            foreach (IGrouping<string, UpwardUse> pair in scan.UpwardUses
-                .GroupBy(use => use.FolderPair)
-                .OrderBy(group => group.Key, StringComparer.Ordinal))
-            {
-                message.Append("  ").Append(pair.Key).Append(": ").Append(pair.Count()).Append('\n');
-            }
-            message.Append("  total: ").Append(scan.UpwardUses.Count);
-            Assert.Fail(message.ToString());
-        }
-        Assert.True(baseline.SequenceEqual(baseline.Distinct().Order(StringComparer.Ordinal)),
-            "The baseline's lines are to be sorted and each once; " + LayerBaseline.RewriteVariable + "=1 rewrites it.");
+        Assert.Fail(message.ToString());
     }
 
     [Theory]

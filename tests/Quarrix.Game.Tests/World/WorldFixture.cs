@@ -122,7 +122,7 @@ public abstract class WorldFixture : DataTestBase
         {
             WriteMap(rows);
         }
-        Host.Runtime.Scenes.Register(MainScene.Definition);
+        Host.Runtime.Scenes.Register(MapScene.Definition);
         Host.Runtime.Scenes.LoadScene(MainScene.Name);
         Util.informTextShown -= Informs.Add;
         Util.informTextShown += Informs.Add;
