@@ -33,7 +33,13 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public const string CheerState = StageClearPlayback.CheerState;
 
     /// <summary>The rank may blink only on the first main screen after start-up.</summary>
-    public static bool bFromIntro = true;
+    public static bool bFromIntro
+    {
+        get => fromIntro.Value;
+        set => fromIntro.Value = value;
+    }
+
+    private static readonly ServicesValue<bool> fromIntro = new(static () => true);
 
     public LetsDigPanel? letsDigPanel;
     public GatewayPanel? gatewayPanel;

@@ -87,7 +87,6 @@ public abstract class WorldFixture : DataTestBase
     {
         Util.informTextShown -= Informs.Add;
         Host.Dispose();
-        MainPanel.bFromIntro = true;
         base.Dispose();
         GC.SuppressFinalize(this);
     }
