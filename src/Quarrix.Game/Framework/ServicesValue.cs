@@ -28,10 +28,29 @@ public sealed class ServicesValue<T>
         set => Holder.value = value;
     }
 
-    private Box Holder => GameServices.Current.Value(this, () => new Box(initial()));
+    // The holder handed out last and the services it belongs to: most reads come from the same
+    // services (sounds and effects of a run read their hooks many times a second), so they skip the lookup.
+    private Box? last;
 
-    private sealed class Box(T value)
+    private Box Holder
     {
+        get
+        {
+            GameServices services = GameServices.Current;
+            Box? cached = Volatile.Read(ref last);
+            if (cached != null && ReferenceEquals(cached.owner, services))
+            {
+                return cached;
+            }
+            Box made = services.Value(this, () => new Box(services, initial()));
+            Volatile.Write(ref last, made);
+            return made;
+        }
+    }
+
+    private sealed class Box(GameServices owner, T value)
+    {
+        public readonly GameServices owner = owner;
         public T value = value;
     }
 }
