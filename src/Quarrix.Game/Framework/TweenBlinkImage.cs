@@ -1,4 +1,3 @@
-using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
@@ -9,7 +8,7 @@ namespace Corvanta.Framework;
 /// out over <see cref="blinkFadeTime"/>, and plays that back again, over and over, on real time so
 /// it goes on while the game is paused. Showing the image or <see cref="Blink"/> starts it afresh.
 /// </summary>
-public sealed class TweenBlinkImage : Component
+public sealed class TweenBlinkImage : BlinkingBehaviour
 {
     /// <summary>The image that blinks; the image on this object when not set.</summary>
     public Image? targetImage;
@@ -20,38 +19,19 @@ public sealed class TweenBlinkImage : Component
     /// <summary>Seconds the image holds before it fades.</summary>
     public float startInterval = 0.5f;
 
-    private Sequence? m_sequence;
-
+    /// <summary>Showing the image starts the blinking from the fully shown image.</summary>
     protected override void OnEnable() => Blink();
 
-    protected override void Start() => EnsureSequence();
-
-    /// <summary>Starts the blinking from the fully shown image.</summary>
-    public void Blink() => EnsureSequence()?.Restart();
-
-    protected override void OnDisable() => m_sequence?.Pause();
-
-    protected override void OnDestroy()
+    protected override Sequence? BuildSequence()
     {
-        m_sequence?.Kill();
-        m_sequence = null;
-    }
-
-    private Sequence? EnsureSequence()
-    {
-        if (m_sequence != null)
-        {
-            return m_sequence;
-        }
         targetImage ??= gameObject.GetComponent<Image>();
         if (targetImage is not { } image)
         {
             return null;
         }
-        m_sequence = Tween.NewSequence().SetUpdate(true).SetAutoKill(false).SetLink(gameObject)
+        return Tween.NewSequence().SetUpdate(true).SetAutoKill(false).SetLink(gameObject)
             .AppendInterval(startInterval)
             .Append(image.TweenFade(0f, blinkFadeTime))
             .SetLoops(-1, LoopType.Yoyo);
-        return m_sequence;
     }
 }

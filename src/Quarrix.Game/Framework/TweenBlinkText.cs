@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework;
-using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
 
@@ -10,7 +9,7 @@ namespace Corvanta.Framework;
 /// <see cref="blinkColor"/>, waits again and takes its own colour back; then
 /// <see cref="completeCallback"/> runs. <see cref="Blink"/> plays it from the start.
 /// </summary>
-public sealed class TweenBlinkText : Component
+public sealed class TweenBlinkText : BlinkingBehaviour
 {
     /// <summary>The text that blinks; the label on this object when not set.</summary>
     public Label? targetText;
@@ -29,34 +28,15 @@ public sealed class TweenBlinkText : Component
     /// <summary>Runs once after the last blink.</summary>
     public Action? completeCallback;
 
-    private Sequence? m_sequence;
-
-    protected override void Start() => EnsureSequence();
-
-    /// <summary>Plays the blinks from the start.</summary>
-    public void Blink() => EnsureSequence()?.Restart();
-
-    protected override void OnDisable() => m_sequence?.Pause();
-
-    protected override void OnDestroy()
+    protected override Sequence? BuildSequence()
     {
-        m_sequence?.Kill();
-        m_sequence = null;
-    }
-
-    private Sequence? EnsureSequence()
-    {
-        if (m_sequence != null)
-        {
-            return m_sequence;
-        }
         targetText ??= gameObject.GetComponent<Label>();
         if (targetText is not { } text)
         {
             return null;
         }
         originalColor = text.color;
-        m_sequence = Tween.NewSequence().SetAutoKill(false).SetLink(gameObject)
+        return Tween.NewSequence().SetAutoKill(false).SetLink(gameObject)
             .AppendInterval(interval)
             .AppendCallback(() => text.color = blinkColor)
             .AppendInterval(interval)
@@ -64,6 +44,5 @@ public sealed class TweenBlinkText : Component
             .SetLoops(numLoop)
             .OnComplete(() => completeCallback?.Invoke())
             .Paused();
-        return m_sequence;
     }
 }
