@@ -58,7 +58,6 @@ internal static class Program
             Height = options.WindowHeight,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-            KeepFrames = options.ScriptPath != null,
         };
         using var host = new WindowHost(hostOptions, runtime => Configure(runtime, options));
         StandardConsoleCommands.screenshotTaker = host.RequestScreenshot;

@@ -101,6 +101,15 @@ public sealed class EngineDrawingTests : IDisposable
             Image image = UiFactory.CreateImage(canvas, "portrait", null, new Vector2(80f, 80f));
             image.sprite = texture.CreateSprite("portraitTexture");
             image.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(80f, 80f));
+            // A masked element, as a scrolling list is: its child is larger and shows only inside
+            // the mask (20..120 × 450..510); drawn last, its clip must not stay on for the next frame.
+            RectTransform mask = UiFactory.CreateElement(canvas, "mask");
+            mask.AnchorAt(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 60f));
+            mask.gameObject.AddComponent<RectMask>();
+            Image masked = UiFactory.CreateImage(mask, "masked", "blue", new Vector2(200f, 200f));
+            masked.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f));
+            Label maskedText = UiFactory.CreateLabel(mask, "maskedText", "ABC", 20f, bold: true);
+            maskedText.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f, 30f));
         }));
         runtime.Scenes.LoadScene("draw");
     }
@@ -164,6 +173,10 @@ public sealed class EngineDrawingTests : IDisposable
         Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(422, 22, 468, 66)));
         Assert.True(CountNear(frame, Red, 3, new SKRectI(172, 152, 228, 168)) > 56 * 16 * 0.95, "the bar's filled part is missing");
         Assert.Equal(0, CountNear(frame, Red, 40, new SKRectI(234, 150, 370, 170)));
+        Assert.True(CountNear(frame, Blue, 4, new SKRectI(22, 452, 118, 462)) > 96 * 10 * 0.95, "the masked child does not show inside its mask");
+        Assert.True(CountNear(frame, Blue, 4, new SKRectI(22, 498, 118, 508)) > 96 * 10 * 0.95, "the masked child does not show inside its mask");
+        Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(125, 452, 170, 508)));
+        Assert.Equal(0, CountNear(frame, Blue, 40, new SKRectI(22, 515, 118, 575)));
 
         Assert.Equal(2f, SpriteCatalog.GetAtlas("test")!.Scale);
         Assert.Equal(new Point(200, 200), SpriteCatalog.GetSprite("red")!.Region.Size);

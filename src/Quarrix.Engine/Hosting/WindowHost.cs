@@ -21,8 +21,9 @@ public sealed class WindowHost : Game
     private readonly WindowHostOptions options;
     private readonly Action<EngineRuntime> configure;
     private SceneRenderer? renderer;
-    private RenderTarget2D? frameTarget;
-    private SpriteBatch? presentBatch;
+    private byte[]? lastFrame;
+    private int lastFrameWidth;
+    private int lastFrameHeight;
     private InputSystem? input;
     private Rectangle picture;
     private bool backKeyHeld;
@@ -86,7 +87,6 @@ public sealed class WindowHost : Game
     {
         renderer = new SceneRenderer(GraphicsDevice);
         renderer.DrawOverlay = CanvasRenderer.DrawAll;
-        presentBatch = new SpriteBatch(GraphicsDevice);
     }
 
     protected override void Update(GameTime gameTime)
@@ -121,23 +121,13 @@ public sealed class WindowHost : Game
         }
         FrameStatistics? stats = FrameStatistics.Current;
         stats?.BeginPhase();
-        if (options.ScreenshotPath != null || options.KeepFrames)
-        {
-            // Drawing each frame into a texture keeps the last frame readable when the program ends,
-            // whether by frame count, by the game quitting or by the window closing.
-            EnsureFrameTarget();
-            renderer.DrawFrame(Runtime, picture, frameTarget);
-            GraphicsDevice.SetRenderTarget(null);
-            GraphicsDevice.Clear(Color.Black);
-            presentBatch!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
-            presentBatch.Draw(frameTarget, Vector2.Zero, Color.White);
-            presentBatch.End();
-        }
-        else
-        {
-            renderer.DrawFrame(Runtime, picture);
-        }
+        renderer.DrawFrame(Runtime, picture);
         stats?.EndDraw(RenderStats.SpritesLastFrame);
+        if (options.ScreenshotPath != null || screenshotRequests.Count > 0)
+        {
+            // Read back what is about to be presented, so a screenshot is the player's picture.
+            CaptureBackBuffer();
+        }
         SaveRequestedScreenshots();
         base.Draw(gameTime);
         if (options.Frames is int limit && Frames >= limit)
@@ -147,14 +137,17 @@ public sealed class WindowHost : Game
         }
     }
 
-    private void EnsureFrameTarget()
+    private void CaptureBackBuffer()
     {
         PresentationParameters pp = GraphicsDevice.PresentationParameters;
-        if (frameTarget == null || frameTarget.Width != pp.BackBufferWidth || frameTarget.Height != pp.BackBufferHeight)
+        int size = pp.BackBufferWidth * pp.BackBufferHeight * 4;
+        if (lastFrame == null || lastFrame.Length != size)
         {
-            frameTarget?.Dispose();
-            frameTarget = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            lastFrame = new byte[size];
         }
+        GraphicsDevice.GetBackBufferData(lastFrame);
+        lastFrameWidth = pp.BackBufferWidth;
+        lastFrameHeight = pp.BackBufferHeight;
     }
 
     private void SaveScreenshot()
@@ -166,21 +159,20 @@ public sealed class WindowHost : Game
     }
 
     /// <summary>
-    /// Writes the last frame drawn to <paramref name="path"/> as a PNG; only when the host was
-    /// started with a screenshot path (frames are then drawn into a readable texture). False when
-    /// there is no frame yet or the file cannot be written (the reason goes to the log).
+    /// Writes the last frame drawn to <paramref name="path"/> as a PNG: the back buffer as it was
+    /// presented. Frames are read back only when the host was started with a screenshot path or a
+    /// screenshot was requested. False when there is no frame yet or the file cannot be written
+    /// (the reason goes to the log).
     /// </summary>
     public bool SaveLastFrame(string path)
     {
-        if (frameTarget == null)
+        if (lastFrame == null)
         {
             return false;
         }
         try
         {
-            byte[] pixels = new byte[frameTarget.Width * frameTarget.Height * 4];
-            frameTarget.GetData(pixels);
-            PngWriter.Write(path, frameTarget.Width, frameTarget.Height, pixels);
+            PngWriter.Write(path, lastFrameWidth, lastFrameHeight, lastFrame);
             Log.Info($"screenshot written to {path}");
             return true;
         }
@@ -195,7 +187,7 @@ public sealed class WindowHost : Game
 
     /// <summary>
     /// Writes the next frame drawn to <paramref name="path"/> and then calls <paramref name="done"/>
-    /// with whether it worked (needs <see cref="WindowHostOptions.KeepFrames"/> or a screenshot path).
+    /// with whether it worked.
     /// </summary>
     public void RequestScreenshot(string path, Action<bool> done) => screenshotRequests.Add((path, done));
 
@@ -343,8 +335,6 @@ public sealed class WindowHost : Game
             Runtime?.Shutdown();
             Runtime = null;
             renderer?.Dispose();
-            frameTarget?.Dispose();
-            presentBatch?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -14,7 +14,4 @@ public sealed record WindowHostOptions
     public string? ScreenshotPath { get; init; }
 
     public string Title { get; init; } = "Quarrix";
-
-    /// <summary>Draw each frame into a readable texture so screenshots can be taken at any time.</summary>
-    public bool KeepFrames { get; init; }
 }

@@ -16,6 +16,7 @@ public sealed class DrawBatch : IDisposable
     private bool begun;
     private Rectangle? scissor;
     private BasicEffect? triangleEffect;
+    private readonly RenderTargetBinding[] boundTarget = new RenderTargetBinding[1];
 
     public DrawBatch(GraphicsDevice device)
     {
@@ -40,11 +41,13 @@ public sealed class DrawBatch : IDisposable
             End();
         }
         scissor = clip;
-        if (clip is Rectangle c)
-        {
-            Viewport v = Device.Viewport;
-            Device.ScissorRectangle = new Rectangle(v.X + c.X, v.Y + c.Y, Math.Max(0, c.Width), Math.Max(0, c.Height));
-        }
+        Viewport v = Device.Viewport;
+        // The device keeps its scissor rectangle between batches and frames, and the scissor
+        // test is not always switched off with the state that asks for none: an unclipped
+        // batch therefore sets the whole target again.
+        Device.ScissorRectangle = clip is Rectangle c
+            ? new Rectangle(v.X + c.X, v.Y + c.Y, Math.Max(0, c.Width), Math.Max(0, c.Height))
+            : FullTarget();
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clip.HasValue ? Scissored : RasterizerState.CullNone);
         begun = true;
     }
@@ -67,6 +70,29 @@ public sealed class DrawBatch : IDisposable
             return;
         }
         Begin(clip);
+    }
+
+    /// <summary>Sets the device's scissor rectangle to the whole render target and its rasterizer to the unclipped state, as at the start of a frame.</summary>
+    public void ResetClip()
+    {
+        End();
+        scissor = null;
+        Device.RasterizerState = RasterizerState.CullNone;
+        Device.ScissorRectangle = FullTarget();
+    }
+
+    private Rectangle FullTarget()
+    {
+        if (Device.RenderTargetCount == 1)
+        {
+            Device.GetRenderTargets(boundTarget);
+            if (boundTarget[0].RenderTarget is Texture2D target)
+            {
+                return new Rectangle(0, 0, target.Width, target.Height);
+            }
+        }
+        PresentationParameters pp = Device.PresentationParameters;
+        return new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     /// <summary>The clip rectangle in force, if any.</summary>

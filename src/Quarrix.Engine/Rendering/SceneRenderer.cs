@@ -71,6 +71,8 @@ public sealed class SceneRenderer : IDisposable
 
         Device.SetRenderTarget(output);
         Device.Viewport = new Viewport(0, 0, output?.Width ?? Device.PresentationParameters.BackBufferWidth, output?.Height ?? Device.PresentationParameters.BackBufferHeight);
+        // A clip left from the last frame would cut this whole frame to its rectangle.
+        Batch.ResetClip();
         Device.Clear(Color.Black);
         foreach (Camera camera in cameras)
         {
