@@ -12,7 +12,8 @@ namespace Quarrix.Engine.Hosting;
 /// <summary>
 /// Runs the engine in a desktop window: a resizable portrait window (540×960 unless told), the
 /// 9:16 picture kept whole with black bars, 60 frames a second. Each frame it feeds the mouse
-/// (as finger 0), the wheel and the back key (Escape, Backspace) to the input system, ticks the
+/// (as finger 0: every press and release the window received, then the state as it is now), the
+/// wheel and the back key (Escape, Backspace, from key events) to the input system, ticks the
 /// runtime and draws. Focus loss and gain pause and resume the app; closing tells it it quits.
 /// </summary>
 public sealed class WindowHost : Game
@@ -27,6 +28,8 @@ public sealed class WindowHost : Game
     private InputSystem? input;
     private Rectangle picture;
     private bool backKeyHeld;
+    private MouseButtonEvents? mouseEvents;
+    private readonly List<MouseButtonEvents.Change> buttonChanges = [];
     private bool paused;
     private int appliedFrameRate;
     private bool quitNotified;
@@ -56,6 +59,8 @@ public sealed class WindowHost : Game
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
     }
 
     /// <summary>The running engine (after the window opened).</summary>
@@ -70,6 +75,7 @@ public sealed class WindowHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        mouseEvents = MouseButtonEvents.TryOpen();
         Application.Reset();
         UpdatePicture();
         Runtime = EngineRuntime.Create();
@@ -209,24 +215,50 @@ public sealed class WindowHost : Game
 
     private void FeedInput()
     {
-        if (input == null)
+        buttonChanges.Clear();
+        mouseEvents?.TakeChanges(buttonChanges);
+        if (input == null || !IsActive)
         {
             return;
         }
-        if (!IsActive)
+        // Each press and release the window received since the last frame, in order, then the
+        // state as it is now (which also moves the pointer and turns the wheel).
+        foreach (MouseButtonEvents.Change change in buttonChanges)
         {
-            return;
+            int button = change.Button switch
+            {
+                1 => 0,
+                3 => 1,
+                2 => 2,
+                _ => -1,
+            };
+            input.FeedMouseButton(button, new Vector2(change.Position.X - picture.X, change.Position.Y - picture.Y), change.Down);
         }
         MouseState mouse = Mouse.GetState();
         var position = new Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
         input.FeedMouse(position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.ScrollWheelValue);
-        KeyboardState keys = Keyboard.GetState();
-        bool back = keys.IsKeyDown(Keys.Escape) || keys.IsKeyDown(Keys.Back);
-        if (back && !backKeyHeld)
+    }
+
+    // The back key comes from the window's key events, so a press shorter than a frame counts.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is not (Keys.Escape or Keys.Back) || backKeyHeld)
         {
-            input.FeedBackKey();
+            return;
         }
-        backKeyHeld = back;
+        backKeyHeld = true;
+        if (IsActive)
+        {
+            input?.FeedBackKey();
+        }
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key is Keys.Escape or Keys.Back)
+        {
+            backKeyHeld = false;
+        }
     }
 
     private void ApplyFrameRate()
@@ -308,6 +340,7 @@ public sealed class WindowHost : Game
     {
         base.OnDeactivated(sender, args);
         Application.isFocused = false;
+        backKeyHeld = false;
         input?.CancelAll();
         if (!paused && Runtime != null)
         {
@@ -334,6 +367,8 @@ public sealed class WindowHost : Game
             Screen.SleepTimeoutChanged -= ScreenSaver.Apply;
             Runtime?.Shutdown();
             Runtime = null;
+            mouseEvents?.Dispose();
+            mouseEvents = null;
             renderer?.Dispose();
         }
         base.Dispose(disposing);

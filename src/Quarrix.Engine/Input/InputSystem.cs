@@ -71,6 +71,32 @@ public sealed class InputSystem : IEngineSystem
         lastWheelValue = wheelValue;
     }
 
+    /// <summary>
+    /// One press or release of mouse button <paramref name="button"/> (0 left, 1 right, 2 middle)
+    /// as the window system reported it; a press and release fed between two frames still make
+    /// one tap.
+    /// </summary>
+    public void FeedMouseButton(int button, Vector2 position, bool down)
+    {
+        switch (button)
+        {
+            case 0:
+                PointerTracker mouse = Tracker(MousePointerId);
+                if (!mouse.Scripted)
+                {
+                    mouse.Feed(position, down);
+                    MousePositionRaw = position;
+                }
+                break;
+            case 1:
+                rightButton.Feed(position, down);
+                break;
+            case 2:
+                middleButton.Feed(position, down);
+                break;
+        }
+    }
+
     /// <summary>Raw state of finger <paramref name="id"/>: down at <paramref name="position"/>, or lifted there.</summary>
     public void FeedTouch(int id, Vector2 position, bool down)
     {

@@ -186,6 +186,17 @@ public sealed class IngamePanel : Component
 
     protected override void OnApplicationQuit() => GameDataCenter.Instance.ResetAllItemSlots();
 
+    // The app went to the background (the window lost focus): the run's clock must not run on
+    // unwatched, so the pause opens as the back key would, unless a panel already stopped time.
+    // Coming back leaves it open for the player.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && Clock.TimeScale > 0f)
+        {
+            OpenPauseFromBackKey();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (GameCenter.runCurrencyRedraw == RefreshCoinAndDiamondText)

@@ -43,6 +43,50 @@ public sealed class PauseAndTutorialTests : RunScreenFixture
     }
 
     [Fact]
+    public void Losing_focus_pauses_a_running_run_saves_it_and_coming_back_leaves_the_pause_open()
+    {
+        StartRun();
+        GameDataCenter.Instance.Coin = 4321;
+        Host.Runtime.NotifyApplicationPause(true);
+        Assert.True(Showing("pausePanel"));
+        Assert.Equal(0f, TimeScale);
+        Assert.Contains("4321", GameProperty.Instance.GetJsonGameData(), StringComparison.Ordinal);
+        float left = Level.lifeTime;
+        Host.StepSeconds(2f);
+        Assert.Equal(left, Level.lifeTime);
+
+        Host.Runtime.NotifyApplicationPause(false);
+        Host.StepSeconds(0.5f);
+        Assert.True(Showing("pausePanel"));
+        Assert.Equal(left, Level.lifeTime);
+    }
+
+    [Theory]
+    [InlineData("over")]
+    [InlineData("item panel")]
+    [InlineData("tutorial")]
+    [InlineData("continue offer")]
+    public void Losing_focus_opens_no_pause_when_the_back_key_would_not_or_time_already_stands(string situation)
+    {
+        StartRun(tutorialDone: situation != "tutorial");
+        switch (situation)
+        {
+            case "over":
+                Level.Gameover();
+                break;
+            case "item panel":
+                Hud.instantItemPanelShown = () => true;
+                break;
+            case "continue offer":
+                Hud.continuePanel!.gameObject.SetActive(true);
+                break;
+        }
+        Host.Runtime.NotifyApplicationPause(true);
+        Host.Step();
+        Assert.False(Showing("pausePanel"));
+    }
+
+    [Fact]
     public void Pausing_with_music_off_shows_its_mark_and_switching_it_on_starts_the_run_track_at_once()
     {
         StartRun();
