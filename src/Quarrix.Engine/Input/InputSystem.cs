@@ -28,6 +28,7 @@ public sealed class InputSystem : IEngineSystem
     private int? lastWheelValue;
     private float pendingScroll;
     private bool pendingBack;
+    private bool pendingBackFromWindow;
     private bool pendingCancel;
 
     public InputSystem() => Input.Active = this;
@@ -40,6 +41,9 @@ public sealed class InputSystem : IEngineSystem
 
     /// <summary>True in the frame after Escape or Backspace was pressed.</summary>
     public bool BackKeyDown { get; private set; }
+
+    /// <summary>True when this frame's back key came from the window (the player), not a script.</summary>
+    public bool BackKeyFromWindow { get; private set; }
 
     /// <summary>This frame's touches, in the order they began.</summary>
     public IReadOnlyList<Touch> Touches => frameTouches;
@@ -112,7 +116,11 @@ public sealed class InputSystem : IEngineSystem
     }
 
     /// <summary>Escape or Backspace went down.</summary>
-    public void FeedBackKey() => pendingBack = true;
+    public void FeedBackKey()
+    {
+        pendingBack = true;
+        pendingBackFromWindow = true;
+    }
 
     /// <summary>Wheel notches turned (for hosts that report relative scrolling).</summary>
     public void FeedScroll(float notches) => pendingScroll += notches;
@@ -183,7 +191,7 @@ public sealed class InputSystem : IEngineSystem
             {
                 continue;
             }
-            frameTouches.Add(new Touch(p.Id, p.Position, p.Delta, p.Phase));
+            frameTouches.Add(new Touch(p.Id, p.Position, p.Delta, p.Phase, p.Scripted));
             if (p.Phase == TouchPhase.Began)
             {
                 pressEvents.Add(new PointerEvent(p.Position, p.Id));
@@ -207,7 +215,9 @@ public sealed class InputSystem : IEngineSystem
         ScrollDelta = pendingScroll;
         pendingScroll = 0f;
         BackKeyDown = pendingBack;
+        BackKeyFromWindow = pendingBackFromWindow;
         pendingBack = false;
+        pendingBackFromWindow = false;
     }
 
     private static void StepButton(PointerTracker button, bool cancel)

@@ -122,6 +122,12 @@ public sealed class UiEventSystem : IEngineSystem
         {
             return;
         }
+        if (!touch.scripted && PressGuard.Holds(hit.gameObject))
+        {
+            // A panel that just appeared swallows the player's press: it counts as over UI, so
+            // the world behind ignores it too, and nothing on the panel is pressed.
+            return;
+        }
         p.Pressed = hit.gameObject;
         p.Down = FindHandler<IPointerDownHandler>(hit.gameObject);
         p.Up = FindHandler<IPointerUpHandler>(hit.gameObject);

@@ -1,4 +1,6 @@
 using Quarrix.Engine.Input;
+using Quarrix.Engine.Scenes;
+using Quarrix.Engine.Ui;
 
 namespace Corvanta.Framework;
 
@@ -35,8 +37,14 @@ public sealed class BackButtonController : Singleton<BackButtonController>
         }
         if (backStack.Count > 0)
         {
+            BackButtonInterface top = backStack.Peek();
+            if (Input.backKeyFromWindow && top is Component panel && PressGuard.Holds(panel.gameObject))
+            {
+                // The player's key came in the moment the panel appeared: meant for what was there.
+                return;
+            }
             // The panel removes itself from the stack when it becomes inactive.
-            backStack.Peek().BackAction();
+            top.BackAction();
             return;
         }
         emptyStackAction?.Invoke();

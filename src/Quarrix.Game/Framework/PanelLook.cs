@@ -27,18 +27,26 @@ public static class PanelLook
     /// <summary>Red of warnings.</summary>
     public static readonly Color WarningRed = new(0xE5, 0x3B, 0x2F);
 
-    /// <summary>A full-screen element named <paramref name="name"/> under <paramref name="parent"/>, starting inactive.</summary>
+    /// <summary>
+    /// A full-screen element named <paramref name="name"/> under <paramref name="parent"/>, starting
+    /// inactive; the player's presses in its first moments are held back (<see cref="PressGuard"/>).
+    /// </summary>
     public static RectTransform Screen(Component parent, string name, bool active = false)
     {
         RectTransform root = UiFactory.CreateElement(parent, name);
         root.Stretch();
+        PressGuard.On(root.gameObject);
         root.gameObject.SetActive(active);
         return root;
     }
 
-    /// <summary>A dark see-through backdrop over the whole of <paramref name="parent"/> that catches every press.</summary>
+    /// <summary>
+    /// A dark see-through backdrop over the whole of <paramref name="parent"/> that catches every
+    /// press; the panel it dims holds back the player's presses in its first moments.
+    /// </summary>
     public static Image Dimmer(Component parent)
     {
+        PressGuard.On(parent.gameObject);
         Image dim = UiFactory.CreateImage(parent, "dimmer", null, Vector2.Zero);
         dim.rectTransform.Stretch();
         dim.color = DimColor;

@@ -125,6 +125,8 @@ public sealed class LetsDigPanel : Component
         root.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(512f, 196f));
         LetsDigPanel panel = root.gameObject.AddComponent<LetsDigPanel>();
         panel.readyGamePanel = ready;
+        // It slides up under a player tapping the map: a double tap must not start a run.
+        PressGuard.On(root.gameObject);
         Panel plain = UiFactory.CreatePanel(root, "notClearedBackground", Vector2.Zero);
         plain.rectTransform.Stretch();
         Panel cleared = UiFactory.CreatePanel(root, "clearedBackground", Vector2.Zero);

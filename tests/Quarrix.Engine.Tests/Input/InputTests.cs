@@ -96,6 +96,48 @@ public sealed class InputTests : IDisposable
         Assert.Equal(0, InputState.touchCount);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_button_click_reported_as_events_within_a_frame_is_one_tap_even_when_the_polled_state_says_up(int button)
+    {
+        System.FeedMouseButton(button, new Vector2(7, 8), true);
+        System.FeedMouseButton(button, new Vector2(7, 8), false);
+        System.FeedMouse(new Vector2(9, 9), false, false, false, 0);
+        host.Step();
+        Assert.True(InputState.GetMouseButtonDown(button));
+        Assert.False(InputState.GetMouseButtonUp(button));
+        host.Step();
+        Assert.True(InputState.GetMouseButtonUp(button));
+        System.FeedMouse(new Vector2(9, 9), false, false, false, 0);
+        host.Step();
+        Assert.False(InputState.GetMouseButtonDown(button));
+        Assert.False(InputState.GetMouseButtonUp(button));
+    }
+
+    [Fact]
+    public void Touches_and_the_back_key_say_whether_a_script_or_the_window_made_them()
+    {
+        System.FeedMouse(new Vector2(5, 5), true, false, false, 0);
+        System.FeedBackKey();
+        host.Step();
+        Assert.False(InputState.GetTouch(0).scripted);
+        Assert.True(InputState.GetBackKeyDown());
+        Assert.True(InputState.backKeyFromWindow);
+        System.FeedMouse(new Vector2(5, 5), false, false, false, 0);
+        host.Step(2);
+
+        System.QueueTap(6, 6, pointerId: 3);
+        System.QueueBackKey();
+        host.Step();
+        Assert.True(InputState.GetTouch(0).scripted);
+        // The script's steps come one a frame: the release, then the back key.
+        host.Step(2);
+        Assert.True(InputState.GetBackKeyDown());
+        Assert.False(InputState.backKeyFromWindow);
+    }
+
     [Fact]
     public void Release_and_press_again_between_frames_ends_the_touch_then_begins_a_new_one()
     {

@@ -278,4 +278,65 @@ public sealed class UiEventTests : IDisposable
             Diagnostics.Log.WriteToStandardError = quiet;
         }
     }
+
+    /// <summary>A panel over the screen, hidden, with a guard and a counting button in its middle.</summary>
+    private (RectTransform panel, Func<int> clicks) MakeGuardedPanel()
+    {
+        RectTransform panel = UiFactory.CreateElement(canvas, "panel");
+        panel.Stretch();
+        PressGuard.On(panel.gameObject);
+        int count = 0;
+        Button button = UiFactory.CreateButton(panel, "button", "OK", ButtonStyle.Primary, new Vector2(200f, 80f), () => count++);
+        button.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 80f));
+        panel.gameObject.SetActive(false);
+        return (panel, () => count);
+    }
+
+    private void ClickAtTheWindow(float x, float y)
+    {
+        host.Input.FeedMouse(new Vector2(x, y), true, false, false, 0);
+        host.Step();
+        host.Input.FeedMouse(new Vector2(x, y), false, false, false, 0);
+        host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0)]
+    [InlineData(0.3f, 0)]
+    [InlineData(0.5f, 1)]
+    public void A_panel_that_just_appeared_ignores_the_players_presses_for_its_first_moments(float after, int expected)
+    {
+        (RectTransform panel, Func<int> clicks) = MakeGuardedPanel();
+        panel.gameObject.SetActive(true);
+        host.StepSeconds(after);
+        ClickAtTheWindow(270, 480);
+        Assert.Equal(expected, clicks());
+    }
+
+    [Fact]
+    public void A_swallowed_press_counts_as_over_the_interface_so_the_world_behind_ignores_it()
+    {
+        (RectTransform panel, Func<int> _) = MakeGuardedPanel();
+        panel.gameObject.SetActive(true);
+        host.Input.FeedMouse(new Vector2(270, 480), true, false, false, 0);
+        host.Step();
+        Assert.True(UiInput.IsPressConsumed(0));
+    }
+
+    [Fact]
+    public void Scripted_taps_are_not_held_back_and_showing_the_panel_again_holds_presses_again()
+    {
+        (RectTransform panel, Func<int> clicks) = MakeGuardedPanel();
+        panel.gameObject.SetActive(true);
+        host.Input.QueueTap(270, 480);
+        host.Step(3);
+        Assert.Equal(1, clicks());
+
+        host.StepSeconds(1f);
+        panel.gameObject.SetActive(false);
+        host.Step();
+        panel.gameObject.SetActive(true);
+        ClickAtTheWindow(270, 480);
+        Assert.Equal(1, clicks());
+    }
 }
