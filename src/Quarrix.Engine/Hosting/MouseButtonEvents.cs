@@ -5,18 +5,21 @@ using System.Runtime.InteropServices;
 namespace Quarrix.Engine.Hosting;
 
 /// <summary>
-/// Every mouse button press and release the window receives, in order, with where it happened.
-/// The framework's mouse state is read once a frame, so a click shorter than a frame (a touchpad
-/// tap) would never be seen; this listens to the window system's events through SDL's event
-/// watch and keeps them until the host takes them at the start of the next frame.
+/// Every mouse button press and release the window receives, in order, with where it happened,
+/// and where the pointer last moved. The framework's mouse state is read once a frame, so a click
+/// shorter than a frame (a touchpad tap) would never be seen, and while a button is held it does
+/// not follow the pointer; this listens to the window system's events through SDL's event watch
+/// and keeps them until the host takes them at the start of the next frame.
 /// </summary>
 internal sealed class MouseButtonEvents : IDisposable
 {
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
 
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state,
-    // clicks, padding (1 byte each), x, y (4 bytes each).
+    // clicks, padding (1 byte each), x, y (4 bytes each). SDL_MouseMotionEvent has its x and y
+    // at the same places, after a 4-byte button state.
     private const int ButtonOffset = 16;
     private const int XOffset = 20;
     private const int YOffset = 24;
@@ -27,6 +30,7 @@ internal sealed class MouseButtonEvents : IDisposable
     private readonly IntPtr filterPointer;
     private readonly WatchCall removeWatch;
     private bool disposed;
+    private Point? lastMove;
 
     private MouseButtonEvents(WatchCall add, WatchCall remove)
     {
@@ -76,20 +80,32 @@ internal sealed class MouseButtonEvents : IDisposable
         yield return name;
     }
 
-    /// <summary>Moves the changes received since the last call into <paramref name="into"/>, oldest first.</summary>
-    public void TakeChanges(List<Change> into)
+    /// <summary>
+    /// Moves the button changes received since the last call into <paramref name="into"/>, oldest
+    /// first, and answers where the pointer was last seen in the window (null before any event).
+    /// </summary>
+    public Point? TakeChanges(List<Change> into)
     {
         lock (gate)
         {
             into.AddRange(pending);
             pending.Clear();
+            return lastMove;
         }
     }
 
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         uint type = (uint)Marshal.ReadInt32(sdlEvent);
-        if (type is MouseButtonDown or MouseButtonUp)
+        if (type == MouseMotion)
+        {
+            var at = new Point(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset));
+            lock (gate)
+            {
+                lastMove = at;
+            }
+        }
+        else if (type is MouseButtonDown or MouseButtonUp)
         {
             var change = new Change(
                 Marshal.ReadByte(sdlEvent, ButtonOffset),
@@ -102,6 +118,7 @@ internal sealed class MouseButtonEvents : IDisposable
                 {
                     pending.Add(change);
                 }
+                lastMove = change.Position;
             }
         }
         return 1;

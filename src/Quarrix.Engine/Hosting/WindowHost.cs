@@ -216,13 +216,15 @@ public sealed class WindowHost : Game
     private void FeedInput()
     {
         buttonChanges.Clear();
-        mouseEvents?.TakeChanges(buttonChanges);
-        if (input == null || !IsActive)
+        Point? pointer = mouseEvents?.TakeChanges(buttonChanges);
+        if (input == null)
         {
             return;
         }
         // Each press and release the window received since the last frame, in order, then the
-        // state as it is now (which also moves the pointer and turns the wheel).
+        // state as it is now (which also moves the pointer and turns the wheel). The window's
+        // own events count even before it has the focus: the click that brings it to the front
+        // is a click on it. The polled state is read only while it has the focus.
         foreach (MouseButtonEvents.Change change in buttonChanges)
         {
             int button = change.Button switch
@@ -234,8 +236,14 @@ public sealed class WindowHost : Game
             };
             input.FeedMouseButton(button, new Vector2(change.Position.X - picture.X, change.Position.Y - picture.Y), change.Down);
         }
+        if (!IsActive)
+        {
+            return;
+        }
         MouseState mouse = Mouse.GetState();
-        var position = new Vector2(mouse.X - picture.X, mouse.Y - picture.Y);
+        // The framework's position stands still while a button is held; the events' does not.
+        Point at = pointer ?? new Point(mouse.X, mouse.Y);
+        var position = new Vector2(at.X - picture.X, at.Y - picture.Y);
         input.FeedMouse(position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.ScrollWheelValue);
     }
 
