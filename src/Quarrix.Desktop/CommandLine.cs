@@ -1,3 +1,4 @@
+using Corvanta.Automation;
 using Corvanta.Shell;
 using System.Globalization;
 
@@ -10,7 +11,7 @@ namespace Quarrix.Desktop;
 /// </summary>
 internal static class CommandLine
 {
-    public const string Usage = """
+    public static readonly string Usage = $"""
         Usage: Quarrix [options]
 
           --data-dir DIR       keep the save store and the log in DIR
@@ -19,7 +20,7 @@ internal static class CommandLine
           --frames N           exit with code 0 after N frames
           --screenshot FILE    write the last frame to FILE (.png; window only)
           --size WxH           window size in pixels (default 540x960)
-          --depth M            target depth of a run started from the command line
+          --depth M            target depth of a run started from the command line (1 to {RunConsoleCommands.MaxDepth})
           --script FILE|-      drive the game with JSON lines from FILE or standard input
           --autoplay           let bots play: title, prologue, map and runs (with --depth: from that run)
           --bench              print frame-time figures
@@ -95,7 +96,7 @@ internal static class CommandLine
                     options = options with { Frames = frames };
                     break;
                 case "--depth":
-                    error = Integer(name, Value(), 1, out int depth);
+                    error = Integer(name, Value(), 1, out int depth, RunConsoleCommands.MaxDepth);
                     options = options with { Depth = depth };
                     break;
                 case "--sprites":
@@ -154,7 +155,7 @@ internal static class CommandLine
         return string.IsNullOrWhiteSpace(value) ? $"{name} needs a value" : null;
     }
 
-    private static string? Integer(string name, string? value, int min, out int result)
+    private static string? Integer(string name, string? value, int min, out int result, int max = int.MaxValue)
     {
         result = 0;
         if (value == null)
@@ -164,6 +165,10 @@ internal static class CommandLine
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result))
         {
             return $"{name} needs a whole number (got '{value}')";
+        }
+        if (result > max)
+        {
+            return $"{name} must be at most {max} (got {result})";
         }
         return result < min ? $"{name} must be at least {min} (got {result})" : null;
     }

@@ -67,6 +67,8 @@ public sealed class CommandLineTests
     [InlineData("--config-url", "ftp://x")]
     [InlineData("--config-url", "not a url")]
     [InlineData("--depth", "0")]
+    [InlineData("--depth", "5001")]
+    [InlineData("--depth", "2147483647")]
     [InlineData("--sprites", "-1")]
     [InlineData("--headless=yes")]
     [InlineData("--data-dir", "")]

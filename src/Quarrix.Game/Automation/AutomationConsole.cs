@@ -72,10 +72,6 @@ public sealed class AutomationConsole : IEngineSystem
                 }
                 return;
             }
-            if (string.IsNullOrWhiteSpace(line))
-            {
-                continue;
-            }
             CommandOutcome outcome = Execute(line);
             if (outcome.Answer != null)
             {
@@ -100,6 +96,11 @@ public sealed class AutomationConsole : IEngineSystem
     /// <summary>Parses and carries out one command line.</summary>
     public CommandOutcome Execute(string line)
     {
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            // Every line gets an answer, so a driver counting answers never waits for one.
+            return CommandOutcome.Error("an empty line is not a command");
+        }
         JsonObject fields;
         try
         {

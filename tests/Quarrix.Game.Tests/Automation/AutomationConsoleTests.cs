@@ -48,15 +48,19 @@ public sealed class AutomationConsoleTests : DataTestBase
             """{"cmd":"step"}""",
             """{"cmd":"step","frames":-1}""",
             """{"frames":3}""",
+            "",
+            "   ",
             """{"cmd":"wait","seconds":0.5}""");
-        Assert.Equal(7, answers.Count);
+        Assert.Equal(9, answers.Count);
         long afterStep = answers[0]["frame"]!.GetValue<long>();
         Assert.Contains("unknown command", answers[1]["error"]!.GetValue<string>());
         Assert.Contains("not JSON", answers[2]["error"]!.GetValue<string>());
         Assert.Contains("'frames' is missing", answers[3]["error"]!.GetValue<string>());
         Assert.Contains("'frames' must be", answers[4]["error"]!.GetValue<string>());
         Assert.Contains("'cmd' is missing", answers[5]["error"]!.GetValue<string>());
-        Assert.Equal(afterStep + 30, answers[6]["frame"]!.GetValue<long>());
+        Assert.Contains("empty line", answers[6]["error"]!.GetValue<string>());
+        Assert.Contains("empty line", answers[7]["error"]!.GetValue<string>());
+        Assert.Equal(afterStep + 30, answers[8]["frame"]!.GetValue<long>());
     }
 
     [Fact]
