@@ -172,11 +172,13 @@ public sealed class LevelController : Component, IDigDepthTracker
         {
             return;
         }
-        if (lifeTime > 0f)
+        bool running = lifeTime > 0f;
+        if (running)
         {
             lifeTime -= Clock.DeltaTime;
         }
-        if (lifeTime < 0f)
+        // A clock that runs down to exactly zero has run out too; one already stopped at zero waits.
+        if (lifeTime < 0f || (running && lifeTime == 0f))
         {
             TimeUp();
             lifeTime = 0f;

@@ -1,6 +1,7 @@
 using Corvanta.Data;
 using Corvanta.IngameUi;
 using Corvanta.Services;
+using Quarrix.Engine.Hosting;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
@@ -132,5 +133,17 @@ public sealed class RunEndFlowTests : RunScreenFixture
 
         Press("HomeButtonAction");
         Assert.True(Level.bLoading);
+    }
+
+    [Fact]
+    public void A_clock_that_runs_down_to_exactly_zero_times_out()
+    {
+        StartRun();
+        Level.lifeTime = HeadlessHost.FrameSeconds;
+
+        Host.Step(2);
+
+        Assert.True(Showing("stopPanel"));
+        Assert.Equal(0f, TimeScale);
     }
 }
