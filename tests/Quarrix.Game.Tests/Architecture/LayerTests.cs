@@ -1,5 +1,6 @@
 using Corvanta;
 using Microsoft.CodeAnalysis;
+using Quarrix.Config;
 using Quarrix.Engine;
 using System.Reflection;
 using System.Text;
@@ -59,14 +60,20 @@ public sealed class LayerTests
     [InlineData("Quarrix.Engine", "Quarrix.Game")]
     [InlineData("Quarrix.Engine", "Quarrix.Desktop")]
     [InlineData("Quarrix.Engine", "tests")]
+    [InlineData("Quarrix.Engine", "Quarrix.Config")]
     [InlineData("Quarrix.Game", "Quarrix.Desktop")]
     [InlineData("Quarrix.Game", "tests")]
+    [InlineData("Quarrix.Config", "Quarrix.Game")]
+    [InlineData("Quarrix.Config", "Quarrix.Engine")]
+    [InlineData("Quarrix.Config", "Quarrix.Desktop")]
+    [InlineData("Quarrix.Config", "tests")]
     public void An_assembly_references_none_above_it(string assembly, string forbidden)
     {
         Assembly subject = assembly switch
         {
             "Quarrix.Engine" => typeof(GameRandom).Assembly,
             "Quarrix.Game" => typeof(GameUtil).Assembly,
+            "Quarrix.Config" => typeof(ConfigRanges).Assembly,
             _ => throw new ArgumentOutOfRangeException(nameof(assembly), assembly, null),
         };
         Assert.Equal(assembly, subject.GetName().Name);
@@ -75,6 +82,16 @@ public sealed class LayerTests
         string[] references = subject.GetReferencedAssemblies().Select(name => name.Name ?? "").ToArray();
 
         Assert.Empty(references.Intersect(names, StringComparer.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_configuration_library_references_only_the_runtime()
+    {
+        // The configuration server shares it, so it must not bring the game, the engine or MonoGame along.
+        Assembly library = typeof(ConfigRanges).Assembly;
+
+        Assert.All(library.GetReferencedAssemblies(), name =>
+            Assert.True(name.Name is "netstandard" or "mscorlib" || name.Name!.StartsWith("System.", StringComparison.Ordinal), name.Name));
     }
 
     private static string[] TestAssemblyNames()

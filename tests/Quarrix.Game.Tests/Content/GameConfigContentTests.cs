@@ -1,4 +1,4 @@
-using Corvanta.Data;
+using Quarrix.Config;
 using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Content;

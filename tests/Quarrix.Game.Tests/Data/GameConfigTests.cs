@@ -1,4 +1,6 @@
 using Corvanta.Data;
+using Quarrix.Config;
+using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.Data;
 
@@ -89,5 +91,121 @@ public sealed class GameConfigTests : DataTestBase
         Assert.Equal(0, config.version);
         Assert.Equal(10, config.appleRefillMinute);
         Assert.Null(config.configDatas);
+    }
+
+    public enum Source
+    {
+        Shipped,
+        Stored,
+        Server,
+    }
+
+    public static TheoryData<Source, string, string> HostileFromEverySource()
+    {
+        var data = new TheoryData<Source, string, string>();
+        foreach (Source source in Enum.GetValues<Source>())
+        {
+            foreach ((string key, string value) in HostileConfigs.Cases)
+            {
+                data.Add(source, key, value);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFromEverySource))]
+    public void A_hostile_document_is_refused_whole_logged_once_and_never_stored(Source source, string key, string value)
+    {
+        string hostile = HostileConfigs.Document(key, value, 7);
+        string storedBefore = "";
+        switch (source)
+        {
+            case Source.Shipped:
+                Content.Write("gc.json", hostile);
+                _ = GameConfig.Instance;
+                break;
+            case Source.Stored:
+                // Stored by an earlier build that took any value.
+                EncryptedPrefs.SetString(GameProperty.JSON_GAME_CONFIG, hostile);
+                storedBefore = hostile;
+                _ = GameConfig.Instance;
+                break;
+            default:
+                _ = GameConfig.Instance;
+                storedBefore = EncryptedPrefs.GetString(GameProperty.JSON_GAME_CONFIG);
+                FetchFromServer(hostile);
+                break;
+        }
+
+        GameConfig config = GameConfig.Instance;
+        // The shipped file is the first document: refusing it leaves the built-in values.
+        (int version, int apple) = source == Source.Shipped ? (0, 10) : (3, 12);
+        Assert.Equal((version, apple), (config.version, config.appleRefillMinute));
+        Assert.Equal((20, 20f, 0.2f), (config.CONTINUE_DIAMOND, config.baseGameTime, config.succeeRewardAppleMultiplier));
+        Assert.Equal(source == Source.Shipped ? [] : [2f, 3f], config.matchHiveMinProbs);
+        Assert.Equal(storedBefore, EncryptedPrefs.GetString(GameProperty.JSON_GAME_CONFIG));
+        Assert.Equal(DeviceUnixNow, GameCenter.Instance.serverTimeStamp);
+        string line = Assert.Single(Logs.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains($"\"{key}\" is ", line, StringComparison.Ordinal);
+        Assert.Contains("allowed: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_refused_stored_document_on_a_later_refresh_leaves_the_configuration_in_force()
+    {
+        GameConfig config = GameConfig.Instance;
+        string hostile = HostileConfigs.Document("continue_diamond", "-1000", 9);
+        EncryptedPrefs.SetString(GameProperty.JSON_GAME_CONFIG, hostile);
+
+        config.RefreshConfigData(false);
+
+        Assert.Equal((3, 12, 20), (config.version, config.appleRefillMinute, config.CONTINUE_DIAMOND));
+        Assert.Contains(Logs.Lines, line => line.StartsWith("[error] stored configuration unusable (\"continue_diamond\" is -1000", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_document_with_every_value_at_a_bound_is_applied_as_it_is(bool upper)
+    {
+        var document = new JsonObject();
+        foreach (ConfigRange range in ConfigRanges.All.Where(range => range.Kind != ConfigValueKind.ServerTime))
+        {
+            double bound = upper ? range.Maximum : range.Minimum;
+            document[range.Key] = range.Kind switch
+            {
+                ConfigValueKind.Boolean => upper,
+                ConfigValueKind.Integer or ConfigValueKind.Real => bound,
+                _ => new JsonArray(JsonValue.Create(bound)),
+            };
+        }
+        EncryptedPrefs.SetString(GameProperty.JSON_GAME_CONFIG, document.ToJsonString());
+
+        GameConfig config = GameConfig.Instance;
+
+        Assert.DoesNotContain(Logs.Lines, line => line.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Equal(document.ToJsonString(), config.ToDocument().ToJsonString());
+    }
+
+    [Fact]
+    public void The_built_in_values_are_in_range_and_cover_every_key()
+    {
+        Content.Write("gc.json", "not json");
+
+        JsonObject builtIn = GameConfig.Instance.ToDocument();
+
+        Assert.Empty(ConfigDocument.Check(builtIn));
+        Assert.Equal(
+            ConfigRanges.All.Where(range => range.Kind != ConfigValueKind.ServerTime).Select(range => range.Key),
+            builtIn.Select(entry => entry.Key));
+    }
+
+    private static void FetchFromServer(string body)
+    {
+        using var server = new ConfigServer { Body = body };
+        WebClientCenter.BaseUrlSetting = server.BaseUrl;
+        Task fetch = WebClientCenter.Instance.pendingFetch!;
+        Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)), "the configuration request did not finish");
     }
 }

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using System.Globalization;
 
 namespace Quarrix.Game.Tests.Data;
 
@@ -7,7 +8,12 @@ public sealed class WebClientCenterTests : DataTestBase
 {
     private readonly ConfigServer server = new();
 
-    public WebClientCenterTests() => WebClientCenter.BaseUrlSetting = server.BaseUrl;
+    public WebClientCenterTests()
+    {
+        WebClientCenter.BaseUrlSetting = server.BaseUrl;
+        // The answers' server times lie an hour after the device's clock, close enough to be taken.
+        DeviceNow = DateTimeOffset.FromUnixTimeSeconds(1_900_000_000 - 3_600).UtcDateTime;
+    }
 
     public override void Dispose()
     {
@@ -56,6 +62,28 @@ public sealed class WebClientCenterTests : DataTestBase
         Assert.Equal(1900000000, GameCenter.Instance.serverTimeStamp);
     }
 
+    [Theory]
+    [InlineData(1e15, false)]
+    [InlineData(2 * 86_400 + 1, true)]
+    [InlineData(-3 * 86_400, true)]
+    public void A_server_time_over_two_days_from_the_local_clock_is_ignored_and_the_rest_of_the_answer_taken(double time, bool fromLocal)
+    {
+        GameConfig config = GameConfig.Instance;
+        _ = GameDataCenter.Instance;
+        var main = new RecordingDisplays();
+        PlayerDataDisplays.mainScreen = main;
+        double serverTime = fromLocal ? DeviceUnixNow + time : time;
+        server.Body = $"{{\"version\": 4, \"timestamp\": {serverTime.ToString("R", CultureInfo.InvariantCulture)}, \"appleRefillMinute\": 7}}";
+
+        Fetch();
+
+        Assert.Equal(DeviceUnixNow, GameCenter.Instance.serverTimeStamp);
+        Assert.Empty(main.Calls);
+        Assert.Equal((4, 7), (config.version, config.appleRefillMinute));
+        Assert.Equal("{\"version\":4,\"appleRefillMinute\":7}", EncryptedPrefs.GetString(GameProperty.JSON_GAME_CONFIG));
+        Assert.Contains(Logs.Lines, line => line.StartsWith("[warn] server time ", StringComparison.Ordinal) && line.EndsWith("the local clock stays", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_answer_without_a_timestamp_leaves_the_device_based_clock()
     {
@@ -88,6 +116,7 @@ public sealed class WebClientCenterTests : DataTestBase
     [InlineData(200, "{\"version\": 9, \"timestamp\": 1900000000, \"roulettRefillHour\": [1]}", "config answer refused")]
     [InlineData(200, "[{\"version\": 9}]", "config answer refused (not a JSON object)")]
     [InlineData(200, "<html>busy</html>", "config answer refused (not JSON")]
+    [InlineData(200, "{\"version\": 9, \"timestamp\": 1900000000, \"version\": 10}", "config answer refused (not JSON: Duplicate property 'version'")]
     [InlineData(500, "{\"version\": 9, \"timestamp\": 1900000000}", "failed: server answered 500")]
     [InlineData(404, "{\"version\": 9, \"timestamp\": 1900000000}", "failed: server answered 404")]
     public void A_malformed_or_failing_answer_changes_nothing_and_is_logged(int status, string body, string logged)

@@ -146,4 +146,26 @@ public sealed class RunEndFlowTests : RunScreenFixture
         Assert.True(Showing("stopPanel"));
         Assert.Equal(0f, TimeScale);
     }
+
+    [Fact]
+    public void An_offline_relaunch_over_a_hostile_stored_configuration_plays_on_the_last_good_one()
+    {
+        _ = GameConfig.Instance;
+        // An earlier build stored whatever the server sent.
+        EncryptedPrefs.SetString(GameProperty.JSON_GAME_CONFIG, "{\"version\": 9, \"continue_diamond\": -1000, \"baseGameTime\": 0}");
+        Restart();
+
+        StartRun();
+        float upgrade = UpgradeInfoParser.Instance.GetUpgradeInfo(GameDataCenter.Instance.HpLevel).totalValue;
+        Assert.Equal(20f + upgrade, Level.totalGametime);
+        Host.StepSeconds(1f);
+        Assert.InRange(Level.lifeTime, 18.9f + upgrade, 19f + upgrade);
+        Assert.False(Showing("stopPanel"));
+
+        GameDataCenter.Instance.Diamond = 25;
+        TimeOutToContinueOffer();
+        Press("diamondButton");
+        Assert.Equal(5, GameDataCenter.Instance.Diamond);
+        Assert.True(Showing("rebirthPanel"));
+    }
 }

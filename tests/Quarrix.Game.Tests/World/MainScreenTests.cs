@@ -3,6 +3,7 @@ using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Shell;
 using Corvanta.World;
+using Quarrix.Game.Tests.Data;
 using System.Globalization;
 
 namespace Quarrix.Game.Tests.World;
@@ -94,6 +95,25 @@ public sealed class MainScreenTests : WorldFixture
         Assert.Equal("/50", Main.maxAppleText!.text);
         Main.CheckApples();
         Assert.Equal("12:00", Main.AppleTimerString);
+    }
+
+    [Fact]
+    public void A_server_time_of_1e15_leaves_the_apples_and_their_refill_time_as_they_were()
+    {
+        StartMain("S");
+        Data.MaxApple = 50;
+        Data.Apple = 3;
+        // Five of the test configuration's twelve minutes have passed.
+        double stamp = DeviceUnixNow - 5 * 60;
+        Data.AppleRefillTimestamp = stamp;
+
+        FetchConfiguration("{\"version\": 1, \"timestamp\": 1e15}");
+        Host.StepSeconds(2f);
+
+        Assert.Equal(DeviceUnixNow, GameCenter.Instance.serverTimeStamp);
+        Assert.Equal(3, Data.Apple);
+        Assert.Equal(stamp, Data.AppleRefillTimestamp);
+        Assert.Equal("07:00", Main.AppleTimerString);
     }
 
     [Fact]
@@ -359,5 +379,13 @@ public sealed class MainScreenTests : WorldFixture
     {
         Host.Input.QueueBackKey();
         Host.Step(2);
+    }
+
+    private static void FetchConfiguration(string answer)
+    {
+        using var server = new ConfigServer { Body = answer };
+        WebClientCenter.BaseUrlSetting = server.BaseUrl;
+        Task fetch = WebClientCenter.Instance.pendingFetch!;
+        Assert.True(fetch.Wait(TimeSpan.FromSeconds(20)), "the configuration request did not finish");
     }
 }

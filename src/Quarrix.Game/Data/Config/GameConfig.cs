@@ -1,4 +1,5 @@
 using Corvanta.Framework;
+using Quarrix.Config;
 using Quarrix.Engine.Diagnostics;
 using System.Text.Json.Nodes;
 
@@ -93,38 +94,93 @@ public sealed class GameConfig : Singleton<GameConfig>
     public int RATEHEIGHT = 20;
 
     /// <summary>
-    /// Applies the stored configuration document (or the shipped one, which is stored on this first
-    /// read). A stored document that cannot be used is logged and the shipped one applied instead,
-    /// so the game never runs on half a document. <c>disableAllAds</c> is taken only when
+    /// Applies the stored configuration document, or else the shipped one (which is then stored).
+    /// A document with any value out of range (<see cref="ConfigRanges"/>) is refused whole and
+    /// logged: a refused stored document leaves the configuration in force, or at start-up gives way
+    /// to the shipped one; a refused shipped document is a packaging fault and leaves the built-in
+    /// values. A refused document is never stored. <c>disableAllAds</c> is taken only when
     /// <paramref name="bFromInit"/> is true.
     /// </summary>
     public void RefreshConfigData(bool bFromInit)
     {
-        string text = GameProperty.Instance.GetJsonGameConfig();
-        if (text.Length == 0)
+        GameProperty property = GameProperty.Instance;
+        string stored = property.GetStoredJsonGameConfig();
+        if (stored.Length > 0)
+        {
+            if (ConfigDocument.Parse(stored, out string problem) is { } document)
+            {
+                Apply(document, bFromInit);
+                return;
+            }
+
+            if (!bFromInit)
+            {
+                Log.Error($"stored configuration unusable ({problem}); the configuration in force stays");
+                return;
+            }
+
+            Log.Error($"stored configuration unusable ({problem}); applying the shipped one");
+        }
+
+        string? shipped = ContentFiles.GetTextAsset(GameProperty.DefaultConfigResource);
+        if (string.IsNullOrEmpty(shipped))
         {
             Log.Warn("no configuration document; built-in values stay");
             return;
         }
 
-        JsonObject? document = ConfigDocument.Parse(text, out string problem);
-        if (document is null)
+        if (ConfigDocument.Parse(shipped, out string shippedProblem) is not { } defaults)
         {
-            Log.Error($"stored configuration unusable ({problem}); applying the shipped one");
-            string? shipped = ContentFiles.GetTextAsset(GameProperty.DefaultConfigResource);
-            document = shipped is null ? null : ConfigDocument.Parse(shipped, out problem);
-            if (document is null)
-            {
-                Log.Error($"shipped configuration unusable ({problem}); built-in values stay");
-                return;
-            }
+            Log.Error($"shipped configuration unusable ({shippedProblem}); the package is faulty, built-in values stay");
+            return;
         }
 
-        Apply(document, bFromInit);
+        if (stored.Length == 0)
+        {
+            property.SaveJsonGameConfig(shipped);
+        }
+
+        Apply(defaults, bFromInit);
     }
+
+    /// <summary>
+    /// The values in force as a configuration document, one entry per key of <see cref="ConfigRanges"/>
+    /// but the server's clock, so they can be checked against the ranges.
+    /// </summary>
+    internal JsonObject ToDocument() => new()
+    {
+        [ConfigKeys.Version] = version,
+        [ConfigKeys.ConsiderHeight] = considerHeight,
+        [ConfigKeys.ConsiderMinMatch] = considerMinMatch,
+        [ConfigKeys.ConsiderMaxMatch] = considerMaxMatch,
+        [ConfigKeys.RateMinMatch] = rateMinMatch,
+        [ConfigKeys.RateMaxMatch] = rateMaxMatch,
+        [ConfigKeys.MatchHiveProbInterval] = matchHiveProbInterval,
+        [ConfigKeys.MatchHiveMinProbs] = Numbers(matchHiveMinProbs),
+        [ConfigKeys.MatchHiveMaxProbs] = Numbers(matchHiveMaxProbs),
+        [ConfigKeys.HellHiveProbInterval] = hellHiveProbInterval,
+        [ConfigKeys.HellHiveProbs] = Numbers(hellHiveProbs),
+        [ConfigKeys.Ep4HellWeight] = ep4HellWeight,
+        [ConfigKeys.InterstitialPeriod] = new JsonArray([.. interstitialPeriods.Select(n => JsonValue.Create(n))]),
+        [ConfigKeys.PetItemRefresMinute] = petItemRefresMinute,
+        [ConfigKeys.MineCollectRefreshMinute] = mineCollectRefreshMinute,
+        [ConfigKeys.RoulettRefillHour] = roulettRefillHour,
+        [ConfigKeys.AppleRefillMinute] = appleRefillMinute,
+        [ConfigKeys.SucceeRewardAppleMultiplier] = succeeRewardAppleMultiplier,
+        [ConfigKeys.ContinueDiamond] = CONTINUE_DIAMOND,
+        [ConfigKeys.PetUsePriceWeight] = petUsePriceWeight,
+        [ConfigKeys.BaseGameTime] = baseGameTime,
+        [ConfigKeys.ShowIngameBanner] = showIngameBanner,
+        [ConfigKeys.IgnoreInterstitialCondition] = ignoreInterstitialCondition,
+        [ConfigKeys.DisableAllAds] = disableAllAds,
+        [ConfigKeys.ShareOnlyText] = shareOnlyText,
+        [ConfigKeys.RateHeight] = RATEHEIGHT,
+    };
 
     /// <inheritdoc/>
     protected override void Initialize() => RefreshConfigData(true);
+
+    private static JsonArray Numbers(float[] values) => new([.. values.Select(n => JsonValue.Create(n))]);
 
     private static int[] IntArray(JsonObject document, string key) =>
         document[key] is JsonArray array ? [.. array.Select(JsonFields.ToInt)] : [];
@@ -160,40 +216,40 @@ public sealed class GameConfig : Singleton<GameConfig>
     {
         configDatas = document;
 
-        considerHeight = JsonFields.GetInt(document, "consider_height");
-        version = JsonFields.GetInt(document, ConfigDocument.VERSION);
-        hellHiveProbInterval = JsonFields.GetInt(document, "hellHIveProbInterval");
-        hellHiveProbs = FloatArray(document, "hellHiveProbs");
-        matchHiveProbInterval = JsonFields.GetInt(document, "matchHiveProbInterbal");
-        matchHiveMinProbs = FloatArray(document, "matchHiveMinProbs");
-        matchHiveMaxProbs = FloatArray(document, "matchHiveMaxProbs");
-        interstitialPeriods = IntArray(document, "interstitial_period");
+        considerHeight = JsonFields.GetInt(document, ConfigKeys.ConsiderHeight);
+        version = JsonFields.GetInt(document, ConfigKeys.Version);
+        hellHiveProbInterval = JsonFields.GetInt(document, ConfigKeys.HellHiveProbInterval);
+        hellHiveProbs = FloatArray(document, ConfigKeys.HellHiveProbs);
+        matchHiveProbInterval = JsonFields.GetInt(document, ConfigKeys.MatchHiveProbInterval);
+        matchHiveMinProbs = FloatArray(document, ConfigKeys.MatchHiveMinProbs);
+        matchHiveMaxProbs = FloatArray(document, ConfigKeys.MatchHiveMaxProbs);
+        interstitialPeriods = IntArray(document, ConfigKeys.InterstitialPeriod);
 
-        AssignInt(document, "considerMinMatch", ref considerMinMatch);
-        AssignInt(document, "considerMaxMatch", ref considerMaxMatch);
-        AssignInt(document, "rateMinMatch", ref rateMinMatch);
-        AssignInt(document, "rateMaxMatch", ref rateMaxMatch);
-        AssignInt(document, "ep4HellWeight", ref ep4HellWeight);
-        AssignInt(document, "petItemRefresMinute", ref petItemRefresMinute);
-        AssignInt(document, "mineCollectRefreshMinute", ref mineCollectRefreshMinute);
-        AssignInt(document, "roulettRefillHour", ref roulettRefillHour);
-        AssignInt(document, "appleRefillMinute", ref appleRefillMinute);
-        AssignFloat(document, "succeeRewardAppleMultiplier", ref succeeRewardAppleMultiplier);
-        AssignInt(document, "continue_diamond", ref CONTINUE_DIAMOND);
-        AssignFloat(document, "petUsePriceWeight", ref petUsePriceWeight);
-        AssignFloat(document, "baseGameTime", ref baseGameTime);
-        AssignBool(document, "showIngameBanner", ref showIngameBanner);
-        AssignBool(document, "ignoreInterstitialCondition", ref ignoreInterstitialCondition);
-        if (document.ContainsKey("ignoreInterstitialCondition"))
+        AssignInt(document, ConfigKeys.ConsiderMinMatch, ref considerMinMatch);
+        AssignInt(document, ConfigKeys.ConsiderMaxMatch, ref considerMaxMatch);
+        AssignInt(document, ConfigKeys.RateMinMatch, ref rateMinMatch);
+        AssignInt(document, ConfigKeys.RateMaxMatch, ref rateMaxMatch);
+        AssignInt(document, ConfigKeys.Ep4HellWeight, ref ep4HellWeight);
+        AssignInt(document, ConfigKeys.PetItemRefresMinute, ref petItemRefresMinute);
+        AssignInt(document, ConfigKeys.MineCollectRefreshMinute, ref mineCollectRefreshMinute);
+        AssignInt(document, ConfigKeys.RoulettRefillHour, ref roulettRefillHour);
+        AssignInt(document, ConfigKeys.AppleRefillMinute, ref appleRefillMinute);
+        AssignFloat(document, ConfigKeys.SucceeRewardAppleMultiplier, ref succeeRewardAppleMultiplier);
+        AssignInt(document, ConfigKeys.ContinueDiamond, ref CONTINUE_DIAMOND);
+        AssignFloat(document, ConfigKeys.PetUsePriceWeight, ref petUsePriceWeight);
+        AssignFloat(document, ConfigKeys.BaseGameTime, ref baseGameTime);
+        AssignBool(document, ConfigKeys.ShowIngameBanner, ref showIngameBanner);
+        AssignBool(document, ConfigKeys.IgnoreInterstitialCondition, ref ignoreInterstitialCondition);
+        if (document.ContainsKey(ConfigKeys.IgnoreInterstitialCondition))
         {
             Log.Info($"!!!!!!!!!!!!!!!ignoreInterstitialCondition -->{(ignoreInterstitialCondition ? "True" : "False")}");
         }
 
-        AssignBool(document, "shareOnlyText", ref shareOnlyText);
-        AssignInt(document, "rateHeight", ref RATEHEIGHT);
+        AssignBool(document, ConfigKeys.ShareOnlyText, ref shareOnlyText);
+        AssignInt(document, ConfigKeys.RateHeight, ref RATEHEIGHT);
         if (bFromInit)
         {
-            AssignBool(document, "disableAllAds", ref disableAllAds);
+            AssignBool(document, ConfigKeys.DisableAllAds, ref disableAllAds);
         }
     }
 }

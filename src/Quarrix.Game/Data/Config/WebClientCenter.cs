@@ -1,4 +1,5 @@
 using Corvanta.Framework;
+using Quarrix.Config;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 using System.Text.Json.Nodes;
@@ -8,6 +9,8 @@ namespace Corvanta.Data;
 /// <summary>
 /// Asks the configuration server, once per process, for a newer configuration document and the
 /// server's clock. The request runs in the background; its answer is applied on the main thread.
+/// An answer with any value out of range is refused whole; a server time far from the local clock
+/// is ignored and the rest of the answer taken.
 /// The server's base address is a deployment setting: <see cref="BaseUrlSetting"/> (the
 /// <c>--config-url</c> option) or else the environment variable <c>QUARRIX_CONFIG_URL</c>;
 /// with neither, no request is made.
@@ -106,19 +109,28 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
         }
 
         jsonNode = document;
-        if (JsonFields.TryGetNumber(document[ConfigDocument.TIMESTAMP], out double serverTime))
+        string kept = answer.Text;
+        if (JsonFields.TryGetNumber(document[ConfigKeys.Timestamp], out double serverTime))
         {
-            session.serverTimeStamp = serverTime;
-            if (session.gameMode == GameCenter.GAMEMODE.MAIN)
+            if (ServerClock.TakeServerTime(serverTime))
             {
-                PlayerDataDisplays.mainScreen?.CheckApples();
+                if (session.gameMode == GameCenter.GAMEMODE.MAIN)
+                {
+                    PlayerDataDisplays.mainScreen?.CheckApples();
+                }
+            }
+            else
+            {
+                // Nothing derived from a time the clock refused is kept, not even the time itself.
+                document.Remove(ConfigKeys.Timestamp);
+                kept = document.ToJsonString();
             }
         }
 
         GameConfig config = GameConfig.Instance;
-        if (JsonFields.GetInt(document, ConfigDocument.VERSION) > config.version)
+        if (JsonFields.GetInt(document, ConfigKeys.Version) > config.version)
         {
-            GameProperty.Instance.SaveJsonGameConfig(answer.Text);
+            GameProperty.Instance.SaveJsonGameConfig(kept);
             config.RefreshConfigData(false);
         }
     }

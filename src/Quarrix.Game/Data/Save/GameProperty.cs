@@ -143,6 +143,9 @@ public sealed class GameProperty : Singleton<GameProperty>
         return shipped;
     }
 
+    /// <summary>The stored configuration text, or empty; the shipped default is not consulted.</summary>
+    public string GetStoredJsonGameConfig() => EncryptedPrefs.GetString(JSON_GAME_CONFIG);
+
     /// <summary>Stores <paramref name="text"/> as the configuration document.</summary>
     public void SaveJsonGameConfig(string text) => Guarded("configuration", () => EncryptedPrefs.SetString(JSON_GAME_CONFIG, text));
 

@@ -1,6 +1,9 @@
 using Corvanta.Framework;
+using Quarrix.Config;
+using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Time;
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Corvanta.Data;
 
@@ -20,6 +23,8 @@ public static class ServerClock
         public double? reference;
         public Func<double> secondsSinceStartup = StopwatchSeconds();
     }
+
+    private static readonly ConfigRange Range = ConfigRanges.Find(ConfigKeys.Timestamp)!;
 
     private static State S => GameServices.Current.Get<State>();
 
@@ -44,6 +49,26 @@ public static class ServerClock
                 state.reference = value;
             }
         }
+    }
+
+    /// <summary>
+    /// Makes <paramref name="serverTime"/> (Unix seconds, from the configuration server) the
+    /// reference when it lies within <see cref="ConfigRanges.MaxServerClockSkewSeconds"/> of the
+    /// device's clock; otherwise logs it and keeps the reference. Returns whether it was taken.
+    /// </summary>
+    public static bool TakeServerTime(double serverTime)
+    {
+        double local = Util.ToUnixTimestamp(Clock.DeviceUtcNow);
+        if (!Range.AdmitsServerTime(serverTime, local))
+        {
+            Log.Warn($"server time {serverTime.ToString("R", CultureInfo.InvariantCulture)} refused: it is more than "
+                + $"{ConfigRanges.MaxServerClockSkewSeconds.ToString(CultureInfo.InvariantCulture)} s from the local clock "
+                + $"({local.ToString("R", CultureInfo.InvariantCulture)}); the local clock stays");
+            return false;
+        }
+
+        ServerTimeStamp = serverTime;
+        return true;
     }
 
     /// <summary>The present on the server clock: the reference plus the seconds since start-up.</summary>

@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+
+namespace Quarrix.Game.Tests.Data;
+
+/// <summary>
+/// Configuration values an attacker sent, each of which broke the game or its arithmetic, and
+/// values of the wrong kind: every one must refuse the whole document it is in.
+/// </summary>
+internal static class HostileConfigs
+{
+    /// <summary>Key and JSON value of each case.</summary>
+    public static readonly (string Key, string Value)[] Cases =
+    [
+        ("continue_diamond", "-1000"),
+        ("baseGameTime", "0"),
+        ("baseGameTime", "-20"),
+        ("baseGameTime", "1e300"),
+        ("succeeRewardAppleMultiplier", "1e30"),
+        ("version", "1e12"),
+        ("appleRefillMinute", "0"),
+        ("matchHiveMinProbs", "[2, 0.5]"),
+        ("interstitial_period", "[3, 0]"),
+        ("hellHiveProbs", "[15, 1e9]"),
+        ("continue_diamond", "2.5"),
+        ("continue_diamond", "\"20\""),
+        ("continue_diamond", "null"),
+        ("showIngameBanner", "1"),
+        ("interstitial_period", "3"),
+    ];
+
+    public static TheoryData<string, string> All()
+    {
+        var data = new TheoryData<string, string>();
+        foreach ((string key, string value) in Cases)
+        {
+            data.Add(key, value);
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// A document of <paramref name="version"/> that sets the apple refill to 5 minutes and
+    /// <paramref name="key"/> to <paramref name="value"/> (which may replace either).
+    /// </summary>
+    public static string Document(string key, string value, int version)
+    {
+        var document = new JsonObject { ["version"] = version, ["appleRefillMinute"] = 5 };
+        document[key] = JsonNode.Parse(value);
+        return document.ToJsonString();
+    }
+}
