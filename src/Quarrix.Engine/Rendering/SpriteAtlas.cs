@@ -53,7 +53,10 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>How long reading the documents and the last layout took.</summary>
     public TimeSpan BuildTime { get; private set; }
 
-    /// <summary>One line per SVG that could not be used (the rest of the atlas is still built).</summary>
+    /// <summary>
+    /// One line per SVG that could not be used (the rest of the atlas is still built). A document
+    /// whose size is refused is kept as <see cref="MissingArt"/>; one that cannot be read is left out.
+    /// </summary>
     public IReadOnlyList<string> Failures { get; private set; } = [];
 
     public Sprite? GetSprite(string spriteName) => sprites.GetValueOrDefault(spriteName);
@@ -72,12 +75,15 @@ public sealed class SpriteAtlas : IDisposable
         var list = new List<SvgSource>(files.Length);
         foreach (string file in files)
         {
-            list.Add(new SvgSource(Path.GetFileNameWithoutExtension(file), () => File.ReadAllText(file)));
+            list.Add(SvgSource.FromFile(file));
         }
         return Build(list, scale, pixelsPerUnit, atlasName ?? Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)));
     }
 
-    /// <summary>Reads and lays out <paramref name="sources"/>; a source that fails is logged and left out.</summary>
+    /// <summary>
+    /// Reads and lays out <paramref name="sources"/>; a source that fails is logged and left out,
+    /// or shown as <see cref="MissingArt"/> when only its size is refused.
+    /// </summary>
     public static SpriteAtlas Build(IReadOnlyList<SvgSource> sources, float scale, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit, string atlasName = "sprites")
     {
         ArgumentNullException.ThrowIfNull(sources);
@@ -116,9 +122,16 @@ public sealed class SpriteAtlas : IDisposable
         var failures = new ConcurrentBag<(int index, string message)>();
         Parallel.For(0, sources.Count, i =>
         {
+            SvgSource source = sources[i];
             try
             {
-                read[i] = SvgRasterizer.Parse(sources[i].Name, sources[i].ReadText());
+                read[i] = SvgRasterizer.Parse(source.Name, source.ReadText(), source.Origin);
+            }
+            catch (SvgSizeException e)
+            {
+                // Drawn as the placeholder, so the missing art shows where it belongs and play goes on.
+                read[i] = MissingArt.Create(source.Name);
+                failures.Add((i, e.Message + "; the missing-art placeholder is drawn instead"));
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
