@@ -32,8 +32,15 @@ public static class ContentFiles
     /// that is not a plain file name (a path, "..", odd characters) finds nothing: map names come
     /// from the save file, and must not reach other files.
     /// </summary>
-    public static string? GetTextAsset(string name)
+    public static string? GetTextAsset(string name) => GetTextAsset(name, out _);
+
+    /// <summary>
+    /// The text of the resource named <paramref name="name"/>, or null when there is none, with the
+    /// file it was read from in <paramref name="path"/> (null when none was read).
+    /// </summary>
+    public static string? GetTextAsset(string name, out string? path)
     {
+        path = null;
         if (!IsResourceName(name))
         {
             Log.Warn($"text resource name rejected: '{name}'");
@@ -42,10 +49,11 @@ public static class ContentFiles
 
         foreach (string candidate in Candidates(name))
         {
-            string path = Path.Combine(RootDirectory, candidate);
-            if (File.Exists(path))
+            string file = Path.Combine(RootDirectory, candidate);
+            if (File.Exists(file))
             {
-                return File.ReadAllText(path);
+                path = file;
+                return File.ReadAllText(file);
             }
         }
 

@@ -60,7 +60,8 @@ public sealed class GameServices
 
     /// <summary>
     /// The manager of type <typeparamref name="T"/> of the current launch, made as
-    /// <see cref="Get{T}(Func{T}, Action{T})"/> makes a part.
+    /// <see cref="Get{T}(Func{T}, Action{T})"/> makes a part; when <paramref name="initialize"/>
+    /// throws, the manager is dropped again.
     /// </summary>
     public T Manager<T>(Func<T> create, Action<T> initialize) where T : class
     {
@@ -74,7 +75,16 @@ public sealed class GameServices
             }
             T made = create();
             managers[typeof(T)] = made;
-            initialize(made);
+            try
+            {
+                initialize(made);
+            }
+            catch
+            {
+                // A manager that failed to initialise is not handed out half made: the next request tries again.
+                managers.Remove(typeof(T));
+                throw;
+            }
             return made;
         }
     }

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Framework;
+using static Corvanta.Data.TableColumn;
 namespace Corvanta.Meta;
 
 /// <summary>The exchange shop's offer table ("exchangeInfo"): one list of offers per category, in table order.</summary>
@@ -11,8 +12,11 @@ public sealed class ExchangeInfoParser : TableParser<ExchangeInfoParser>
         [ExchangeOfferCategory.COIN] = [],
     };
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "exchangeInfo";
+    /// <summary>The columns of "exchangeInfo"; at least 1 record (the exchange shop offers something).</summary>
+    public override TableSchema Schema { get; } = new(
+        "exchangeInfo",
+        minRows: 1,
+        Int("category"), Text("sprite"), Int("reward"), Int("consume_daimond"));
 
     /// <summary>The offers of <paramref name="category"/> in table order (empty when it has none).</summary>
     public IReadOnlyList<ExchangeInfo> GetOffers(ExchangeOfferCategory category) =>
@@ -24,7 +28,7 @@ public sealed class ExchangeInfoParser : TableParser<ExchangeInfoParser>
         int category = row.Int(0);
         if (!Enum.IsDefined((ExchangeOfferCategory)category))
         {
-            throw new TableFormatException($"table '{ResourceName}' row {row.Row}: offer category {category} is neither 1 (apples) nor 2 (coins)");
+            throw row.Problem(0, $"offer category {category} is neither 1 (apples) nor 2 (coins)");
         }
         var info = new ExchangeInfo
         {

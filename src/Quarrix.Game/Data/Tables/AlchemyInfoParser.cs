@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The alchemy-rate table ("alchemyInfo"), one record per material.</summary>
@@ -6,8 +8,11 @@ public sealed class AlchemyInfoParser : TableParser<AlchemyInfoParser>
     /// <summary>Records by material, in file order.</summary>
     public OrderedDictionary<int, AlchemyInfo> infoDic { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "alchemyInfo";
+    /// <summary>The columns of "alchemyInfo"; at least 3 records (one per material: coal, bronze and silver).</summary>
+    public override TableSchema Schema { get; } = new(
+        "alchemyInfo",
+        minRows: 3,
+        Int("type"), Float("tax"), Int("numPerChangeGold"));
 
     /// <summary>The rate of material <paramref name="type"/>.</summary>
     public AlchemyInfo GetAlchemyInfo(int type) =>

@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The bomb-upgrade table ("bombUpgradeInfo"): every level of each of the four bomb kinds.</summary>
@@ -18,8 +20,12 @@ public sealed class BombUpgradeInfoParser : TableParser<BombUpgradeInfoParser>
     /// <summary>Each bomb code's records, in file order.</summary>
     public OrderedDictionary<int, List<BombUpgradeInfo>> infos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "bombUpgradeInfo";
+    /// <summary>The columns of "bombUpgradeInfo"; at least 4 records (at least a level of each of the four bombs).</summary>
+    public override TableSchema Schema { get; } = new(
+        "bombUpgradeInfo",
+        minRows: 4,
+        Int("code"), Int("level"), Text("title"), Text("desc"), Int("minBomb"), Int("maxBomb"), Text("icon"),
+        Int("priceCoin"), Int("priceDaimond"));
 
     /// <summary>The first record of bomb <paramref name="code"/> at <paramref name="level"/>, or null when that level is not in the table.</summary>
     public BombUpgradeInfo? GetBombUpgradeInfo(int code, int level)

@@ -1,4 +1,5 @@
 using Quarrix.Engine;
+using static Corvanta.Data.TableColumn;
 
 namespace Corvanta.Data;
 
@@ -10,8 +11,11 @@ public sealed class CoalInfoParser : TableParser<CoalInfoParser>
     /// <summary>Records by code, in file order.</summary>
     public OrderedDictionary<int, CoalInfo> coalInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "coalInfo";
+    /// <summary>The columns of "coalInfo"; at least 1 record (every run draws coal from it).</summary>
+    public override TableSchema Schema { get; } = new(
+        "coalInfo",
+        minRows: 1,
+        Int("code"), Text("sprite"), Text("icon"), Int("numExchangeCoin"), Int("probability"));
 
     /// <summary>The coal kind <paramref name="code"/>, or null.</summary>
     public CoalInfo? GetCoalInfo(int code) => coalInfos.GetValueOrDefault(code);

@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The costume table ("costumeInfo").</summary>
@@ -6,8 +8,12 @@ public sealed class CostumeInfoParser : TableParser<CostumeInfoParser>
     /// <summary>Records by code, in file order.</summary>
     public OrderedDictionary<int, CostumeInfo> costumeInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "costumeInfo";
+    /// <summary>The columns of "costumeInfo"; at least 1 record (the costume a new player wears).</summary>
+    public override TableSchema Schema { get; } = new(
+        "costumeInfo",
+        minRows: 1,
+        Int("code"), Text("name"), Text("prefebs"), Text("thumbnail"), Int("price"), Member("openType"),
+        Int("openCount"), Member("affectType"), Float("affectValue"));
 
     /// <summary>The costume <paramref name="code"/>.</summary>
     public CostumeInfo GetCostumeInfo(int code) =>

@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The world table ("episodeInfo"), one record per world, found by the world's member name.</summary>
@@ -6,8 +8,13 @@ public sealed class EpisodeInfoParser : TableParser<EpisodeInfoParser>
     /// <summary>Records by world member name (letter case significant), in file order.</summary>
     public OrderedDictionary<string, EpisodeInfo> infos { get; } = new(StringComparer.Ordinal);
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "episodeInfo";
+    /// <summary>The columns of "episodeInfo"; at least 4 records (one per world).</summary>
+    public override TableSchema Schema { get; } = new(
+        "episodeInfo",
+        minRows: 4,
+        Text("worldType"), Text("openConditionWorldType"), Int("numHiveType"), Int("needApple"),
+        Text("background"), Text("bottomSprite"), Text("topBackground0"), Text("topBackground1"),
+        Text("topBackground2"));
 
     /// <summary>The world named <paramref name="wt"/>, e.g. "FOREST".</summary>
     public EpisodeInfo GetEpisodeInfo(string wt) =>

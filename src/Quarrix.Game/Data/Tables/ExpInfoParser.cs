@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The experience table ("expInfo"), addressed by position.</summary>
@@ -6,8 +8,11 @@ public sealed class ExpInfoParser : TableParser<ExpInfoParser>
     /// <summary>Records in file order.</summary>
     public List<ExpInfo> expInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "expInfo";
+    /// <summary>The columns of "expInfo"; at least 2 records (the player's level and the next level-up).</summary>
+    public override TableSchema Schema { get; } = new(
+        "expInfo",
+        minRows: 2,
+        Int("level"), Int("exp"), Int("absoluteExp"));
 
     /// <summary>
     /// The record at position <paramref name="lv"/>; positions past the end give the last record

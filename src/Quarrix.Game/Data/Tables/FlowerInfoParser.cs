@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The flower table ("flowerInfo").</summary>
@@ -6,8 +8,12 @@ public sealed class FlowerInfoParser : TableParser<FlowerInfoParser>
     /// <summary>Records by code, in file order.</summary>
     public OrderedDictionary<int, FlowerInfo> flowerInfoDic { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "flowerInfo";
+    /// <summary>The columns of "flowerInfo"; at least 1 record (the flower a new player plants).</summary>
+    public override TableSchema Schema { get; } = new(
+        "flowerInfo",
+        minRows: 1,
+        Int("index"), Int("code"), Text("title"), Text("sprite"), Text("leaf"), Text("fieldFlower"),
+        Int("price"), Int("limitLevel"), Int("numCanOpenFlowers"));
 
     /// <summary>The flower <paramref name="code"/>, or null.</summary>
     public FlowerInfo? GetFloweInfo(int code) => flowerInfoDic.GetValueOrDefault(code);

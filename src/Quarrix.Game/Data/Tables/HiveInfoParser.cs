@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The block-kind table ("hiveInfo"): each world's block kinds in file order.</summary>
@@ -6,8 +8,12 @@ public sealed class HiveInfoParser : TableParser<HiveInfoParser>
     /// <summary>Each world's records (keyed by <see cref="GameDataCenter.WORLDTYPE"/> value), in file order.</summary>
     public OrderedDictionary<int, List<HiveInfo>> hiveInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "hiveInfo";
+    /// <summary>The columns of "hiveInfo"; at least 1 record (the blocks a run is built of).</summary>
+    public override TableSchema Schema { get; } = new(
+        "hiveInfo",
+        minRows: 1,
+        Int("worldType"), Int("hiveType"), Text("spriteLevel0"), Text("spriteLevel1"), Text("spriteLevel2"),
+        Text("balloonSprite"), Int("maxHP"), Float("point"));
 
     /// <summary>The block kinds of world <paramref name="worldType"/>.</summary>
     public List<HiveInfo> GetHiveInfoList(int worldType) =>

@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The mineral table ("mineralInfo").</summary>
@@ -6,8 +8,12 @@ public sealed class MineralInfoParser : TableParser<MineralInfoParser>
     /// <summary>Records by code, in file order.</summary>
     public OrderedDictionary<int, MineralInfo> mineralInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "mineralInfo";
+    /// <summary>The columns of "mineralInfo"; it may have no record (a run then buries no mineral).</summary>
+    public override TableSchema Schema { get; } = new(
+        "mineralInfo",
+        minRows: 0,
+        Int("code"), Text("title"), Text("desc"), Text("sprite"), Text("icon"), Int("appearHeight"),
+        Int("coin"), Int("daimond"), Int("maxCollect"), Int("probablity"));
 
     /// <summary>The mineral <paramref name="code"/>, or null.</summary>
     public MineralInfo? GetMineralInfo(int code) => mineralInfos.GetValueOrDefault(code);

@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The pet and accessory table ("petInfo"), split into pets and accessories with an effect.</summary>
@@ -9,8 +11,13 @@ public sealed class PetInfoParser : TableParser<PetInfoParser>
     /// <summary>Accessories that grant an effect, by code, in file order.</summary>
     public OrderedDictionary<int, PetInfo> accessaryInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "petInfo";
+    /// <summary>The columns of "petInfo"; at least 1 record (the shop and the trial offers need at least one pet).</summary>
+    public override TableSchema Schema { get; } = new(
+        "petInfo",
+        minRows: 1,
+        Int("code"), Member("parts"), Member("effectType"), Float("effectValue"), Text("title"),
+        Text("desc"), Int("buyPriceCoin"), Int("buyPriceDaimond"), Int("usePriceCoin"),
+        Int("usePriceDaimond"), Int("cooltime"), Text("prefebs"), Text("thumbnail"), Text("buffIcon"));
 
     /// <summary>The pet or accessory <paramref name="code"/>, or null.</summary>
     public PetInfo? GetPetInfo(int code) =>

@@ -1,4 +1,5 @@
 using Quarrix.Engine;
+using static Corvanta.Data.TableColumn;
 
 namespace Corvanta.Data;
 
@@ -8,8 +9,11 @@ public sealed class TutorialInfoParaser : TableParser<TutorialInfoParaser>
     /// <summary>Records in file order.</summary>
     public List<TutorialInfo> tutorialInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "tutorialInfo";
+    /// <summary>The columns of "tutorialInfo"; at least 1 record (every loading panel shows a tip).</summary>
+    public override TableSchema Schema { get; } = new(
+        "tutorialInfo",
+        minRows: 1,
+        Int("index"), Text("originalImage"), Text("descriptionText"));
 
     /// <summary>A tip drawn uniformly from the table.</summary>
     public TutorialInfo GetRandomTutorialInfo() =>

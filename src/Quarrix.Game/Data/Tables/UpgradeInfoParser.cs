@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The upgrade table ("upgradeInfo"); only its health rows are kept, addressed by position.</summary>
@@ -6,8 +8,11 @@ public sealed class UpgradeInfoParser : TableParser<UpgradeInfoParser>
     /// <summary>The health-upgrade records in file order.</summary>
     public List<UpgradeInfo> hpInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "upgradeInfo";
+    /// <summary>The columns of "upgradeInfo"; at least 1 record (the health upgrade of level 0).</summary>
+    public override TableSchema Schema { get; } = new(
+        "upgradeInfo",
+        minRows: 1,
+        Int("type"), Int("price"), Int("totalValue"), Int("level"), Int("canOpenLevel"));
 
     /// <summary>The health upgrade at position <paramref name="level"/> (the player's <c>HpLevel</c>).</summary>
     public UpgradeInfo GetUpgradeInfo(int level) =>

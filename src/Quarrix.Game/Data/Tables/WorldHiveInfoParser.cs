@@ -1,3 +1,5 @@
+using static Corvanta.Data.TableColumn;
+
 namespace Corvanta.Data;
 
 /// <summary>The world-map cell table ("worldHiveInfo").</summary>
@@ -6,8 +8,11 @@ public sealed class WorldHiveInfoParser : TableParser<WorldHiveInfoParser>
     /// <summary>Records by code, in file order.</summary>
     public OrderedDictionary<int, WorldHiveInfo> hiveInfos { get; } = [];
 
-    /// <inheritdoc/>
-    protected override string ResourceName => "worldHiveInfo";
+    /// <summary>The columns of "worldHiveInfo"; at least 1 record (the cells every map is drawn with).</summary>
+    public override TableSchema Schema { get; } = new(
+        "worldHiveInfo",
+        minRows: 1,
+        Int("code"), Member("hiveType"), Text("sprite"), Int("bMovable"));
 
     /// <summary>The cell kind <paramref name="code"/>, or null.</summary>
     public WorldHiveInfo? GetWorldHiveInfo(int code) => hiveInfos.GetValueOrDefault(code);
