@@ -12,8 +12,8 @@ namespace Corvanta.Shell;
 
 /// <summary>
 /// The game's entry point for every host: opens the data folder and its log, seeds the shared
-/// generator, hands the game's sounds and music to the audio system, rasterizes the sprites at the
-/// screen's scale and loads the first scene.
+/// generator, hands the game's sounds and music to the audio system, checks the tables and maps,
+/// rasterizes the sprites at the screen's scale and loads the first scene.
 /// </summary>
 public static class GameBootstrap
 {
@@ -60,6 +60,7 @@ public static class GameBootstrap
                 throw new GameStartException(e.Message, e);
             }
         }
+        GameContentCheck.Run();
         LoadSprites();
         // Reading the art churns through about 150 MB of short-lived objects; one collection
         // here (about 10 ms) hands the heap's spare memory back before play begins.

@@ -1,6 +1,9 @@
 namespace Corvanta.Shell;
 
-/// <summary>The game cannot start on this machine (no font, no writable data folder); the message says why and what to do.</summary>
+/// <summary>
+/// The game cannot start on this machine (no font, no writable data folder, broken content); the
+/// message says why and what to do.
+/// </summary>
 public sealed class GameStartException : Exception
 {
     public GameStartException()

@@ -16,9 +16,10 @@ public sealed class WorldMapFile
     /// <summary>The map used when the player data names none.</summary>
     public const string DefaultMapName = "Map/newEp01";
 
-    private WorldMapFile(string name, int rows, int columns, int start, string[] cells)
+    private WorldMapFile(string name, string source, int rows, int columns, int start, string[] cells)
     {
         this.name = name;
+        this.source = source;
         this.rows = rows;
         this.columns = columns;
         this.start = start;
@@ -26,6 +27,9 @@ public sealed class WorldMapFile
     }
 
     public string name { get; }
+
+    /// <summary>The file the map was read from (its name when it was read from text).</summary>
+    public string source { get; }
 
     /// <summary>Rows in each column (<c>hiveRow</c>).</summary>
     public int rows { get; }
@@ -43,13 +47,23 @@ public sealed class WorldMapFile
     public static WorldMapFile Load(string mapName)
     {
         string resource = mapName.StartsWith(NamePrefix, StringComparison.Ordinal) ? mapName[NamePrefix.Length..] : mapName;
-        string text = ContentFiles.GetTextAsset(resource)
-            ?? throw new WorldMapFormatException($"world map '{mapName}' was not found");
-        return Parse(mapName, text);
+        string text = ContentFiles.GetTextAsset(resource, out string? path)
+            ?? throw new WorldMapFormatException($"world map '{mapName}' was not found under {Path.Combine(ContentFiles.RootDirectory, "Map")}");
+        string source = path ?? mapName;
+        try
+        {
+            return Parse(mapName, text, source);
+        }
+        catch (WorldMapFormatException e)
+        {
+            throw new WorldMapFormatException($"{source}: {e.Message}", e);
+        }
     }
 
     /// <summary>Reads a map from its JSON text; <paramref name="mapName"/> names it in errors.</summary>
-    public static WorldMapFile Parse(string mapName, string text)
+    public static WorldMapFile Parse(string mapName, string text) => Parse(mapName, text, mapName);
+
+    private static WorldMapFile Parse(string mapName, string text, string source)
     {
         JsonObject document;
         try
@@ -92,7 +106,7 @@ public sealed class WorldMapFile
                 null => throw new WorldMapFormatException($"world map '{mapName}': cell {i} is null"),
             };
         }
-        return new WorldMapFile(mapName, rows, columns, start, cells);
+        return new WorldMapFile(mapName, source, rows, columns, start, cells);
     }
 
     private static int PositiveInt(JsonObject document, string key, string mapName)

@@ -105,21 +105,52 @@ public sealed class WorldMapLoader : Component, IHexCellSource
     /// <summary>
     /// Builds the whole field from the map <paramref name="fileName"/>, reopens the current world's
     /// cleared cells (except the one the main screen is about to clear with its animation), lands
-    /// the hero and bounds the camera. A map that cannot be read falls back to the default map.
+    /// the hero and bounds the camera. A map that cannot be built is not entered: the player's own
+    /// world's map is shown instead, or the first world's whose map can be built, and the player
+    /// moves to that world.
     /// </summary>
     public void Load(string fileName)
     {
-        WorldMapFile file;
-        try
+        if (!WorldMaps.TryRead(fileName, out WorldMapFile? file, out string? problem))
         {
-            file = WorldMapFile.Load(fileName);
-        }
-        catch (WorldMapFormatException e) when (fileName != WorldMapFile.DefaultMapName)
-        {
-            Log.Error($"{e.Message}; loading {WorldMapFile.DefaultMapName} instead");
-            file = WorldMapFile.Load(WorldMapFile.DefaultMapName);
+            file = Fallback(fileName, problem);
         }
         Build(file);
+    }
+
+    private static WorldMapFile Fallback(string fileName, string problem)
+    {
+        if (WorldMaps.WorldOf(fileName) is { } broken)
+        {
+            WorldMaps.Refuse(broken, problem);
+        }
+        else
+        {
+            Log.Error(problem);
+        }
+        GameDataCenter data = GameDataCenter.Instance;
+        IEnumerable<(GameDataCenter.WORLDTYPE world, string map, string picture)> own = WorldSelectPanel.Worlds.Where(w => w.world == data.WorldType);
+        foreach ((GameDataCenter.WORLDTYPE world, string map, _) in own.Concat(WorldSelectPanel.Worlds))
+        {
+            string name = WorldMapFile.NamePrefix + map;
+            if (name == fileName || !WorldMaps.IsAvailable(world))
+            {
+                continue;
+            }
+            if (!WorldMaps.TryRead(name, out WorldMapFile? file, out string? why))
+            {
+                WorldMaps.Refuse(world, why);
+                continue;
+            }
+            Log.Warn($"map '{fileName}' is not entered; loading {name} of {world} instead");
+            if (world != data.WorldType)
+            {
+                data.WorldType = world;
+                data.SetMapName(name);
+            }
+            return file;
+        }
+        throw new WorldMapFormatException($"no world map can be built ({problem})");
     }
 
     /// <summary>Builds the field of <paramref name="file"/> (see <see cref="Load"/>).</summary>

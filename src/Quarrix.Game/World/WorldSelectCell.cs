@@ -17,6 +17,12 @@ namespace Corvanta.World;
 /// </summary>
 public sealed class WorldSelectCell : Component, INotificationObserver
 {
+    /// <summary>What the cell of a world whose map cannot be built says in place of its flower count.</summary>
+    public const string UnavailableText = "Map unavailable";
+
+    /// <summary>What a press on such a world says.</summary>
+    public const string UnavailableInform = "This world's map could not be read.";
+
     public GameDataCenter.WORLDTYPE worldType;
 
     /// <summary>The world's map resource ("newEp01").</summary>
@@ -74,15 +80,19 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         ShowButtons(data.ContainClearWorld(episodeInfo.openConditionWorldType));
     }
 
+    // An open world whose map cannot be built shows locked, saying so.
     private void ShowButtons(bool open)
     {
-        selectButton?.SetActive(open);
-        lockButton?.SetActive(!open);
-        flowerDecoration?.SetActive(open);
+        bool available = WorldMaps.IsAvailable(worldType);
+        bool enterable = open && available;
+        selectButton?.SetActive(enterable);
+        lockButton?.SetActive(!enterable);
+        flowerDecoration?.SetActive(enterable);
         if (stageCountText != null)
         {
             GameDataCenter data = GameDataCenter.Instance;
-            stageCountText.text = open ? data.GetWorldNumFlower(worldType) + " / " + data.GetWorldMaxFlower(worldType) : "";
+            stageCountText.text = !available ? UnavailableText
+                : open ? data.GetWorldNumFlower(worldType) + " / " + data.GetWorldMaxFlower(worldType) : "";
         }
     }
 
@@ -106,11 +116,24 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         }
     }
 
-    /// <summary>The select button: makes this the current world and reloads the main scene on its map.</summary>
+    /// <summary>
+    /// The select button: makes this the current world and reloads the main scene on its map. A
+    /// map that cannot be built is not entered: the world shows as unavailable and the player stays.
+    /// </summary>
     public void SelectWorld()
     {
         if (bLoading)
         {
+            return;
+        }
+        if (WorldMaps.IsAvailable(worldType) && !WorldMaps.TryRead(WorldMapFile.NamePrefix + mapName, out _, out string? problem))
+        {
+            WorldMaps.Refuse(worldType, problem);
+        }
+        if (!WorldMaps.IsAvailable(worldType))
+        {
+            Util.ShowInformText(UnavailableInform);
+            Refresh();
             return;
         }
         bLoading = true;
@@ -161,9 +184,11 @@ public sealed class WorldSelectCell : Component, INotificationObserver
         return cell;
     }
 
-    /// <summary>The lock button: names the world to complete first.</summary>
+    /// <summary>The lock button: names the world to complete first, or says the world's map cannot be read.</summary>
     public void LockButtonAction()
     {
-        Util.ShowInformText("Clear [<color=lightblue>" + episodeInfo.openConditionWorldType + "</color>] first.");
+        Util.ShowInformText(WorldMaps.IsAvailable(worldType)
+            ? "Clear [<color=lightblue>" + episodeInfo.openConditionWorldType + "</color>] first."
+            : UnavailableInform);
     }
 }
