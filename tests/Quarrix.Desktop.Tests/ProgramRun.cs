@@ -2,21 +2,22 @@ using System.Diagnostics;
 
 namespace Quarrix.Desktop.Tests;
 
-/// <summary>Runs the built program (Quarrix.dll beside the tests) and captures what it says.</summary>
+/// <summary>Runs the built program (Quarrix.dll beside the tests, or in a folder given) and captures what it says.</summary>
 internal static class ProgramRun
 {
     public sealed record Outcome(int ExitCode, string StandardOutput, string StandardError);
 
-    public static Outcome Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120)
+    public static Outcome Run(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 120, string? programFolder = null)
     {
-        string program = Path.Combine(AppContext.BaseDirectory, "Quarrix.dll");
+        string folder = programFolder ?? AppContext.BaseDirectory;
+        string program = Path.Combine(folder, "Quarrix.dll");
         Assert.True(File.Exists(program), $"the program was not built next to the tests: {program}");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         start.ArgumentList.Add(program);
         foreach (string a in args)
