@@ -82,28 +82,42 @@ public sealed class ExchangeCell : Component
             Util.ShowInformText(ExchangePanel.TooFewGemsText);
             return;
         }
-        data.Diamond -= info.consume_daimond;
-        if (info.category == ExchangeOfferCategory.APPLE)
+        ExchangeInfo offer = info;
+        string goods = Util.ToFormattedThousands(offer.reward) + (offer.category == ExchangeOfferCategory.APPLE ? " apples" : " coins");
+        GemPurchase.Ask(offer.consume_daimond, goods, () => Buy(offer));
+    }
+
+    // The player said yes to the offer asked about; the diamonds may have gone in the meantime.
+    private void Buy(ExchangeInfo offer)
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        if (!GameUtil.HasDaimond(offer.consume_daimond))
         {
-            data.Apple += info.reward;
+            Util.ShowInformText(ExchangePanel.TooFewGemsText);
+            return;
+        }
+        data.Diamond -= offer.consume_daimond;
+        if (offer.category == ExchangeOfferCategory.APPLE)
+        {
+            data.Apple += offer.reward;
             panel?.ReportApplesChanged();
             panel?.Hide();
-            ExchangePanel.Alert("You received " + info.reward + " apples.", null);
-            LogPurchase("buyappleGems");
+            ExchangePanel.Alert("You received " + offer.reward + " apples.", null);
+            LogPurchase("buyappleGems", offer);
         }
         else
         {
-            data.Coin += info.reward;
-            ExchangePanel.Alert("You received " + info.reward + " coins.", null);
-            LogPurchase("buycoin");
+            data.Coin += offer.reward;
+            ExchangePanel.Alert("You received " + offer.reward + " coins.", null);
+            LogPurchase("buycoin", offer);
         }
         MapSounds.Play(MapSounds.Buy);
     }
 
-    private void LogPurchase(string action) => GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.IAP, action,
+    private static void LogPurchase(string action, ExchangeInfo offer) => GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.IAP, action,
     [
         AnalyticsParameter.OfInteger(AnalyticsParameter.Level, GameDataCenter.Instance.Level),
-        AnalyticsParameter.OfInteger(AnalyticsParameter.Quantity, info.reward),
+        AnalyticsParameter.OfInteger(AnalyticsParameter.Quantity, offer.reward),
     ]);
 
     /// <summary>Builds an empty offer cell in the list <paramref name="content"/>.</summary>

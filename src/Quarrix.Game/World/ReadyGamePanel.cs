@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Meta;
 using Corvanta.Services;
@@ -247,11 +248,25 @@ public sealed class ReadyGamePanel : Component
         SetText(hpBonusText, "TIME <color=lime> +" + nextUpgradeInfo.totalValue + " </color>");
     }
 
-    /// <summary>The open HP button: buys the next level for diamonds when the player has them.</summary>
+    /// <summary>
+    /// The open HP button: when the player has the diamonds for the next level, asks whether to
+    /// buy it, and buys it on yes.
+    /// </summary>
     public void LevelupHP()
     {
+        int level = GameDataCenter.Instance.HpLevel;
+        if (BuyableAbove(level) is { } next)
+        {
+            GemPurchase.Ask(next.price, "a time bonus of +" + next.totalValue, () => BuyHpAbove(level));
+        }
+    }
+
+    // The player said yes to the level above `level`; the diamonds, the player's level or the HP
+    // level may have changed while the question showed.
+    private void BuyHpAbove(int level)
+    {
         GameDataCenter data = GameDataCenter.Instance;
-        if (HpRecord(data.HpLevel + 1) is not { } next || data.Level < next.canOpenLevel || !GameUtil.HasDaimond(next.price))
+        if (data.HpLevel != level || BuyableAbove(level) is not { } next)
         {
             return;
         }
@@ -262,6 +277,11 @@ public sealed class ReadyGamePanel : Component
         MapSounds.Play(MapSounds.Buy);
         RefreshHP();
     }
+
+    // The HP record above `level` when it exists, opens at or below the player's level and the
+    // player holds its price.
+    private static UpgradeInfo? BuyableAbove(int level)
+        => HpRecord(level + 1) is { } next && GameDataCenter.Instance.Level >= next.canOpenLevel && GameUtil.HasDaimond(next.price) ? next : null;
 
     /// <summary>The locked HP button: says from which level it opens.</summary>
     public void LockLevelUPAction()

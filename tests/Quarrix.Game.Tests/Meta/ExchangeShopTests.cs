@@ -51,6 +51,10 @@ public sealed class ExchangeShopTests : WorldFixture
         Data.Apple = 3;
 
         offer.BuyAction();
+        if (!shopStays)
+        {
+            Press("okButtonClicked");
+        }
 
         Assert.Equal((gemsAfter, applesAfter), (Data.Diamond, Data.Apple));
         Assert.Equal(shopStays, Shop.gameObject.activeSelf);
@@ -67,6 +71,10 @@ public sealed class ExchangeShopTests : WorldFixture
         Data.Coin = 5000;
 
         offer.BuyAction();
+        if (gems >= 10)
+        {
+            Press("okButtonClicked");
+        }
 
         Assert.Equal((gemsAfter, coinsAfter), (Data.Diamond, Data.Coin));
         Assert.Equal(gemsAfter == 0 ? ["You received 1000 coins."] : Array.Empty<string>(), Alerts);
@@ -85,8 +93,97 @@ public sealed class ExchangeShopTests : WorldFixture
         Shop.applesChanged += () => seen.Add((Data.Apple, Shop.gameObject.activeSelf));
 
         cell.BuyAction();
+        Press("okButtonClicked");
 
         Assert.Equal(Enumerable.Repeat((53, true), reports), seen);
+    }
+
+    [Theory]
+    [InlineData(ExchangeOfferCategory.APPLE, 1, "Spend 10 gems for 50 apples?")]
+    [InlineData(ExchangeOfferCategory.COIN, 0, "Spend 10 gems for 1,000 coins?")]
+    public void A_tap_on_a_gem_offer_asks_first_naming_price_and_goods_and_spends_nothing(ExchangeOfferCategory category, int offer, string question)
+    {
+        ExchangeCell cell = Open(category, offer);
+        Data.Diamond = 25;
+        Data.Apple = 3;
+
+        cell.BuyAction();
+
+        Assert.Equal([question], Alerts);
+        Assert.True(Alert.confirmRootPanel!.activeSelf);
+        Assert.Equal((GemPurchase.BuyTitle, GemPurchase.CancelTitle), (Alert.okText!.text, Alert.cancelText!.text));
+        Assert.Equal((25, 3, 5000), (Data.Diamond, Data.Apple, Data.Coin));
+        Assert.True(Shop.gameObject.activeSelf);
+        Assert.Equal(0, Analytics.Count("IAP_buyappleGems") + Analytics.Count("IAP_buycoin"));
+    }
+
+    [Theory]
+    [InlineData(ExchangeOfferCategory.APPLE, 1, 53, 5000, "You received 50 apples.", "IAP_buyappleGems")]
+    [InlineData(ExchangeOfferCategory.COIN, 0, 3, 6000, "You received 1000 coins.", "IAP_buycoin")]
+    public void Buy_spends_the_gems_once_and_gives_the_goods(ExchangeOfferCategory category, int offer, int apples, int coins, string received, string report)
+    {
+        ExchangeCell cell = Open(category, offer);
+        Data.Diamond = 25;
+        Data.Apple = 3;
+
+        cell.BuyAction();
+        Press("okButtonClicked");
+
+        Assert.Equal((15, apples, coins), (Data.Diamond, Data.Apple, Data.Coin));
+        Assert.Equal([received], Alerts);
+        Press("okButtonClicked");
+        Assert.False(AlertViewController.Instance.IsActive());
+        Assert.Equal((15, apples, coins), (Data.Diamond, Data.Apple, Data.Coin));
+        Assert.Equal(1, Analytics.Count(report));
+    }
+
+    [Theory]
+    [InlineData(ExchangeOfferCategory.APPLE, 1)]
+    [InlineData(ExchangeOfferCategory.COIN, 0)]
+    public void Cancel_spends_nothing_and_leaves_the_shop_open(ExchangeOfferCategory category, int offer)
+    {
+        ExchangeCell cell = Open(category, offer);
+        Data.Diamond = 25;
+        Data.Apple = 3;
+
+        cell.BuyAction();
+        Press("cancelButtonClicked");
+
+        Assert.Equal((25, 3, 5000), (Data.Diamond, Data.Apple, Data.Coin));
+        Assert.Empty(Alerts);
+        Assert.True(Shop.gameObject.activeSelf);
+        Assert.Equal(0, Analytics.Count("IAP_buyappleGems") + Analytics.Count("IAP_buycoin"));
+    }
+
+    [Theory]
+    [InlineData(ExchangeOfferCategory.APPLE, 1)]
+    [InlineData(ExchangeOfferCategory.COIN, 0)]
+    public void Buy_after_the_gems_went_while_asking_spends_nothing_and_says_why(ExchangeOfferCategory category, int offer)
+    {
+        ExchangeCell cell = Open(category, offer);
+        Data.Diamond = 25;
+        Data.Apple = 3;
+
+        cell.BuyAction();
+        Data.Diamond = 9;
+        Press("okButtonClicked");
+
+        Assert.Equal((9, 3, 5000), (Data.Diamond, Data.Apple, Data.Coin));
+        Assert.Empty(Alerts);
+        Assert.Equal(ExchangePanel.TooFewGemsText, Informs[^1]);
+        Assert.True(Shop.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Too_few_gems_say_so_without_asking()
+    {
+        ExchangeCell cell = Open(ExchangeOfferCategory.COIN, 0);
+        Data.Diamond = 9;
+
+        cell.BuyAction();
+
+        Assert.Empty(Alerts);
+        Assert.Equal(ExchangePanel.TooFewGemsText, Informs[^1]);
     }
 
     [Fact]
@@ -207,6 +304,7 @@ public sealed class ExchangeShopTests : WorldFixture
         Assert.True(Shop.gameObject.activeInHierarchy);
         Assert.Equal(ExchangeOfferCategory.APPLE, Shop.category);
         Shop.cells[1].BuyAction();
+        Press("okButtonClicked");
         Assert.Equal(51, Data.Apple);
     }
 }

@@ -141,29 +141,85 @@ public sealed class LevelEntryTests : WorldFixture
         Assert.Equal("You could use after <color=red>Level 5</color>", Informs[^1]);
     }
 
+    private const string HpTable = """
+        type,price,totalValue,level,canOpenLevel
+        7001,0,0,0,0
+        7001,0,10,1,1
+        7001,10,15,2,3
+        7001,20,20,3,3
+        """;
+
+    // The preparation panel of a level-3 player with `diamonds`, on HP level 1.
+    private void ShowReadyWith(int diamonds)
+    {
+        Content.Write("Tables/upgradeInfo.csv", HpTable);
+        StartMain("SL");
+        Data.Level = 3;
+        Data.Diamond = diamonds;
+        Ready.Show(0);
+        Host.Step();
+    }
+
     [Fact]
     public void The_time_bonus_is_bought_with_diamonds_when_the_player_has_them()
     {
-        Content.Write("Tables/upgradeInfo.csv", """
-            type,price,totalValue,level,canOpenLevel
-            7001,0,0,0,0
-            7001,0,10,1,1
-            7001,10,15,2,3
-            7001,20,20,3,3
-            """);
-        StartMain("SL");
-        Data.Level = 3;
-        Data.Diamond = 25;
-        Ready.Show(0);
-        Host.Step();
+        ShowReadyWith(25);
         Assert.Equal("10", Ready.hpPriceText!.text);
 
         Ready.LevelupHP();
+        Press("okButtonClicked");
         Assert.Equal((15, 2), (Data.Diamond, Data.HpLevel));
         Assert.Equal("20", Ready.hpPriceText.text);
 
         Ready.LevelupHP();
+        Assert.False(AlertViewController.Instance.IsActive());
         Assert.Equal((15, 2), (Data.Diamond, Data.HpLevel));
+    }
+
+    [Fact]
+    public void The_time_bonus_asks_first_naming_its_price_and_bonus_and_spends_nothing()
+    {
+        ShowReadyWith(25);
+
+        Ready.LevelupHP();
+
+        AlertView alert = AlertViewController.Instance.View;
+        Assert.True(AlertViewController.Instance.IsActive());
+        Assert.True(alert.confirmRootPanel!.activeSelf);
+        Assert.Equal("Spend 10 gems for a time bonus of +15?", alert.titleText!.text);
+        Assert.Equal((GemPurchase.BuyTitle, GemPurchase.CancelTitle), (alert.okText!.text, alert.cancelText!.text));
+        Assert.Equal((25, 1), (Data.Diamond, Data.HpLevel));
+        Assert.Equal("10", Ready.hpPriceText!.text);
+    }
+
+    [Fact]
+    public void Cancelling_the_time_bonus_spends_nothing()
+    {
+        ShowReadyWith(25);
+
+        Ready.LevelupHP();
+        Press("cancelButtonClicked");
+
+        Assert.False(AlertViewController.Instance.IsActive());
+        Assert.Equal((25, 1), (Data.Diamond, Data.HpLevel));
+        Assert.Equal("10", Ready.hpPriceText!.text);
+    }
+
+    [Theory]
+    [InlineData("diamonds spent", 25 - 16, 3, 1)]
+    [InlineData("level lowered", 25, 2, 1)]
+    [InlineData("bonus bought meanwhile", 25, 3, 2)]
+    public void Buy_after_the_time_bonus_stopped_being_for_sale_spends_nothing(string change, int diamonds, int level, int hpLevel)
+    {
+        ShowReadyWith(25);
+
+        Ready.LevelupHP();
+        Data.Diamond = diamonds;
+        Data.Level = level;
+        Data.HpLevel = hpLevel;
+        Press("okButtonClicked");
+
+        Assert.True((diamonds, hpLevel) == (Data.Diamond, Data.HpLevel), change);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Corvanta;
+using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Shell;
 using Corvanta.World;
@@ -6,6 +7,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
 using Quarrix.Game.Tests.Data;
 using System.Text;
+using System.Text.Json.Nodes;
 
 namespace Quarrix.Game.Tests.World;
 
@@ -129,6 +131,16 @@ public abstract class WorldFixture : DataTestBase
     }
 
     protected int Index(int column, int row) => column * Rows + row;
+
+    /// <summary>Presses the button named <paramref name="name"/> with the automation console's "press", as a driver does.</summary>
+    protected static void Press(string name)
+    {
+        using var source = new ScriptLineSource(TextReader.Null);
+        var console = new AutomationConsole(source, TextWriter.Null, waitForCommands: false);
+        StandardConsoleCommands.Register(console);
+        JsonObject answer = console.Execute($$"""{"cmd":"press","button":"{{name}}"}""").Answer!;
+        Assert.True(answer["ok"] is not null, $"press {name}: {answer.ToJsonString()}");
+    }
 
     protected WorldHiveNode Cell(int column, int row) => Map.GetWorldHiveNode(Index(column, row))!;
 
