@@ -128,6 +128,7 @@ public sealed class ContinuePanel : BackButtonSupportPanel
             return;
         }
         player.Diamond -= price;
+        GameProperty.Instance.SaveAll();
         bTryAds = true;
         gameObject.SetActive(false);
         hud?.OnRibirth();

@@ -86,7 +86,7 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
         {
             paidOut = true;
             RunPayout payout = RunEndPayout.Compute(won: false, hud?.hero);
-            payout.ApplyTo(GameDataCenter.Instance, GameCenter.Instance);
+            RunEndPayout.Pay(payout);
             coalCoins = payout.CoalCoins;
         }
         if (coinText != null)
@@ -111,6 +111,7 @@ public sealed class MissionFailedPanel : Component, IMissionFailedDisplay
         }
         hud?.informPanel?.Show(LoadingText, LoadingSeconds);
         GameDataCenter.Instance.Apple -= need;
+        GameProperty.Instance.SaveAll();
         RefreshApple();
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "restartGame");
         hud?.levelController?.ReloadLevel();

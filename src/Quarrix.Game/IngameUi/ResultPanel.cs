@@ -177,8 +177,7 @@ public sealed class ResultPanel : Component
         RunPayout paid = RunEndPayout.Compute(won: true, hero);
         payout = paid;
         int levelBefore = player.Level;
-        IReadOnlyList<ExpStep> expSteps = paid.ApplyTo(player, session) ?? [];
-        GameProperty.Instance.SaveAll();
+        IReadOnlyList<ExpStep> expSteps = RunEndPayout.Pay(paid) ?? [];
 
         AdsController.Instance.ShowBottomBanner();
         if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && hud is { } runHud)

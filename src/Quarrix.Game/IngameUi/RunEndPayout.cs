@@ -7,7 +7,8 @@ namespace Corvanta.IngameUi;
 
 /// <summary>
 /// Gathers what the payout of the run that just ended depends on: the hero's coal, the session's
-/// counters, whether the player cleared the cell before, the configuration and the tables.
+/// counters, whether the player cleared the cell before, the configuration and the tables; and
+/// pays it.
 /// </summary>
 internal static class RunEndPayout
 {
@@ -31,5 +32,18 @@ internal static class RunEndPayout
         bool clearedBefore = player.GetClearStageList(world).ContainsKey(run.Stage.ToString(CultureInfo.InvariantCulture));
         EpisodeInfo episode = session.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(world);
         return RunPayout.Compute(run, clearedBefore, GameConfig.Instance.succeeRewardAppleMultiplier, episode, coalTable.coalInfos);
+    }
+
+    /// <summary>
+    /// Pays <paramref name="payout"/> to the player (once per run) and saves the store at once,
+    /// so what the run earned is kept however the process ends. Returns what
+    /// <see cref="RunPayout.ApplyTo"/> returns.
+    /// </summary>
+    public static IReadOnlyList<ExpStep>? Pay(RunPayout payout)
+    {
+        ArgumentNullException.ThrowIfNull(payout);
+        IReadOnlyList<ExpStep>? steps = payout.ApplyTo(GameDataCenter.Instance, GameCenter.Instance);
+        GameProperty.Instance.SaveAll();
+        return steps;
     }
 }

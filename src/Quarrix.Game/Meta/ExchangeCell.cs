@@ -100,6 +100,7 @@ public sealed class ExchangeCell : Component
         if (offer.category == ExchangeOfferCategory.APPLE)
         {
             data.Apple += offer.reward;
+            GameProperty.Instance.SaveAll();
             panel?.ReportApplesChanged();
             panel?.Hide();
             ExchangePanel.Alert("You received " + offer.reward + " apples.", null);
@@ -108,6 +109,7 @@ public sealed class ExchangeCell : Component
         else
         {
             data.Coin += offer.reward;
+            GameProperty.Instance.SaveAll();
             ExchangePanel.Alert("You received " + offer.reward + " coins.", null);
             LogPurchase("buycoin", offer);
         }

@@ -123,6 +123,7 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
                 AlertViewController.Instance.Show("Congratulations! You received 30 Apples.", () =>
                 {
                     player.Apple += ChargeAppleAmount;
+                    GameProperty.Instance.SaveAll();
                     GameUtil.exchangeShopOpener?.Invoke(ExchangeOfferCategory.APPLE);
                     GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "charge_appleGem");
                     rewardListeners.Value?.Invoke(REWARD_TYPE.CHARGE_APPLE, ChargeAppleAmount);

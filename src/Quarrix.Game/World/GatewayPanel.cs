@@ -77,6 +77,7 @@ public sealed class GatewayPanel : BackButtonSupportPanel
         GameDataCenter data = GameDataCenter.Instance;
         data.Coin -= price;
         data.ClearStage(hiveIndex, 0);
+        GameProperty.Instance.SaveAll();
         MapSounds.Play(MapSounds.Build);
         Hide();
         GACenter.Instance.LogEvent(GACenter.CATEGORY.BUILD, "gateway" + data.WorldType);

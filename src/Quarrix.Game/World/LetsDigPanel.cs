@@ -194,6 +194,7 @@ public sealed class LetsDigPanel : Component
             data.AppleRefillTimestamp = GameCenter.Instance.currentServerTimestamp;
         }
         data.Apple -= need;
+        GameProperty.Instance.SaveAll();
         readyGamePanel?.Show(hiveIndex);
         GACenter.Instance.LogEventWithString(GACenter.CATEGORY.UI, "letsdig", "depth",
             GameCenter.Instance.gameMissionHeight.ToString(System.Globalization.CultureInfo.InvariantCulture));

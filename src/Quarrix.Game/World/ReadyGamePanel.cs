@@ -272,6 +272,7 @@ public sealed class ReadyGamePanel : Component
         }
         data.Diamond -= next.price;
         data.HpLevel += 1;
+        GameProperty.Instance.SaveAll();
         currentUpgradeInfo = next;
         nextUpgradeInfo = HpRecord(data.HpLevel + 1);
         MapSounds.Play(MapSounds.Buy);

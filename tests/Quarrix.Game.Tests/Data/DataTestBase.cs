@@ -59,4 +59,18 @@ public abstract class DataTestBase : IDisposable
 
     /// <summary>Drops every singleton, as if the game started again on the same store.</summary>
     protected static void Restart() => GameServices.Current.Relaunch();
+
+    /// <summary>
+    /// The player data as a new launch would load it from the store now, read on services of its
+    /// own beside the running game, which goes on untouched.
+    /// </summary>
+    protected GameDataCenter SavedPlayer()
+    {
+        using (GameServices.Use(new GameServices()))
+        {
+            ContentFiles.RootDirectory = Content.Root;
+            EncryptedPrefs.UseStore(Store);
+            return GameDataCenter.Instance;
+        }
+    }
 }
