@@ -26,6 +26,7 @@ internal static class Program
             return UsageError;
         }
         LaunchOptions options = parsed.Options;
+        TerminationSignals.SaveAtExit();
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options);
@@ -43,9 +44,11 @@ internal static class Program
         }
     }
 
-    // The game, then the bots and the console it was asked for.
+    // The game, then the bots and the console it was asked for. From here on a termination
+    // signal quits the game (the window host starts afresh just before).
     private static void Configure(EngineRuntime runtime, LaunchOptions options)
     {
+        TerminationSignals.QuitOnSignals();
         GameBootstrap.Configure(runtime, options);
         AutomationSetup.Configure(runtime, options);
     }

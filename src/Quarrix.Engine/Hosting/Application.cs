@@ -21,30 +21,35 @@ public static class Application
         set => frameRate = value < 1 ? DefaultFrameRate : Math.Min(value, 240);
     }
 
+    // 1 once a quit was asked for; set from any thread (a termination signal arrives on its own).
+    private static int quitRequested;
+
     /// <summary>True once <see cref="Quit"/> was called; the host ends after the current frame.</summary>
-    public static bool IsQuitRequested { get; private set; }
+    public static bool IsQuitRequested => Volatile.Read(ref quitRequested) != 0;
 
     /// <summary>Whether the window has the input focus (always true headless).</summary>
     public static bool isFocused { get; internal set; } = true;
 
-    /// <summary>Raised when the game asks to quit.</summary>
+    /// <summary>Raised once, on the thread that asked, when the game is asked to quit.</summary>
     public static event Action? QuitRequested;
 
-    /// <summary>Asks the host to end the program after this frame.</summary>
+    /// <summary>
+    /// Asks the host to end the program after this frame. Safe from any thread: the host's main
+    /// thread sees the request at the end of its frame and runs the quit notification itself.
+    /// </summary>
     public static void Quit()
     {
-        if (IsQuitRequested)
+        if (Interlocked.Exchange(ref quitRequested, 1) != 0)
         {
             return;
         }
-        IsQuitRequested = true;
         QuitRequested?.Invoke();
     }
 
     /// <summary>Back to start-up values; a host calls this before it starts.</summary>
     public static void Reset()
     {
-        IsQuitRequested = false;
+        Volatile.Write(ref quitRequested, 0);
         frameRate = DefaultFrameRate;
         isFocused = true;
     }

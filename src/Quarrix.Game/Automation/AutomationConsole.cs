@@ -21,6 +21,9 @@ public sealed class AutomationConsole : IEngineSystem
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
+    /// <summary>How often a console waiting for a command looks whether the game was asked to quit.</summary>
+    public const int QuitCheckMilliseconds = 50;
+
     private readonly Dictionary<string, Func<CommandArgs, CommandOutcome>> commands = new(StringComparer.Ordinal);
     private readonly ScriptLineSource source;
     private readonly TextWriter output;
@@ -63,7 +66,7 @@ public sealed class AutomationConsole : IEngineSystem
         }
         while (pending == null)
         {
-            string? line = source.Next(waitForCommands ? -1 : 0);
+            string? line = waitForCommands ? WaitForLine() : source.Next(0);
             if (line == null)
             {
                 if (source.IsFinished)
@@ -89,6 +92,20 @@ public sealed class AutomationConsole : IEngineSystem
             if (Application.IsQuitRequested)
             {
                 return;
+            }
+        }
+    }
+
+    // Waits for the next line in short slices, so that a quit asked from another thread (a
+    // termination signal) ends the wait and the loop can quit.
+    private string? WaitForLine()
+    {
+        while (true)
+        {
+            string? line = source.Next(QuitCheckMilliseconds);
+            if (line != null || source.IsFinished || Application.IsQuitRequested)
+            {
+                return line;
             }
         }
     }

@@ -36,6 +36,24 @@ public sealed class AutomationConsoleTests : DataTestBase
             .Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
     }
 
+    /// <summary>Input that sends nothing until it is disposed, like a driver that has gone quiet.</summary>
+    private sealed class SilentReader : TextReader
+    {
+        private readonly ManualResetEventSlim closed = new();
+
+        public override string? ReadLine()
+        {
+            closed.Wait();
+            return null;
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            closed.Set();
+            base.Dispose(disposing);
+        }
+    }
+
     private List<JsonObject> Script(params string[] lines) => RunWith(new StringReader(string.Join("\n", lines)), new StringWriter());
 
     [Fact]
@@ -61,6 +79,24 @@ public sealed class AutomationConsoleTests : DataTestBase
         Assert.Contains("empty line", answers[6]["error"]!.GetValue<string>());
         Assert.Contains("empty line", answers[7]["error"]!.GetValue<string>());
         Assert.Equal(afterStep + 30, answers[8]["frame"]!.GetValue<long>());
+    }
+
+    [Fact]
+    public void A_console_waiting_for_a_command_lets_the_frame_end_when_another_thread_asks_the_game_to_quit()
+    {
+        var silent = new SilentReader();
+        host.Runtime.AddSystem(new AutomationConsole(new ScriptLineSource(silent), new StringWriter(), waitForCommands: true));
+        var frame = new Thread(() => host.Step());
+        frame.Start();
+        Assert.False(frame.Join(200), "the console does not wait for a command");
+
+        new Thread(Application.Quit).Start();
+        bool ended = frame.Join(TimeSpan.FromSeconds(10));
+        silent.Dispose();
+        frame.Join(TimeSpan.FromSeconds(10));
+
+        Assert.True(ended, "the frame still waits for a command after the quit");
+        Assert.True(Application.IsQuitRequested);
     }
 
     [Fact]

@@ -133,6 +133,37 @@ public sealed class SceneChangeTests : DataTestBase
         Assert.Equal(4321, GameDataCenter.Instance.Coin);
     }
 
+    [Theory]
+    [InlineData(false, 2222)]
+    [InlineData(true, 1111)]
+    public void The_process_exit_writes_the_store_only_when_the_quit_did_not(bool quitFirst, int saved)
+    {
+        SaveOnPauseAndQuit.Create();
+        GameDataCenter.Instance.Coin = 1111;
+        if (quitFirst)
+        {
+            host.Runtime.NotifyApplicationQuit();
+        }
+        GameDataCenter.Instance.Coin = 2222;
+
+        SaveOnPauseAndQuit.SaveAtProcessExit();
+
+        Assert.Equal(saved, SavedPlayer().Coin);
+        Assert.Equal(quitFirst ? 0 : 1, Logs.Lines.Count(l => l.Contains("ending without the game quitting", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_process_exit_whose_save_fails_logs_it_and_does_not_throw()
+    {
+        SaveOnPauseAndQuit.Create();
+        GameDataCenter.Instance.Coin = 2222;
+        Store.Dispose();
+
+        SaveOnPauseAndQuit.SaveAtProcessExit();
+
+        Assert.Contains(Logs.Lines, l => l.StartsWith("[error] saving as the process ends failed", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_saver_lives_across_scene_changes()
     {
