@@ -43,6 +43,9 @@ public static class GameRandom
     /// <summary>Fills <paramref name="buffer"/> from the operating system's cryptographic source (never seeded).</summary>
     public static void CryptoBytes(Span<byte> buffer) => RandomNumberGenerator.Fill(buffer);
 
+    /// <summary>A whole number from 0 to <paramref name="maxExclusive"/> - 1 from the cryptographic source (never seeded).</summary>
+    public static int CryptoRange(int maxExclusive) => RandomNumberGenerator.GetInt32(maxExclusive);
+
     /// <summary>One byte from the cryptographic source.</summary>
     public static byte CryptoByte()
     {

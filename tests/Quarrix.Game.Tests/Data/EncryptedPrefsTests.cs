@@ -22,6 +22,22 @@ public sealed class EncryptedPrefsTests : DataTestBase
     }
 
     [Fact]
+    public void Saving_does_not_draw_from_the_games_seeded_sequence()
+    {
+        GameRandom.Seed(11);
+        int[] untouched = [GameRandom.Range(0, 1000), GameRandom.Range(0, 1000), GameRandom.Range(0, 1000)];
+
+        GameRandom.Seed(11);
+        for (int i = 0; i < 5; i++)
+        {
+            EncryptedPrefs.SetString("doc", "{\"n\": " + i + "}");
+        }
+        int[] afterSaves = [GameRandom.Range(0, 1000), GameRandom.Range(0, 1000), GameRandom.Range(0, 1000)];
+
+        Assert.Equal(untouched, afterSaves);
+    }
+
+    [Fact]
     public void Texts_floats_and_flags_round_trip()
     {
         EncryptedPrefs.SetString("s", "{\"coin\": 5}");

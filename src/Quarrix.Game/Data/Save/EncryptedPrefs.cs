@@ -148,7 +148,8 @@ public static class EncryptedPrefs
     /// <summary>Draws one of the five keys and stores the digest of the check text and the key's index.</summary>
     public static void SaveEncryption(string key, string type, string value)
     {
-        int index = GameRandom.Range(0, keys.Length);
+        // Not the game's seeded sequence: how often the game saves must not change its runs.
+        int index = GameRandom.CryptoRange(keys.Length);
         KeyValueStore s = Store;
         s.RunInTransaction(() =>
         {
