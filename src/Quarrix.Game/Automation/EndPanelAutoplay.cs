@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.IngameUi;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -8,12 +9,18 @@ namespace Corvanta.Automation;
 /// <summary>
 /// The bot's hand on the run's end panels (<c>--autoplay</c>): a moment after the result or
 /// failed panel appears it goes home from the result and retries (or goes home) from the failure,
-/// and it takes no continue, so runs follow one another unattended.
+/// and it takes no continue, so runs follow one another unattended. A pause (the window lost the
+/// focus, or the back key) it resumes after a second, as a player coming back would.
 /// </summary>
 public sealed class EndPanelAutoplay : Component
 {
     /// <summary>Real seconds an end panel stays before the bot presses on.</summary>
     public const float ReadSeconds = 3f;
+
+    /// <summary>Real seconds the bot leaves a pause open before it resumes.</summary>
+    public const float PauseSeconds = 1f;
+
+    private float pausedFor;
 
     public IngamePanel? hud;
 
@@ -30,6 +37,17 @@ public sealed class EndPanelAutoplay : Component
             offer.BackAction();
             return;
         }
+        if (hud.pausePanel is { isActiveAndEnabled: true } pause && !AlertViewController.Instance.IsActive())
+        {
+            pausedFor += Clock.UnscaledDeltaTime;
+            if (pausedFor >= PauseSeconds)
+            {
+                pausedFor = 0f;
+                pause.BackAction();
+            }
+            return;
+        }
+        pausedFor = 0f;
         bool result = hud.resultPanel is { isActiveAndEnabled: true };
         bool failed = hud.failedPanel is { isActiveAndEnabled: true };
         if (!result && !failed)

@@ -75,4 +75,22 @@ public sealed class IngameSceneTests : DataTestBase
         Assert.NotSame(firstHive, RuntimeSceneObjects.Instance.hiveMaker);
         Assert.True(firstHive.IsDestroyed);
     }
+
+    [Fact]
+    public void The_bot_resumes_a_pause_the_lost_focus_opened_and_digs_on()
+    {
+        LevelController level = StartScene(30, autoplay: true);
+        host.StepSeconds(1f);
+        host.Runtime.NotifyApplicationPause(true);
+        host.Step();
+        Corvanta.IngameUi.IngamePanel hud = RuntimeSceneObjects.Instance.ingamePanel!;
+        Assert.True(hud.pausePanel!.gameObject.activeSelf);
+
+        host.Runtime.NotifyApplicationPause(false);
+        host.StepSeconds(EndPanelAutoplay.PauseSeconds + 0.2f);
+        Assert.False(hud.pausePanel.gameObject.activeSelf);
+        float depth = level.maxiumDigHeight;
+        host.StepSeconds(4f);
+        Assert.True(level.maxiumDigHeight > depth, "the bot stopped digging after the pause");
+    }
 }
