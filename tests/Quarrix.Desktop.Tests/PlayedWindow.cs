@@ -75,7 +75,7 @@ internal sealed class PlayedWindow : IDisposable
         var steps = new List<string> { "mousemove", "--window", Window, $"{fromX}", $"{fromY}", "mousedown", "1" };
         for (int i = 1; i <= 10; i++)
         {
-            steps.AddRange(["sleep", "0.03", "mousemove", "--window", Window, $"{fromX + (toX - fromX) * i / 10}", $"{fromY + (toY - fromY) * i / 10}"]);
+            steps.AddRange(["sleep", "0.05", "mousemove", "--window", Window, $"{fromX + (toX - fromX) * i / 10}", $"{fromY + (toY - fromY) * i / 10}"]);
         }
         steps.AddRange(["sleep", "0.1", "mouseup", "1"]);
         Xdo([.. steps]);

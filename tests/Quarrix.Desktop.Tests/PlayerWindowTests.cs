@@ -142,8 +142,9 @@ public sealed class PlayerWindowTests : IDisposable
                 Assert.True(BlackShare(open, new SKRectI(0, 900, 540, 960)) < 0.05, $"the bottom menu is black while {name} is open");
                 if (name == "WORLDS")
                 {
-                    // Once the window has slid in and the panel takes presses.
-                    Thread.Sleep(800);
+                    // Once the window has slid in and the panel takes presses (0.4 s of the game's
+                    // time, which a loaded machine stretches).
+                    Thread.Sleep(1500);
                     using SKBitmap settled = window.Capture();
                     window.Drag(270, 700, 270, 350);
                     Thread.Sleep(600);
@@ -168,7 +169,8 @@ public sealed class PlayerWindowTests : IDisposable
         var middle = new SKRectI(100, 380, 440, 580);
         window.Key("Escape");
         window.WaitFor(p => CreamShare(p, middle) > 0.3, "the exit panel after Escape", seconds: 8).Dispose();
-        Thread.Sleep(600);
+        // A panel ignores the keys of its first moments; a player reads it first.
+        Thread.Sleep(1500);
         window.Key("Escape");
         window.WaitFor(p => CreamShare(p, middle) < 0.05, "the exit panel closed by a second Escape", seconds: 8).Dispose();
     }
