@@ -112,7 +112,9 @@ public sealed class PlayerWindowTests : IDisposable
         PlayedWindow window = PlayedWindow.Open(ReturningPlayer(), folder);
         window.WaitFor(TitleReady, "the title, loaded");
         window.Click(270, 700);
-        window.WaitFor(MapWhole, "the world map");
+        window.WaitFor(MapWhole, "the world map").Dispose();
+        // The map fades in over the loading cover, which takes no presses until it has gone.
+        Thread.Sleep(1500);
         return window;
     }
 
