@@ -40,7 +40,8 @@ public sealed class WebClientCenterTests : DataTestBase
         Assert.Equal(1900000000.5, GameCenter.Instance.serverTimeStamp);
         Assert.Equal(1900000000.5 + 42, GameCenter.Instance.currentServerTimestamp);
         Assert.Equal(["main:check apples"], main.Calls);
-        Assert.Contains("[info] config json string -->" + server.Body, Logs.Lines);
+        Assert.Contains($"[info] config answer received: {server.Body.Length} characters, version 4", Logs.Lines);
+        Assert.DoesNotContain(Logs.Lines, line => line.Contains("appleRefillMinute", StringComparison.Ordinal));
 
         var request = Assert.Single(server.Requests);
         Assert.Equal(("/config", "quoddle", "1", "GET"), request);

@@ -100,13 +100,15 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
 
         GameCenter session = GameCenter.Instance;
         session.didReceiveConfig = true;
-        Log.Info("config json string -->" + answer.Text);
+        // The answer's size and version say enough; a whole document per start would fill the log.
         JsonObject? document = ConfigDocument.Parse(answer.Text, out string problem);
         if (document is null)
         {
-            Log.Error($"config answer refused ({problem}); nothing changed");
+            Log.Error($"config answer of {answer.Text.Length} characters refused ({problem}); nothing changed");
             return;
         }
+
+        Log.Info($"config answer received: {answer.Text.Length} characters, version {JsonFields.GetInt(document, ConfigKeys.Version)}");
 
         jsonNode = document;
         string kept = answer.Text;
