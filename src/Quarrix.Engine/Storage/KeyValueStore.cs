@@ -9,7 +9,8 @@ namespace Quarrix.Engine.Storage;
 /// text, kept in one SQLite file. Every write is its own transaction unless it runs inside
 /// <see cref="RunInTransaction"/>, which commits a group of writes together, so a crash leaves
 /// either all of them or none. A store file that cannot be read is renamed aside (never deleted)
-/// and a fresh store is made in its place.
+/// and a fresh store is made in its place. When no file can be used at all the store lives in
+/// memory and says why in <see cref="OpenFault"/>.
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
@@ -23,15 +24,23 @@ public sealed class KeyValueStore : IDisposable
     private readonly SqliteConnection connection;
     private SqliteTransaction? batch;
     private bool disposed;
+    private StoreFault simulatedFault;
 
-    private KeyValueStore(SqliteConnection connection, string? filePath)
+    private KeyValueStore(SqliteConnection connection, string? filePath, StoreFault openFault = StoreFault.None)
     {
         this.connection = connection;
         FilePath = filePath;
+        OpenFault = openFault;
     }
 
     /// <summary>The store file, or null for a store kept in memory.</summary>
     public string? FilePath { get; }
+
+    /// <summary>
+    /// For a store kept in memory because the store file could not be used, why it could not;
+    /// <see cref="StoreFault.None"/> for a store file and for a store asked for in memory.
+    /// </summary>
+    public StoreFault OpenFault { get; }
 
     /// <summary>The folder holding the store file, or null for a store kept in memory.</summary>
     public string? DirectoryPath => FilePath is null ? null : Path.GetDirectoryName(FilePath);
@@ -45,6 +54,12 @@ public sealed class KeyValueStore : IDisposable
     {
         string folder = DataFolder.Resolve(directory);
         string path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+        {
+            Log.Error($"a directory stands where the store {path} belongs; nothing is saved until it goes");
+            return OpenInMemory(StoreFault.Unavailable);
+        }
+
         try
         {
             Directory.CreateDirectory(folder);
@@ -56,8 +71,8 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"data folder {folder} cannot be used ({e.Message}); nothing will be saved this session");
-            return OpenInMemory();
+            Log.Error($"data folder {folder} cannot be used ({e.Message}); nothing is saved until it can be");
+            return OpenInMemory(FaultOf(e));
         }
 
         try
@@ -67,18 +82,90 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"store {path} could not be recreated ({e.Message}); nothing will be saved this session");
-            return OpenInMemory();
+            Log.Error($"store {path} could not be recreated ({e.Message}); nothing is saved until it can be");
+            return OpenInMemory(FaultOf(e));
         }
     }
 
+    /// <summary>
+    /// Opens the store file in <paramref name="directory"/> when it can be used as it is now, for a
+    /// second try after <see cref="Open"/> fell back to memory: nothing is moved aside and nothing
+    /// is logged. Null, with the reason in <paramref name="fault"/>, when it still cannot be used.
+    /// </summary>
+    public static KeyValueStore? TryOpenFile(string? directory, out StoreFault fault)
+    {
+        string folder = DataFolder.Resolve(directory);
+        string path = Path.Combine(folder, FileName);
+        fault = StoreFault.None;
+        if (Directory.Exists(path))
+        {
+            fault = StoreFault.Unavailable;
+            return null;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new KeyValueStore(OpenFile(path), path);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            fault = FaultOf(e);
+            return null;
+        }
+    }
+
+    /// <summary>What <paramref name="failure"/>, thrown by a read or write of a store, says went wrong.</summary>
+    public static StoreFault FaultOf(Exception failure) => failure switch
+    {
+        SqliteException { SqliteErrorCode: SqliteFull } => StoreFault.DiskFull,
+        SqliteException { SqliteErrorCode: SqliteReadOnly } => StoreFault.ReadOnly,
+        SqliteException { SqliteErrorCode: SqlitePermission or SqliteCantOpen or SqliteAuthorization } => StoreFault.Unavailable,
+        UnauthorizedAccessException => StoreFault.Unavailable,
+        DirectoryNotFoundException => StoreFault.Unavailable,
+        _ => StoreFault.WriteFailed,
+    };
+
     /// <summary>A store that lives only as long as this object; for tests and as the last resort.</summary>
-    public static KeyValueStore OpenInMemory()
+    public static KeyValueStore OpenInMemory() => OpenInMemory(StoreFault.None);
+
+    /// <summary>Copies every entry of this store into <paramref name="target"/>, in one transaction there.</summary>
+    public void CopyTo(KeyValueStore target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var entries = new List<(string key, long kind, object value)>();
+        lock (gate)
+        {
+            using SqliteCommand command = Command("SELECT key, kind, value FROM entries");
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                entries.Add((reader.GetString(0), reader.GetInt64(1), reader.GetValue(2)));
+            }
+        }
+
+        target.RunInTransaction(() =>
+        {
+            foreach ((string key, long kind, object value) in entries)
+            {
+                target.Write(key, (EntryKind)kind, value);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Makes every following write fail as SQLite fails it on <paramref name="fault"/> (a full
+    /// disk, a read-only file), for tests and fault drills of the code above the store;
+    /// <see cref="StoreFault.None"/> lets writes through again.
+    /// </summary>
+    public void SimulateWriteFault(StoreFault fault) => simulatedFault = fault;
+
+    private static KeyValueStore OpenInMemory(StoreFault openFault)
     {
         var memory = new SqliteConnection("Data Source=:memory:");
         memory.Open();
         Execute(memory, CreateTable);
-        return new KeyValueStore(memory, null);
+        return new KeyValueStore(memory, null, openFault);
     }
 
     /// <summary>Stores an integer under <paramref name="key"/>, replacing any entry of that name.</summary>
@@ -257,6 +344,11 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
+            if (simulatedFault != StoreFault.None)
+            {
+                throw SimulatedFailure(simulatedFault);
+            }
+
             if (batch is not null)
             {
                 body();
@@ -290,6 +382,21 @@ public sealed class KeyValueStore : IDisposable
         command.Transaction = batch;
         return command;
     }
+
+    private static SqliteException SimulatedFailure(StoreFault fault) => fault switch
+    {
+        StoreFault.DiskFull => new SqliteException("SQLite Error 13: 'database or disk is full'.", SqliteFull),
+        StoreFault.ReadOnly => new SqliteException("SQLite Error 8: 'attempt to write a readonly database'.", SqliteReadOnly),
+        StoreFault.Unavailable => new SqliteException("SQLite Error 14: 'unable to open database file'.", SqliteCantOpen),
+        _ => new SqliteException("SQLite Error 10: 'disk I/O error'.", SqliteIoError),
+    };
+
+    private const int SqlitePermission = 3;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteAuthorization = 23;
 
     private enum EntryKind
     {

@@ -104,7 +104,7 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
         JsonObject? document = ConfigDocument.Parse(answer.Text, out string problem);
         if (document is null)
         {
-            Log.Error($"config answer of {answer.Text.Length} characters refused ({problem}); nothing changed");
+            Log.Error($"config answer refused ({problem}); nothing changed (the answer had {answer.Text.Length} characters)");
             return;
         }
 

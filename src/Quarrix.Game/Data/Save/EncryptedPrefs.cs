@@ -1,5 +1,6 @@
 using Corvanta.Framework;
 using Quarrix.Engine;
+using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Storage;
 using System.Globalization;
 using System.Security.Cryptography;
@@ -29,6 +30,7 @@ public static class EncryptedPrefs
         public string? dataDirectory;
         public string privateKey = SaveIntegritySettings.Default.PrivateKey;
         public string[] keys = [.. SaveIntegritySettings.Default.Keys];
+        public bool refusedFileReported;
     }
 
     private static State S => GameServices.Current.Get<State>();
@@ -41,6 +43,13 @@ public static class EncryptedPrefs
 
     /// <summary>The folder of the store file (also where unreadable documents are kept), or null for a store in memory.</summary>
     public static string? DataDirectory => Store.DirectoryPath;
+
+    /// <summary>
+    /// Why what is written now reaches no file: the store file could not be used and the store
+    /// lives in memory. <see cref="StoreFault.None"/> when writes go to the file (or to a store
+    /// in memory that was asked for).
+    /// </summary>
+    public static StoreFault UnsavedReason => Store.OpenFault;
 
     private static KeyValueStore Store
     {
@@ -121,6 +130,17 @@ public static class EncryptedPrefs
         return CheckEncryption(key, "string", value) ? value : defaultValue;
     }
 
+    /// <summary>
+    /// Reads the text stored under <paramref name="key"/> into <paramref name="stored"/> (empty when
+    /// there is none) and answers whether its check holds. A false answer with the entry present
+    /// means the text was changed outside the game.
+    /// </summary>
+    public static bool TryGetCheckedString(string key, out string stored)
+    {
+        stored = Store.GetString(key);
+        return CheckEncryption(key, "string", stored);
+    }
+
     /// <summary>The stored flag (an integer other than 0) when its check holds, else <paramref name="defaultValue"/>.</summary>
     public static bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
 
@@ -170,6 +190,58 @@ public static class EncryptedPrefs
 
         string expected = Md5(CheckText(type, (int)index, value));
         return string.Equals(s.GetString(key + CheckSuffix), expected, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// When the store lives in memory because its file could not be used, tries the file again.
+    /// A file that can now be used takes over: everything written to memory so far is copied into
+    /// it, unless it already holds an entry named <paramref name="heldKey"/> (a game this session
+    /// never read), which is left untouched. Answers the reason nothing is saved, or
+    /// <see cref="StoreFault.None"/> when writes reach the file again.
+    /// </summary>
+    internal static StoreFault RetryFileStore(string heldKey)
+    {
+        State state = S;
+        lock (state.gate)
+        {
+            KeyValueStore current = Store;
+            if (current.OpenFault == StoreFault.None)
+            {
+                return StoreFault.None;
+            }
+
+            KeyValueStore? file = KeyValueStore.TryOpenFile(state.dataDirectory, out StoreFault fault);
+            if (file is null)
+            {
+                return fault;
+            }
+
+            if (file.HasKey(heldKey))
+            {
+                file.Dispose();
+                if (!state.refusedFileReported)
+                {
+                    state.refusedFileReported = true;
+                    Log.Error($"the store file in {state.dataDirectory ?? "the data folder"} opens now but holds a game this session did not load; it is left untouched and this session is not saved");
+                }
+                return current.OpenFault;
+            }
+
+            try
+            {
+                current.CopyTo(file);
+            }
+            catch (Exception e) when (e is System.Data.Common.DbException)
+            {
+                file.Dispose();
+                return KeyValueStore.FaultOf(e);
+            }
+
+            current.Dispose();
+            state.store = file;
+            Log.Info($"the store file {file.FilePath} can be used again; this session's data is written there");
+            return StoreFault.None;
+        }
     }
 
     /// <summary>Uses <paramref name="replacement"/> (for example a store in memory) instead of the data folder's; a store already open is closed.</summary>

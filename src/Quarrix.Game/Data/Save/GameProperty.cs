@@ -1,5 +1,6 @@
 using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Storage;
 using System.Data.Common;
 
 namespace Corvanta.Data;
@@ -10,6 +11,13 @@ namespace Corvanta.Data;
 /// once; the documents when <see cref="SaveAll"/> runs, which asks the registered owner of the
 /// documents (<see cref="ISavedDocuments"/>) for their texts.
 /// </summary>
+/// <remarks>
+/// A write that fails (a full disk, a read-only folder, a store file that cannot be opened) is
+/// logged and leaves the store as it was; the game plays on from memory, the next write tries
+/// again, and the player is told once (<see cref="SaveFailureNotice"/>). A player document whose
+/// integrity check fails reads as empty, and its text is kept aside first
+/// (<see cref="CorruptDocumentKeeper.KeepTampered"/>).
+/// </remarks>
 public sealed class GameProperty : Singleton<GameProperty>
 {
     /// <summary>The game-data document.</summary>
@@ -42,16 +50,18 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// <summary>Resource name of the shipped default configuration.</summary>
     public const string DefaultConfigResource = "gc";
 
+    private readonly SaveFailureNotice notice = new();
+
     private ISavedDocuments? documents;
 
-    /// <summary>The game-data document text, or empty.</summary>
-    public string GetJsonGameData() => EncryptedPrefs.GetString(JSON_GAME_DATA);
+    /// <summary>The game-data document text, or empty (also when it failed its integrity check).</summary>
+    public string GetJsonGameData() => ReadDocument(JSON_GAME_DATA);
 
-    /// <summary>The cleared-worlds document text, or empty.</summary>
-    public string GetJsonClearHiveData() => EncryptedPrefs.GetString(JSON_CLEAR_HIVE_DATA);
+    /// <summary>The cleared-worlds document text, or empty (also when it failed its integrity check).</summary>
+    public string GetJsonClearHiveData() => ReadDocument(JSON_CLEAR_HIVE_DATA);
 
-    /// <summary>The mines document text, or empty.</summary>
-    public string GetJsonMineData() => EncryptedPrefs.GetString(JSON_MINE_DATA);
+    /// <summary>The mines document text, or empty (also when it failed its integrity check).</summary>
+    public string GetJsonMineData() => ReadDocument(JSON_MINE_DATA);
 
     /// <summary>
     /// Makes <paramref name="source"/> the documents the save points write; the player data
@@ -192,15 +202,43 @@ public sealed class GameProperty : Singleton<GameProperty>
         return documents;
     }
 
-    private static void Guarded(string what, Action write)
+    // A document that fails its check reads as empty, as if new; the text is kept aside first,
+    // since the next save writes the new document over it.
+    private static string ReadDocument(string entry)
     {
+        if (EncryptedPrefs.TryGetCheckedString(entry, out string text))
+        {
+            return text;
+        }
+
+        if (EncryptedPrefs.HasKey(entry))
+        {
+            CorruptDocumentKeeper.KeepTampered(entry, text);
+        }
+        return "";
+    }
+
+    private void Guarded(string what, Action write)
+    {
+        StoreFault unsaved = EncryptedPrefs.RetryFileStore(JSON_GAME_DATA);
         try
         {
             write();
         }
-        catch (DbException e)
+        catch (Exception e) when (e is DbException or IOException)
         {
             Log.Error($"saving {what} failed: {e.Message}");
+            notice.Failed(KeyValueStore.FaultOf(e));
+            return;
+        }
+
+        if (unsaved == StoreFault.None)
+        {
+            notice.Succeeded();
+        }
+        else
+        {
+            notice.Failed(unsaved);
         }
     }
 }
