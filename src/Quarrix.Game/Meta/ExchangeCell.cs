@@ -99,7 +99,7 @@ public sealed class ExchangeCell : Component
         data.Diamond -= offer.consume_daimond;
         if (offer.category == ExchangeOfferCategory.APPLE)
         {
-            data.Apple += offer.reward;
+            data.Apple = Saturating.Add(data.Apple, offer.reward);
             GameProperty.Instance.SaveAll();
             panel?.ReportApplesChanged();
             panel?.Hide();
@@ -108,7 +108,7 @@ public sealed class ExchangeCell : Component
         }
         else
         {
-            data.Coin += offer.reward;
+            data.Coin = Saturating.Add(data.Coin, offer.reward);
             GameProperty.Instance.SaveAll();
             ExchangePanel.Alert("You received " + offer.reward + " coins.", null);
             LogPurchase("buycoin", offer);

@@ -122,7 +122,7 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
             case REWARD_TYPE.CHARGE_APPLE:
                 AlertViewController.Instance.Show("Congratulations! You received 30 Apples.", () =>
                 {
-                    player.Apple += ChargeAppleAmount;
+                    player.Apple = Saturating.Add(player.Apple, ChargeAppleAmount);
                     GameProperty.Instance.SaveAll();
                     GameUtil.exchangeShopOpener?.Invoke(ExchangeOfferCategory.APPLE);
                     GACenter.Instance.LogEvent(GACenter.CATEGORY.ADS, "charge_appleGem");

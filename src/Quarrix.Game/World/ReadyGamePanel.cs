@@ -333,7 +333,7 @@ public sealed class ReadyGamePanel : Component
         bLoading = true;
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "startgame");
         GameCenter.Instance.StartStage(hiveIndex);
-        GameDataCenter.Instance.GameCount += 1;
+        GameDataCenter.Instance.GameCount = Saturating.Add(GameDataCenter.Instance.GameCount, 1);
         SceneManager scenes = EngineRuntime.Current.Scenes;
         SceneLoadOperation load;
         try

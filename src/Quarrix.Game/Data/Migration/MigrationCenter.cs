@@ -69,7 +69,7 @@ public sealed class MigrationCenter : Singleton<MigrationCenter>
             return;
         }
 
-        player.Diamond += GiftDiamonds;
+        player.Diamond = Saturating.Add(player.Diamond, GiftDiamonds);
         player.SetMigrationNumber(CURRENT_MIGRATION_NUMBER);
         GameProperty.Instance.SaveJsonGameData();
         reportMigration?.Invoke(CURRENT_MIGRATION_NUMBER);

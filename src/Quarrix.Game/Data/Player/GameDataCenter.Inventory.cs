@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using System.Text.Json.Nodes;
 
 namespace Corvanta.Data;
@@ -175,7 +176,7 @@ public sealed partial class GameDataCenter
     public bool ContainShowCostumeList(int code) => JsonFields.ContainsNumber(JsonFields.GetOrCreateArray(jsonGameData, _SHOW_COSTUME_LIST), code);
 
     /// <summary>Counts one more mineral <paramref name="code"/> collected.</summary>
-    public void AddMineral(int code) => SetMineralCount(code, GetMineralCount(code) + 1);
+    public void AddMineral(int code) => SetMineralCount(code, Saturating.Add(GetMineralCount(code), 1));
 
     /// <summary>How many of mineral <paramref name="code"/> the player holds.</summary>
     public int GetMineralCount(int code) => JsonFields.ToInt(Minerals()[JsonFields.CodeKey(code)]);

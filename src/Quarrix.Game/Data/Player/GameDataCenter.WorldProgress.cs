@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
 using System.Text.Json.Nodes;
 
@@ -69,7 +70,7 @@ public sealed partial class GameDataCenter
             if (flowerCode > FlowerCodeFloor)
             {
                 // The flower counts belong to the world whose cell was cleared.
-                world[NUM_FLOWER] = JsonFields.GetInt(world, NUM_FLOWER) + 1;
+                world[NUM_FLOWER] = Saturating.Add(JsonFields.GetInt(world, NUM_FLOWER), 1);
             }
         }
 

@@ -342,10 +342,14 @@ public sealed partial class GameDataCenter : Singleton<GameDataCenter>, ISavedDo
         set => SetInt(_DATA_VERSION, value);
     }
 
-    /// <summary>Current world.</summary>
+    /// <summary>Current world; a stored value that names no world reads as <see cref="WORLDTYPE.FOREST"/>.</summary>
     public WORLDTYPE WorldType
     {
-        get => (WORLDTYPE)GetInt(_WORLDTYPE);
+        get
+        {
+            int stored = GetInt(_WORLDTYPE);
+            return SavedValueRanges.IsWorld(stored) ? (WORLDTYPE)stored : WORLDTYPE.FOREST;
+        }
         set => SetInt(_WORLDTYPE, (int)value);
     }
 
@@ -425,10 +429,10 @@ public sealed partial class GameDataCenter : Singleton<GameDataCenter>, ISavedDo
     public string GETSTRING(string key) => JsonFields.GetString(jsonGameData, key);
 
     /// <summary>Adds 5 to the apple capacity.</summary>
-    public void IncreaseMaxApple() => MaxApple += 5;
+    public void IncreaseMaxApple() => MaxApple = Saturating.Add(MaxApple, 5);
 
     /// <summary>Raises the session count by one.</summary>
-    public void AddSessionCount() => SetInt(_SESSION_COUNT, GetSessionCount() + 1);
+    public void AddSessionCount() => SetInt(_SESSION_COUNT, Saturating.Add(GetSessionCount(), 1));
 
     /// <summary>App sessions counted.</summary>
     public int GetSessionCount() => GetInt(_SESSION_COUNT);
@@ -508,8 +512,19 @@ public sealed partial class GameDataCenter : Singleton<GameDataCenter>, ISavedDo
         bDirty = true;
 
         JsonObject? gameData = ParseStored(GameProperty.JSON_GAME_DATA, store.GetJsonGameData());
+        JsonObject? clearWorldData = ParseStored(GameProperty.JSON_CLEAR_HIVE_DATA, store.GetJsonClearHiveData());
+        if (gameData is not null)
+        {
+            SavedValueRanges.ApplyToGameData(gameData);
+        }
+
+        if (clearWorldData is not null)
+        {
+            SavedValueRanges.ApplyToClearedWorlds(clearWorldData);
+        }
+
         jsonGameData = gameData ?? NewGameData();
-        jsonClearWorldData = ParseStored(GameProperty.JSON_CLEAR_HIVE_DATA, store.GetJsonClearHiveData()) ?? NewClearWorldData();
+        jsonClearWorldData = clearWorldData ?? NewClearWorldData();
         jsonMineData = ParseStored(GameProperty.JSON_MINE_DATA, store.GetJsonMineData()) ?? [];
 
         // The setters run once every document exists, since their screen hooks reach the session state.

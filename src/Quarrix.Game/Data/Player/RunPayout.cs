@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Diagnostics;
 
 namespace Corvanta.Data;
@@ -50,7 +51,7 @@ public sealed record RunPayout
     public int Depth { get; init; }
 
     /// <summary>All the coins paid: the coal's and the first-clear bonus.</summary>
-    public int Coins => CoalCoins + FirstClearCoins;
+    public int Coins => Saturating.Add(CoalCoins, FirstClearCoins);
 
     /// <summary>All the experience paid.</summary>
     public int Experience => ExperienceSteps * ExpPerStep;
@@ -77,7 +78,7 @@ public sealed record RunPayout
         {
             if (coalTable.TryGetValue(code, out CoalInfo? coal))
             {
-                coalCoins += count * coal.numExchangeCoin;
+                coalCoins = Saturating.Add(coalCoins, Saturating.Multiply(count, coal.numExchangeCoin));
             }
         }
 
@@ -116,8 +117,8 @@ public sealed record RunPayout
         }
 
         session.bRunPaidOut = true;
-        player.Coin += Coins;
-        player.Diamond += Diamonds;
+        player.Coin = Saturating.Add(player.Coin, Coins);
+        player.Diamond = Saturating.Add(player.Diamond, Diamonds);
         if (!Won)
         {
             return [];
@@ -129,14 +130,14 @@ public sealed record RunPayout
             session.beforeClearStage = Stage;
         }
 
-        player.Apple += Apples;
+        player.Apple = Saturating.Add(player.Apple, Apples);
         player.ClearStage(Stage, player.SelectedFlower, World);
 
         int levelBefore = player.Level;
         var steps = new ExpStep[ExperienceSteps];
         for (int i = 0; i < steps.Length; i++)
         {
-            player.Exp += ExpPerStep;
+            player.Exp = Saturating.Add(player.Exp, ExpPerStep);
             steps[i] = new ExpStep(player.Level, player.ExpPercentage);
         }
 

@@ -166,19 +166,19 @@ public sealed class GameProperty : Singleton<GameProperty>
     public void SetBanGPGLogin(bool flag) => Guarded(BAN_GPG_LOGIN, () => EncryptedPrefs.SetBool(BAN_GPG_LOGIN, flag));
 
     /// <summary>The last known leaderboard rank.</summary>
-    public int GetRanking() => EncryptedPrefs.GetInt(RANKING);
+    public int GetRanking() => NonNegative(RANKING);
 
     /// <summary>Stores the leaderboard rank.</summary>
     public void SetRanking(int n) => Guarded(RANKING, () => EncryptedPrefs.SetInt(RANKING, n));
 
     /// <summary>The best hit combo of any run.</summary>
-    public int GetBestHitCombo() => EncryptedPrefs.GetInt(BEST_HIT_COMBO);
+    public int GetBestHitCombo() => NonNegative(BEST_HIT_COMBO);
 
     /// <summary>Stores the best hit combo.</summary>
     public void SetBestHitCombo(int n) => Guarded(BEST_HIT_COMBO, () => EncryptedPrefs.SetInt(BEST_HIT_COMBO, n));
 
     /// <summary>How many free-trial offers have been shown.</summary>
-    public int GetTrialCount() => EncryptedPrefs.GetInt(TRIAL_COUNT);
+    public int GetTrialCount() => NonNegative(TRIAL_COUNT);
 
     /// <summary>Stores the free-trial offer count.</summary>
     public void SetTrialCount(int n) => Guarded(TRIAL_COUNT, () => EncryptedPrefs.SetInt(TRIAL_COUNT, n));
@@ -200,6 +200,19 @@ public sealed class GameProperty : Singleton<GameProperty>
             Log.Info("save: no player documents loaded yet, nothing to write");
         }
         return documents;
+    }
+
+    // Ranks and counts are never negative; a stored one below zero reads as 0.
+    private static int NonNegative(string entry)
+    {
+        int stored = EncryptedPrefs.GetInt(entry);
+        if (stored >= 0)
+        {
+            return stored;
+        }
+
+        Log.Warn($"saved {entry} {stored} is below 0; 0 is used");
+        return 0;
     }
 
     // A document that fails its check reads as empty, as if new; the text is kept aside first,
