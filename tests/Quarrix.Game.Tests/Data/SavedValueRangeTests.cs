@@ -124,18 +124,12 @@ public sealed class SavedValueRangeTests : DataTestBase
     [Theory]
     [InlineData(GameProperty.BEST_HIT_COMBO)]
     [InlineData(GameProperty.TRIAL_COUNT)]
-    [InlineData(GameProperty.RANKING)]
     public void A_saved_count_of_the_small_entries_below_zero_reads_as_zero(string entry)
     {
         EncryptedPrefs.SetInt(entry, -7);
         GameProperty store = GameProperty.Instance;
 
-        int read = entry switch
-        {
-            GameProperty.BEST_HIT_COMBO => store.GetBestHitCombo(),
-            GameProperty.TRIAL_COUNT => store.GetTrialCount(),
-            _ => store.GetRanking(),
-        };
+        int read = entry == GameProperty.BEST_HIT_COMBO ? store.GetBestHitCombo() : store.GetTrialCount();
 
         Assert.Equal(0, read);
         Assert.Contains($"[warn] saved {entry} -7 is below 0; 0 is used", Logs.Lines);

@@ -166,7 +166,7 @@ public sealed class GameProperty : Singleton<GameProperty>
     public void SetBanGPGLogin(bool flag) => Guarded(BAN_GPG_LOGIN, () => EncryptedPrefs.SetBool(BAN_GPG_LOGIN, flag));
 
     /// <summary>The last known leaderboard rank.</summary>
-    public int GetRanking() => NonNegative(RANKING);
+    public int GetRanking() => EncryptedPrefs.GetInt(RANKING);
 
     /// <summary>Stores the leaderboard rank.</summary>
     public void SetRanking(int n) => Guarded(RANKING, () => EncryptedPrefs.SetInt(RANKING, n));
@@ -202,7 +202,7 @@ public sealed class GameProperty : Singleton<GameProperty>
         return documents;
     }
 
-    // Ranks and counts are never negative; a stored one below zero reads as 0.
+    // Counts are never negative; a stored one below zero reads as 0.
     private static int NonNegative(string entry)
     {
         int stored = EncryptedPrefs.GetInt(entry);
