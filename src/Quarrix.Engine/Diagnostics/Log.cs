@@ -47,18 +47,6 @@ public static class Log
     /// <summary>The size past which the log file is moved to <c>quarrix.log.1</c> and started again.</summary>
     public static long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
 
-    /// <summary>Whether lines are reaching the log file at present.</summary>
-    public static bool IsWritingFile
-    {
-        get
-        {
-            lock (Gate)
-            {
-                return file is not null;
-            }
-        }
-    }
-
     /// <summary>Also appends every following line to <paramref name="path"/>.</summary>
     public static void OpenFile(string path)
     {

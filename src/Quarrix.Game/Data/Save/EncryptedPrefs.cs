@@ -44,13 +44,6 @@ public static class EncryptedPrefs
     /// <summary>The folder of the store file (also where unreadable documents are kept), or null for a store in memory.</summary>
     public static string? DataDirectory => Store.DirectoryPath;
 
-    /// <summary>
-    /// Why what is written now reaches no file: the store file could not be used and the store
-    /// lives in memory. <see cref="StoreFault.None"/> when writes go to the file (or to a store
-    /// in memory that was asked for).
-    /// </summary>
-    public static StoreFault UnsavedReason => Store.OpenFault;
-
     private static KeyValueStore Store
     {
         get
@@ -208,6 +201,12 @@ public static class EncryptedPrefs
             if (current.OpenFault == StoreFault.None)
             {
                 return StoreFault.None;
+            }
+
+            // A file found holding another game keeps it for the rest of the session.
+            if (state.refusedFileReported)
+            {
+                return current.OpenFault;
             }
 
             KeyValueStore? file = KeyValueStore.TryOpenFile(state.dataDirectory, out StoreFault fault);
