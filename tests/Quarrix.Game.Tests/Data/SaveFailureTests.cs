@@ -1,21 +1,34 @@
 using Corvanta;
 using Corvanta.Data;
+using Corvanta.Framework;
+using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Storage;
+using Quarrix.Engine.Ui;
 
 namespace Quarrix.Game.Tests.Data;
 
-/// <summary>Saves that cannot reach the disk: the game plays on from memory, tries again at each save point and tells the player once.</summary>
+/// <summary>
+/// Saves that cannot reach the disk: the game plays on from memory, tries again at each save
+/// point and tells the player once, in the floating message of the screen on show.
+/// </summary>
 [Collection(GameProcessCollection.Name)]
 public sealed class SaveFailureTests : DataTestBase
 {
     private readonly List<string> informs = [];
     private readonly string folder = Path.Combine(Path.GetTempPath(), "quarrix-unsaved-" + Guid.NewGuid().ToString("N"));
 
-    public SaveFailureTests() => Util.informTextShown += informs.Add;
+    private readonly HeadlessHost host = GameHost.Start(1);
+
+    public SaveFailureTests()
+    {
+        Util.informTextShown += informs.Add;
+        ShowFloatingText();
+    }
 
     public override void Dispose()
     {
         Util.informTextShown -= informs.Add;
+        host.Dispose();
         base.Dispose();
         try
         {
@@ -74,6 +87,41 @@ public sealed class SaveFailureTests : DataTestBase
     }
 
     [Fact]
+    public void A_failure_on_a_screen_without_the_floating_message_is_told_at_the_next_failing_save_on_one_that_has_it()
+    {
+        GameDataCenter player = GameDataCenter.Instance;
+        Store.SimulateWriteFault(StoreFault.DiskFull);
+        Quarrix.Engine.Scenes.SceneObject.Destroy(InformText.current!.gameObject);
+        host.Step();
+        Assert.Null(InformText.current);
+
+        GameProperty.Instance.SaveAll();
+        GameProperty.Instance.SaveAll();
+        Assert.Equal(2, Logs.Lines.Count(line => line.StartsWith("[info] inform text (no floating text in this scene): Your progress can't be saved", StringComparison.Ordinal)));
+
+        ShowFloatingText();
+        GameProperty.Instance.SaveAll();
+        GameProperty.Instance.SaveAll();
+
+        Assert.Equal(3, informs.Count);
+        Assert.Equal(2, Logs.Lines.Count(line => line.StartsWith("[info] inform text (no floating text", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_failing_write_of_the_configuration_or_a_small_entry_is_logged_and_not_told_as_lost_progress()
+    {
+        _ = GameDataCenter.Instance;
+        Store.SimulateWriteFault(StoreFault.DiskFull);
+
+        GameProperty.Instance.SaveJsonGameConfig("{\"version\": 1}");
+        GameProperty.Instance.SetBestHitCombo(12);
+
+        Assert.Empty(informs);
+        Assert.Contains(Logs.Lines, line => line.StartsWith("[error] saving configuration failed", StringComparison.Ordinal));
+        Assert.Contains(Logs.Lines, line => line.StartsWith("[error] saving best_hit_combo failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_a_directory_where_the_store_belongs_play_goes_on_and_the_store_is_made_once_it_is_gone()
     {
         string storePath = Path.Combine(folder, KeyValueStore.FileName);
@@ -125,4 +173,6 @@ public sealed class SaveFailureTests : DataTestBase
         Assert.Equal("the earlier game", after.GetString(GameProperty.JSON_GAME_DATA));
         Assert.Single(Logs.Lines, line => line.Contains("holds a game this session did not load", StringComparison.Ordinal));
     }
+
+    private static void ShowFloatingText() => InformText.Create(UiFactory.CreateCanvas("MainCanvas"));
 }

@@ -83,7 +83,7 @@ public sealed class GameProperty : Singleton<GameProperty>
     }
 
     /// <summary>Stores <paramref name="text"/> as the game-data document.</summary>
-    public void SaveJsonGameData(string text) => Guarded("game data", () => EncryptedPrefs.SetString(JSON_GAME_DATA, text));
+    public void SaveJsonGameData(string text) => SaveProgress("game data", () => EncryptedPrefs.SetString(JSON_GAME_DATA, text));
 
     /// <summary>Stores the registered cleared-worlds document.</summary>
     public void SaveJsonClearHiveData()
@@ -95,7 +95,7 @@ public sealed class GameProperty : Singleton<GameProperty>
     }
 
     /// <summary>Stores <paramref name="text"/> as the cleared-worlds document.</summary>
-    public void SaveJsonClearHiveData(string text) => Guarded("cleared worlds", () => EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, text));
+    public void SaveJsonClearHiveData(string text) => SaveProgress("cleared worlds", () => EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, text));
 
     /// <summary>Stores the registered mines document.</summary>
     public void SaveJsonMineData()
@@ -107,7 +107,7 @@ public sealed class GameProperty : Singleton<GameProperty>
     }
 
     /// <summary>Stores <paramref name="text"/> as the mines document.</summary>
-    public void SaveJsonMineData(string text) => Guarded("mines", () => EncryptedPrefs.SetString(JSON_MINE_DATA, text));
+    public void SaveJsonMineData(string text) => SaveProgress("mines", () => EncryptedPrefs.SetString(JSON_MINE_DATA, text));
 
     /// <summary>Stores the three registered documents in one transaction (<see cref="SaveDocuments"/>).</summary>
     public void SaveAll()
@@ -124,7 +124,7 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// previous set in the store; the documents stay in memory for the next save.
     /// </summary>
     public void SaveDocuments(string gameData, string clearHiveData, string mineData) =>
-        Guarded("all documents", () => EncryptedPrefs.RunInTransaction(() =>
+        SaveProgress("all documents", () => EncryptedPrefs.RunInTransaction(() =>
         {
             EncryptedPrefs.SetString(JSON_GAME_DATA, gameData);
             EncryptedPrefs.SetString(JSON_CLEAR_HIVE_DATA, clearHiveData);
@@ -231,7 +231,22 @@ public sealed class GameProperty : Singleton<GameProperty>
         return "";
     }
 
-    private void Guarded(string what, Action write)
+    // The player documents: the player hears when they cannot be saved.
+    private void SaveProgress(string what, Action write)
+    {
+        StoreFault fault = Guarded(what, write);
+        if (fault == StoreFault.None)
+        {
+            notice.Succeeded();
+        }
+        else
+        {
+            notice.Failed(fault);
+        }
+    }
+
+    // Writes, and answers why the write reached no file (None when it did); a failure is logged.
+    private static StoreFault Guarded(string what, Action write)
     {
         StoreFault unsaved = EncryptedPrefs.RetryFileStore(JSON_GAME_DATA);
         try
@@ -241,17 +256,9 @@ public sealed class GameProperty : Singleton<GameProperty>
         catch (Exception e) when (e is DbException or IOException)
         {
             Log.Error($"saving {what} failed: {e.Message}");
-            notice.Failed(KeyValueStore.FaultOf(e));
-            return;
+            return KeyValueStore.FaultOf(e);
         }
 
-        if (unsaved == StoreFault.None)
-        {
-            notice.Succeeded();
-        }
-        else
-        {
-            notice.Failed(unsaved);
-        }
+        return unsaved;
     }
 }

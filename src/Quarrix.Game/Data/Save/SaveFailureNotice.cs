@@ -1,3 +1,4 @@
+using Corvanta.Framework;
 using Quarrix.Engine.Storage;
 
 namespace Corvanta.Data;
@@ -5,7 +6,9 @@ namespace Corvanta.Data;
 /// <summary>
 /// Tells the player, in the floating message, that progress cannot be saved and why: once when
 /// saving starts to fail, and again only after a save has gone through and a later one failed.
-/// The game plays on from memory meanwhile, and every save point tries again.
+/// The game plays on from memory meanwhile, and every save point tries again. A failure on a
+/// screen without the floating message (the title, the prologue) is logged, and the player is
+/// told at the next failing save on a screen that has it (the map, a run).
 /// </summary>
 public sealed class SaveFailureNotice
 {
@@ -28,8 +31,8 @@ public sealed class SaveFailureNotice
             return;
         }
 
-        told = true;
         Util.ShowInformText(TextFor(fault));
+        told = InformText.current is not null;
     }
 
     /// <summary>A save reached the disk.</summary>
