@@ -23,14 +23,15 @@ public sealed class InformText : Component
     public static InformText Create(Component parent)
     {
         RectTransform root = UiFactory.CreateElement(parent, "informText");
-        root.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(500f, 60f));
+        // Two lines' room: a long message wraps rather than running off the screen.
+        root.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(500f, 110f));
         InformText inform = root.gameObject.AddComponent<InformText>();
         Label label = root.gameObject.AddComponent<Label>();
         label.fontSize = UiStyle.TitleSize - 4f;
         label.bold = true;
         label.color = PanelLook.HudText;
         label.outlineWidth = 3f;
-        label.wrap = false;
+        label.wrap = true;
         inform.textObject = label;
         return inform;
     }
