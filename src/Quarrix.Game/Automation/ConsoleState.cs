@@ -58,6 +58,7 @@ public static class ConsoleState
             ["timeScale"] = Clock.TimeScale,
             ["frame"] = Clock.FrameCount,
             ["player"] = PlayerFields.Snapshot(),
+            ["meta"] = MetaRecords.Snapshot(),
         };
         foreach ((string name, Func<JsonNode?> section) in Sections)
         {

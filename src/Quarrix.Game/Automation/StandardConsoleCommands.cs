@@ -49,6 +49,7 @@ public static class StandardConsoleCommands
             return CommandOutcome.Ok();
         });
         console.Register("equip", Equip);
+        ClockCommand.Register(console);
         console.Register("state", _ => CommandOutcome.Now(ConsoleState.Report()));
         console.Register("screenshot", a =>
         {

@@ -47,6 +47,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public OptionPanel? optionPanel;
     public ExitPanel? exitPanel;
     public ExchangePanel? exchangePanel;
+    public PetPanel? petPanel;
 
     /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
     public InformPanel? informPanel;

@@ -37,6 +37,10 @@ public static class MainScreenView
         ready.uiController = ui;
         ready.mapCamera = mapCamera;
         ready.hero = hero?.hero;
+        PetPanel pets = PetPanel.Create(canvas);
+        pets.hero = hero?.hero;
+        ready.UsePicker(pets);
+        main.petPanel = pets;
         LetsDigPanel letsDig = LetsDigPanel.Create(canvas, ready);
         letsDig.worldMapLoader = map;
         main.letsDigPanel = letsDig;
@@ -53,6 +57,7 @@ public static class MainScreenView
         main.exitPanel.mapHero = hero;
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
+        pets.transform.SetAsLastSibling();
         main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);

@@ -28,6 +28,9 @@ public sealed class ReadyGamePanel : Component
     /// <summary>The hero whose slots the panel fills. Handed in by the main screen's builder.</summary>
     public Hero? hero;
 
+    /// <summary>The pet picker the slot buttons open. Handed in by the main screen's builder, see <see cref="UsePicker"/>.</summary>
+    public PetPanel? petPanel;
+
 
     /// <summary>The build index of the dig scene.</summary>
     public const int IngameBuildIndex = 2;
@@ -36,8 +39,6 @@ public sealed class ReadyGamePanel : Component
     public const int ThirdSlotLevel = 5;
 
     public const string ThirdSlotLockedText = "You could use after <color=red>Level 5</color>";
-    public const string NoPetsText = "You have no <color=yellow>pets</color> yet.";
-    public const string NoItemsText = "You have no <color=yellow>items</color> yet.";
     public const string TopLevelText = "MAX";
 
     public int hiveIndex;
@@ -313,15 +314,50 @@ public sealed class ReadyGamePanel : Component
         slot.transform.Find("Image")?.gameObject.SetActive(item == null);
     }
 
-    /// <summary>The pet slot.</summary>
-    public void Slot1Action() => Util.ShowInformText(NoPetsText);
+    /// <summary>Opens <paramref name="picker"/> from the slot buttons; what it equips redraws the slots while the panel shows.</summary>
+    public void UsePicker(PetPanel picker)
+    {
+        ArgumentNullException.ThrowIfNull(picker);
+        petPanel = picker;
+        picker.slotsChanged += () =>
+        {
+            if (!IsDestroyed && gameObject.activeSelf)
+            {
+                RefreshSlots();
+            }
+        };
+    }
 
-    /// <summary>The first item slot.</summary>
-    public void Slot2Action() => Util.ShowInformText(NoItemsText);
+    /// <summary>The pet slot: the picker's pets.</summary>
+    public void Slot1Action() => petPanel?.Show(true, 0);
 
-    /// <summary>The second item slot, open from level 5.</summary>
+    /// <summary>The first item slot: the picker's epic items.</summary>
+    public void Slot2Action() => petPanel?.Show(false, 1);
+
+    /// <summary>The second item slot, open from level 5: the picker's epic items.</summary>
     public void Slot3Action()
-        => Util.ShowInformText(GameDataCenter.Instance.Level < ThirdSlotLevel ? ThirdSlotLockedText : NoItemsText);
+    {
+        if (GameDataCenter.Instance.Level < ThirdSlotLevel)
+        {
+            Util.ShowInformText(ThirdSlotLockedText);
+            return;
+        }
+        petPanel?.Show(false, 2);
+    }
+
+    // The pets and items a run starts with are used: each recharges from now (one lent for a trial is used up instead).
+    private static void StampEquipped()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        double now = ServerClock.CurrentTimestamp;
+        foreach (int code in (ReadOnlySpan<int>)[data.GetEquipItemSlot1(), data.GetEquipItemSlot2(), data.GetEquipItemSlot3()])
+        {
+            if (code > 0 && !data.ContainTrailItem(code))
+            {
+                data.SetTimestamp(code, now);
+            }
+        }
+    }
 
     /// <summary>The start button: records the level cell, counts the game and loads the dig scene (once).</summary>
     public void StartGameAction()
@@ -334,6 +370,7 @@ public sealed class ReadyGamePanel : Component
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "startgame");
         GameCenter.Instance.StartStage(hiveIndex);
         GameDataCenter.Instance.GameCount = Saturating.Add(GameDataCenter.Instance.GameCount, 1);
+        StampEquipped();
         SceneManager scenes = EngineRuntime.Current.Scenes;
         SceneLoadOperation load;
         try

@@ -22,6 +22,7 @@ public static class ServerClock
         public readonly object gate = new();
         public double? reference;
         public Func<double> secondsSinceStartup = StopwatchSeconds();
+        public double advanced;
     }
 
     private static readonly ConfigRange Range = ConfigRanges.Find(ConfigKeys.Timestamp)!;
@@ -82,8 +83,22 @@ public static class ServerClock
             State state = S;
             lock (state.gate)
             {
-                return state.secondsSinceStartup();
+                return state.secondsSinceStartup() + state.advanced;
             }
+        }
+    }
+
+    /// <summary>
+    /// Moves the clock <paramref name="seconds"/> forward on top of whatever source it follows,
+    /// as if that much time had passed since start-up (the console does it to check timers).
+    /// </summary>
+    public static void Advance(double seconds)
+    {
+        _ = ServerTimeStamp;
+        State state = S;
+        lock (state.gate)
+        {
+            state.advanced += seconds;
         }
     }
 

@@ -1,0 +1,33 @@
+using Corvanta.Data;
+using System.Text.Json.Nodes;
+
+namespace Corvanta.Automation;
+
+/// <summary>
+/// The "meta" section of the console's state: the player-data records the meta-game panels read
+/// and write, under their save names, copied as stored.
+/// </summary>
+public static class MetaRecords
+{
+    /// <summary>The save names reported: owned items with levels, trial items, the three slots, the items' time stamps.</summary>
+    public static readonly string[] Names =
+    [
+        GameDataCenter._BUY_ITEMS,
+        GameDataCenter._TRIAL_ITEMS,
+        GameDataCenter.SLOT1,
+        GameDataCenter.SLOT2,
+        GameDataCenter.SLOT3,
+        GameDataCenter._JSON_TIMESTAMPS,
+    ];
+
+    public static JsonObject Snapshot()
+    {
+        JsonObject data = GameDataCenter.Instance.jsonGameData;
+        var meta = new JsonObject();
+        foreach (string name in Names)
+        {
+            meta[name] = data[name]?.DeepClone();
+        }
+        return meta;
+    }
+}
