@@ -1,4 +1,3 @@
-using Corvanta;
 using Corvanta.Automation;
 using Corvanta.Data;
 using Corvanta.Framework;
