@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Dig;
+using Corvanta.Meta;
 using Corvanta.Shell;
 using Corvanta.World;
 using Quarrix.Engine.Diagnostics;
@@ -13,7 +14,9 @@ namespace Corvanta.Automation;
 /// not cleared yet, pays its apples and starts the run (the run's own bots play it and come back
 /// here); with no such cell left it buys the gateway it can afford, replays a level for coins when
 /// it cannot, then walks to the end point, and once the world is complete goes on to the next
-/// world. It never takes what a player could not: without apples it waits for the refill.
+/// world. Before a run with its pet slot empty it equips a ready pet it owns, or buys the
+/// cheapest coin pet once it has coins to spare. It never takes what a player could not: without
+/// apples it waits for the refill.
 /// </summary>
 public sealed class MapAutoplay : Component
 {
@@ -44,6 +47,14 @@ public sealed class MapAutoplay : Component
 
     /// <summary>The cell the bot goes to next and why.</summary>
     public readonly record struct Choice(int index, Goal goal);
+
+    /// <summary>How many times its price the bot holds in coins before it buys a pet: the rest keeps paying for gateways.</summary>
+    public const int PetCoinsFactor = 2;
+
+    /// <summary>The most picker steps before one run; then the bot starts the run as it is.</summary>
+    public const int MaxPetSteps = 4;
+
+    private int petSteps;
 
     private float wait = ActionSeconds;
     private bool leaving;
@@ -91,7 +102,16 @@ public sealed class MapAutoplay : Component
         }
         if (main.letsDigPanel?.readyGamePanel is { gameObject.activeSelf: true } ready)
         {
-            leaving = BotHand.Press(ready.gameObject, nameof(ReadyGamePanel.StartGameAction));
+            if (!TendPet(main, ready))
+            {
+                leaving = BotHand.Press(ready.gameObject, nameof(ReadyGamePanel.StartGameAction));
+                petSteps = 0;
+            }
+            return;
+        }
+        if (main.petPanel is { gameObject.activeSelf: true } browsing)
+        {
+            browsing.Hide();
             return;
         }
 
@@ -120,6 +140,75 @@ public sealed class MapAutoplay : Component
                 main.ShowWorldHiveTypePanel(next.index);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The pet the bot takes into its next run when the pet slot is empty: the first pet of the
+    /// table it owns that is ready; else the cheapest pet sold for coins that it does not own, once
+    /// it holds <see cref="PetCoinsFactor"/> times its price; else none (0).
+    /// </summary>
+    public static int ChoosePet()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        if (data.GetEquipItemSlot1() > 0)
+        {
+            return 0;
+        }
+        PetInfo? cheapest = null;
+        foreach (PetInfo pet in PetInfoParser.Instance.petInfos.Values)
+        {
+            if (PetCell.Owns(pet.code))
+            {
+                if (PetCell.MinutesLeft(pet.code) == 0)
+                {
+                    return pet.code;
+                }
+            }
+            else if (pet.buyPriceCoin > 0 && (cheapest == null || pet.buyPriceCoin < cheapest.buyPriceCoin))
+            {
+                cheapest = pet;
+            }
+        }
+        return cheapest != null && data.Coin / PetCoinsFactor >= cheapest.buyPriceCoin ? cheapest.code : 0;
+    }
+
+    // Before a run: opens the pet slot's picker, buys the chosen pet and equips it, one press a step;
+    // answers whether it pressed anything (false: the run can start).
+    private bool TendPet(MainPanel main, ReadyGamePanel ready)
+    {
+        if (main.petPanel is not { } picker)
+        {
+            return false;
+        }
+        if (petSteps >= MaxPetSteps)
+        {
+            picker.Hide();
+            return false;
+        }
+        int code = ChoosePet();
+        if (!picker.gameObject.activeSelf)
+        {
+            if (code == 0)
+            {
+                return false;
+            }
+            petSteps++;
+            return BotHand.Press(ready.petSlot);
+        }
+        petSteps++;
+        string suffix = "_" + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (code != 0 && !PetCell.Owns(code))
+        {
+            Note($"map bot: buying pet {code}");
+            return BotHand.Press(picker.gameObject, nameof(PetCell.BuyAction) + suffix);
+        }
+        if (code != 0 && BotHand.Press(picker.gameObject, nameof(PetCell.EquipAction) + suffix))
+        {
+            Note($"map bot: taking pet {code} into the run");
+            return true;
+        }
+        picker.Hide();
+        return true;
     }
 
     private void StartLevel(MainPanel main, int index)
