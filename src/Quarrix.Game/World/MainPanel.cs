@@ -371,6 +371,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         }
     }
 
+    /// <summary>The pets button: the pet picker with every pet and epic item, for browsing and buying.</summary>
+    public void ShowPetPanel() => petPanel?.ShowAll();
+
     /// <summary>Opens the exchange shop on <paramref name="category"/>.</summary>
     public void ShowExchange(ExchangeOfferCategory category) => ExchangePanel.Current?.Show(category);
 

@@ -46,6 +46,7 @@ public static class MainScreenView
         main.letsDigPanel = letsDig;
         BuildBottomBar(canvas, main);
         main.homeButton = HomeButton(canvas, main);
+        PetsButton(canvas, main);
 
         main.gatewayPanel = GatewayPanel.Create(canvas);
         main.worldSelectPanel = WorldSelectPanel.Create(canvas);
@@ -210,6 +211,23 @@ public static class MainScreenView
         icon.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f));
         disc.gameObject.SetActive(false);
         return disc.gameObject;
+    }
+
+    // The pets button floats at the left over the map, across from the home button.
+    private static void PetsButton(Canvas canvas, MainPanel main)
+    {
+        Panel disc = UiFactory.CreatePanel(canvas, "ShowPetPanel", new Vector2(84f, 84f));
+        disc.cornerRadius = 42f;
+        disc.rectTransform.AnchorAt(Vector2.Zero, new Vector2(18f, 340f), new Vector2(84f, 84f));
+        Button button = disc.gameObject.AddComponent<Button>();
+        button.targetGraphic = disc;
+        button.onClick.AddListener(main.ShowPetPanel);
+        Image icon = MapUi.Icon(disc, "Icon", "ui_iconPet", new Vector2(52f, 52f));
+        icon.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(52f, 52f));
+        Label label = MapUi.Number(disc, "Caption", 15f);
+        label.text = "PETS";
+        label.alignment = TextAlignment.MiddleCenter;
+        label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(84f, 24f));
     }
 
     private static void BuildLevelLine(Canvas canvas, MainPanel main, MapHeroWalker? hero)
