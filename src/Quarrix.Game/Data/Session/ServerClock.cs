@@ -94,6 +94,7 @@ public static class ServerClock
     /// </summary>
     public static void Advance(double seconds)
     {
+        // A reference still to be taken from the device clock is taken now, before that clock is moved too.
         _ = ServerTimeStamp;
         State state = S;
         lock (state.gate)
