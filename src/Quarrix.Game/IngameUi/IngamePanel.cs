@@ -184,7 +184,13 @@ public sealed class IngamePanel : Component
 
     protected override void Update() => BackButtonController.Instance.Tick();
 
-    protected override void OnApplicationQuit() => GameDataCenter.Instance.ResetAllItemSlots();
+    // Quitting mid-run uses up what was equipped for it; saved here, since the quit's other saves
+    // may already have run.
+    protected override void OnApplicationQuit()
+    {
+        GameDataCenter.Instance.ResetAllItemSlots();
+        GameProperty.Instance.SaveAll();
+    }
 
     // The app went to the background (the window lost focus): the run's clock must not run on
     // unwatched, so the pause opens as the back key would, unless a panel already stopped time.

@@ -33,6 +33,21 @@ public sealed class RunSpendSaveTests : RunScreenFixture
         Assert.Equal(Amounts(player), Amounts(SavedPlayer()));
     }
 
+    [Fact]
+    public void Quitting_in_a_run_stores_the_emptied_item_slots()
+    {
+        StartRun(depth: 3);
+        GameDataCenter player = GameDataCenter.Instance;
+        player.SetEquipItemSlot1(1001);
+        GameProperty.Instance.SaveAll();
+        Assert.Equal(1001, SavedPlayer().GetEquipItemSlot1());
+
+        Host.Runtime.NotifyApplicationQuit();
+
+        Assert.Equal(0, player.GetEquipItemSlot1());
+        Assert.Equal(0, SavedPlayer().GetEquipItemSlot1());
+    }
+
     private void Make(string change)
     {
         switch (change)
