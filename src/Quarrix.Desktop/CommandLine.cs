@@ -26,6 +26,7 @@ internal static class CommandLine
           --bench              print frame-time figures
           --bench-baseline     with --bench: run the baseline scene
           --sprites N          number of sprites for the drawing benchmark
+          --fill MPIX          megapixels those sprites fill each frame (sized to match)
           --config-url URL     base address of the configuration server (http or https)
           --help               show this text
         """;
@@ -103,6 +104,10 @@ internal static class CommandLine
                     error = Integer(name, Value(), 0, out int sprites);
                     options = options with { Sprites = sprites };
                     break;
+                case "--fill":
+                    error = Positive(name, Value(), out double fill);
+                    options = options with { Fill = fill };
+                    break;
                 case "--screenshot":
                     error = NonEmpty(name, Value(), out string? shot);
                     if (error == null && !shot!.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -171,6 +176,20 @@ internal static class CommandLine
             return $"{name} must be at most {max} (got {result})";
         }
         return result < min ? $"{name} must be at least {min} (got {result})" : null;
+    }
+
+    private static string? Positive(string name, string? value, out double result)
+    {
+        result = 0;
+        if (value == null)
+        {
+            return $"{name} needs a number";
+        }
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out result) || !double.IsFinite(result))
+        {
+            return $"{name} needs a number such as 1.5 (got '{value}')";
+        }
+        return result <= 0 ? $"{name} must be more than 0 (got '{value}')" : null;
     }
 
     private static string? Size(string name, string? value, out int width, out int height)

@@ -26,7 +26,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_options()
     {
         LaunchOptions o = Ok("--data-dir", "/tmp/q", "--seed", "-42", "--frames", "120", "--screenshot", "out.PNG", "--size", "720x1280",
-            "--depth", "30", "--script", "-", "--autoplay", "--bench", "--bench-baseline", "--sprites", "500", "--config-url", "https://config.example/api");
+            "--depth", "30", "--script", "-", "--autoplay", "--bench", "--bench-baseline", "--sprites", "500", "--fill", "1.25", "--config-url", "https://config.example/api");
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal(-42, o.Seed);
         Assert.Equal(120, o.Frames);
@@ -36,6 +36,7 @@ public sealed class CommandLineTests
         Assert.Equal("-", o.ScriptPath);
         Assert.True(o.Autoplay && o.Bench && o.BenchBaseline);
         Assert.Equal(500, o.Sprites);
+        Assert.Equal(1.25, o.Fill);
         Assert.Equal(new Uri("https://config.example/api"), o.ConfigUrl);
     }
 
@@ -70,6 +71,9 @@ public sealed class CommandLineTests
     [InlineData("--depth", "5001")]
     [InlineData("--depth", "2147483647")]
     [InlineData("--sprites", "-1")]
+    [InlineData("--fill", "0")]
+    [InlineData("--fill", "-2")]
+    [InlineData("--fill", "lots")]
     [InlineData("--headless=yes")]
     [InlineData("--data-dir", "")]
     public void Malformed_or_unknown_options_are_errors_with_a_reason(params string[] args)
@@ -87,7 +91,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--config-url", "--help" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

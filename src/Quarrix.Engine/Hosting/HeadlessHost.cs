@@ -53,6 +53,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < frames; i++)
         {
             Diagnostics.FrameStatistics? stats = Diagnostics.FrameStatistics.Current;
+            stats?.SetScene(Runtime.Scenes.activeScene.name);
             stats?.BeginPhase();
             Runtime.Tick(FrameSeconds);
             stats?.EndUpdate();

@@ -107,6 +107,7 @@ public sealed class WindowHost : Game
         FeedInput();
         float seconds = (float)gameTime.ElapsedGameTime.TotalSeconds;
         FrameStatistics? stats = FrameStatistics.Current;
+        stats?.SetScene(runtime.Scenes.activeScene.name);
         stats?.BeginPhase();
         runtime.Tick(seconds > 0f ? seconds : 1f / Application.targetFrameRate);
         stats?.EndUpdate();
@@ -126,6 +127,7 @@ public sealed class WindowHost : Game
             return;
         }
         FrameStatistics? stats = FrameStatistics.Current;
+        stats?.SetScene(Runtime.Scenes.activeScene.name);
         stats?.BeginPhase();
         renderer.DrawFrame(Runtime, picture);
         stats?.EndDraw(RenderStats.SpritesLastFrame);
@@ -141,6 +143,23 @@ public sealed class WindowHost : Game
             Log.Info($"{Frames} frames run; exiting");
             Exit();
         }
+    }
+
+    /// <summary>Presents the frame; the benchmark times the swap, where a software rasterizer does most of its work.</summary>
+    protected override void EndDraw()
+    {
+        FrameStatistics? stats = FrameStatistics.Current;
+        if (stats == null)
+        {
+            base.EndDraw();
+            return;
+        }
+        // The device's counters start again at each present.
+        long drawCalls = GraphicsDevice.Metrics.DrawCount;
+        stats.BeginPhase();
+        base.EndDraw();
+        stats.EndSwap((int)drawCalls, RenderStats.FilledPixelsLastFrame);
+        FrameStatistics.Mark("first_frame");
     }
 
     private void CaptureBackBuffer()

@@ -33,6 +33,12 @@ public sealed class DrawBatch : IDisposable
     /// <summary>Quads drawn since the counter was last reset.</summary>
     public int QuadCount { get; internal set; }
 
+    /// <summary>
+    /// Pixels covered by the quads drawn since the counter was last reset, overlaps counted each
+    /// time and before any clip (text counts its runs' boxes): the fill the rasterizer is asked for.
+    /// </summary>
+    public double FilledPixels { get; internal set; }
+
     /// <summary>Starts a batch; with <paramref name="clip"/>, only pixels inside it (viewport pixels) are drawn.</summary>
     public void Begin(Rectangle? clip = null)
     {
@@ -106,6 +112,7 @@ public sealed class DrawBatch : IDisposable
     {
         batch.Draw(texture, position, source, Premultiply(color), rotationRadians, origin, scale, effects, 0f);
         QuadCount++;
+        FilledPixels += Math.Abs(source.Width * scale.X * source.Height * scale.Y);
     }
 
     /// <summary>Draws a texture region stretched over <paramref name="destination"/> (viewport pixels).</summary>
@@ -117,6 +124,7 @@ public sealed class DrawBatch : IDisposable
         }
         batch.Draw(texture, destination.min, source, Premultiply(color), 0f, Vector2.Zero, new Vector2(destination.width / source.Width, destination.height / source.Height), SpriteEffects.None, 0f);
         QuadCount++;
+        FilledPixels += destination.width * destination.height;
     }
 
     /// <summary>Draws a sprite stretched over <paramref name="destination"/>.</summary>
@@ -131,6 +139,7 @@ public sealed class DrawBatch : IDisposable
         }
         batch.Draw(shapes.Pixel, r.min, null, Premultiply(color), 0f, Vector2.Zero, r.size, SpriteEffects.None, 0f);
         QuadCount++;
+        FilledPixels += r.width * r.height;
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -142,6 +151,7 @@ public sealed class DrawBatch : IDisposable
         float s = radius / ShapeTextures.DiscRadius;
         batch.Draw(shapes.Disc, center, null, Premultiply(color), 0f, new Vector2(ShapeTextures.DiscRadius, ShapeTextures.DiscRadius), new Vector2(s, s), SpriteEffects.None, 0f);
         QuadCount++;
+        FilledPixels += 4f * radius * radius;
     }
 
     /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels, antialiased.</summary>
@@ -165,6 +175,7 @@ public sealed class DrawBatch : IDisposable
         batch.Draw(shapes.Disc, new Vector2(r.x, r.yMax - radius), new Rectangle(0, q, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
         batch.Draw(shapes.Disc, new Vector2(r.xMax - radius, r.yMax - radius), new Rectangle(q, q, q, q), c, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
         QuadCount += 4;
+        FilledPixels += 4f * radius * radius;
         FillPremultiplied(new Rect(r.x + radius, r.y, r.width - 2f * radius, r.height), c);
         FillPremultiplied(new Rect(r.x, r.y + radius, radius, r.height - 2f * radius), c);
         FillPremultiplied(new Rect(r.xMax - radius, r.y + radius, radius, r.height - 2f * radius), c);
@@ -191,6 +202,7 @@ public sealed class DrawBatch : IDisposable
         }
         batch.Draw(shapes.Pixel, r.min, null, premultiplied, 0f, Vector2.Zero, r.size, SpriteEffects.None, 0f);
         QuadCount++;
+        FilledPixels += r.width * r.height;
     }
 
     /// <summary>
@@ -226,6 +238,11 @@ public sealed class DrawBatch : IDisposable
             Device.DrawUserPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount / 3);
         }
         QuadCount++;
+        for (int i = 0; i + 2 < vertexCount; i += 3)
+        {
+            Vector3 a = vertices[i].Position, b = vertices[i + 1].Position, c = vertices[i + 2].Position;
+            FilledPixels += Math.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5;
+        }
         if (wasBegun)
         {
             Begin(clip);

@@ -38,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     public void DrawFrame(EngineRuntime runtime, Rectangle picture, RenderTarget2D? output = null)
     {
         Batch.QuadCount = 0;
+        Batch.FilledPixels = 0;
         spritesDrawn = 0;
         entries.Clear();
         Collect(runtime.Scenes.activeScene, entries);
@@ -94,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
             Device.Viewport = new Viewport(picture);
             spritesDrawn += DrawOverlay(Batch, picture);
         }
-        RenderStats.EndFrame(Batch.QuadCount, spritesDrawn);
+        RenderStats.EndFrame(Batch.QuadCount, spritesDrawn, Batch.FilledPixels);
     }
 
     private void DrawCamera(Camera camera, bool clearViewport)

@@ -1,5 +1,6 @@
 using FontStashSharp;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Text;
 
@@ -12,6 +13,13 @@ namespace Quarrix.Engine.Ui;
 /// </summary>
 public sealed class Label : Graphic
 {
+    // The box of one drawn run of text, in target pixels (for the benchmark's fill).
+    private static double RunArea(SpriteFontBase font, string text, Vector2 scale)
+    {
+        Vector2 size = font.MeasureString(text);
+        return Math.Abs(size.X * scale.X * size.Y * scale.Y);
+    }
+
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1f, 0f), new(1f, 0f), new(0f, -1f), new(0f, 1f),
@@ -139,10 +147,18 @@ public sealed class Label : Graphic
                         font.DrawText(batch.SpriteBatch, run.Text, at + d * outlinePixels, o, angle, Vector2.Zero, scale);
                     }
                     batch.QuadCount += OutlineDirections.Length;
+                    if (FrameStatistics.Current != null)
+                    {
+                        batch.FilledPixels += OutlineDirections.Length * RunArea(font, run.Text, scale);
+                    }
                 }
                 Color runColor = run.Color is Color rc ? FinalColor(new Color(rc.R, rc.G, rc.B, rc.A * color.A / 255), context.GroupAlpha) : main;
                 font.DrawText(batch.SpriteBatch, run.Text, at, DrawBatch.Premultiply(runColor), angle, Vector2.Zero, scale);
                 batch.QuadCount++;
+                if (FrameStatistics.Current != null)
+                {
+                    batch.FilledPixels += RunArea(font, run.Text, scale);
+                }
             }
         }
         return true;

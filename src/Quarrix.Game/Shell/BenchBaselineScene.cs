@@ -9,7 +9,8 @@ namespace Corvanta.Shell;
 /// <summary>
 /// The benchmark's bare drawing cost: a camera and a given number of plain atlas sprites spread
 /// over the picture, with no game logic, so a run's frame time can be set against the cost of
-/// drawing as many sprites.
+/// drawing as many sprites. Given a fill, the sprites are sized so that they cover that many
+/// pixels a frame, as the frame they are set against does.
 /// </summary>
 public static class BenchBaselineScene
 {
@@ -20,10 +21,10 @@ public static class BenchBaselineScene
         "ep01_hive01_lv0", "ep01_hive02_lv0", "obstacle", "bgItem_bombRound", "ep01_hive01_lv2", "coal01",
     ];
 
-    /// <summary>A scene definition drawing <paramref name="sprites"/> sprites each frame.</summary>
-    public static SceneDefinition Definition(int sprites) => new(Name, 90, scene => Build(sprites));
+    /// <summary>A scene definition drawing <paramref name="sprites"/> sprites each frame, filling <paramref name="fillMegapixels"/> when given.</summary>
+    public static SceneDefinition Definition(int sprites, double? fillMegapixels = null) => new(Name, 90, scene => Build(sprites, fillMegapixels));
 
-    private static void Build(int count)
+    private static void Build(int count, double? fillMegapixels)
     {
         var cameraObject = new SceneObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();
@@ -40,6 +41,10 @@ public static class BenchBaselineScene
             {
                 sprite.AddComponent<SpriteRenderer>().spriteName = available[i % available.Length];
             }
+        }
+        if (fillMegapixels is double fill)
+        {
+            root.AddComponent<BenchBaselineFill>().targetPixels = fill * 1e6;
         }
     }
 }

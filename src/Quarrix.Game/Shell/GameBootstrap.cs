@@ -71,7 +71,7 @@ public static class GameBootstrap
         }
         if (options.BenchBaseline)
         {
-            runtime.Scenes.Register(BenchBaselineScene.Definition(options.Sprites ?? DefaultBaselineSprites));
+            runtime.Scenes.Register(BenchBaselineScene.Definition(options.Sprites ?? DefaultBaselineSprites, options.Fill));
             runtime.Scenes.LoadScene(BenchBaselineScene.Name);
             return;
         }

@@ -31,6 +31,9 @@ public sealed class IntroScene : Component
     /// <summary>The touch-to-start prompt's text.</summary>
     public const string TouchStartText = "TOUCH TO START";
 
+    /// <summary>The benchmark's start-up mark for the title being ready for a touch.</summary>
+    public const string TitleInteractiveMark = "title_interactive";
+
     private static IntroScene? current;
 
     /// <summary>The pending background load of the next scene.</summary>
@@ -146,6 +149,7 @@ public sealed class IntroScene : Component
         {
             bReady = true;
             ShowTouchStart();
+            FrameStatistics.Mark(TitleInteractiveMark);
         }
         SetGauge(1f);
         if (activateWhenReady)

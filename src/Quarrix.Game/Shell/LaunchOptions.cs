@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>Number of sprites for the drawing benchmark.</summary>
     public int? Sprites { get; init; }
 
+    /// <summary>Megapixels the drawing benchmark's sprites fill each frame; null keeps their own size.</summary>
+    public double? Fill { get; init; }
+
     /// <summary>Base address of the configuration server.</summary>
     public Uri? ConfigUrl { get; init; }
 }

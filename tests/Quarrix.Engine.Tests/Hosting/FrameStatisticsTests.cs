@@ -57,6 +57,70 @@ public sealed class FrameStatisticsTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_holds_its_swap_and_the_swap_is_reported_on_its_own()
+    {
+        FrameStatistics stats = FrameStatistics.Start();
+        stats.BeginPhase();
+        stats.EndUpdate();
+        stats.BeginPhase();
+        stats.EndDraw(3);
+        stats.BeginPhase();
+        Thread.Sleep(5);
+        stats.EndSwap(drawCalls: 4, filledPixels: 2_500_000);
+        var report = stats.Report();
+        double swap = report["swap_ms"]!["max"]!.GetValue<double>();
+        Assert.True(swap >= 4.5);
+        Assert.True(report["frame_ms"]!["max"]!.GetValue<double>() >= swap);
+        Assert.Equal(4, report["draw_calls"]!["p50"]!.GetValue<double>());
+        Assert.Equal(2.5, report["fill_mpix"]!["p50"]!.GetValue<double>());
+    }
+
+    [Fact]
+    public void Updates_without_a_draw_of_their_own_count_as_skipped_frames_of_their_scene()
+    {
+        FrameStatistics stats = FrameStatistics.Start();
+        stats.SetScene("Intro");
+        Frame(stats, updates: 1);
+        stats.SetScene("Main");
+        Frame(stats, updates: 3);
+        Frame(stats, updates: 2);
+        var report = stats.Report();
+        Assert.Equal(3, report["frames_skipped"]!.GetValue<int>());
+        Assert.Equal(0, report["scenes"]!["Intro"]!["frames_skipped"]!.GetValue<int>());
+        Assert.Equal(3, report["scenes"]!["Main"]!["frames_skipped"]!.GetValue<int>());
+        Assert.Equal(1, report["scenes"]!["Intro"]!["frames"]!.GetValue<int>());
+        Assert.Equal(5, report["scenes"]!["Main"]!["frames"]!.GetValue<int>());
+    }
+
+    private static void Frame(FrameStatistics stats, int updates)
+    {
+        for (int i = 0; i < updates; i++)
+        {
+            stats.BeginPhase();
+            stats.EndUpdate();
+        }
+        stats.BeginPhase();
+        stats.EndDraw(1);
+        stats.BeginPhase();
+        stats.EndSwap(1, 0);
+    }
+
+    [Fact]
+    public void A_start_up_mark_keeps_its_first_time_and_only_while_statistics_run()
+    {
+        FrameStatistics.Mark("early");
+        FrameStatistics stats = FrameStatistics.Start();
+        FrameStatistics.Mark("first_frame");
+        double first = stats.Report()["startup_ms"]!["first_frame"]!.GetValue<double>();
+        Thread.Sleep(20);
+        FrameStatistics.Mark("first_frame");
+        var report = stats.Report();
+        Assert.True(first > 0);
+        Assert.Equal(first, report["startup_ms"]!["first_frame"]!.GetValue<double>());
+        Assert.Null(report["startup_ms"]!["early"]);
+    }
+
+    [Fact]
     public void Named_timings_report_their_first_and_best_measurement()
     {
         FrameStatistics stats = FrameStatistics.Start();
