@@ -17,6 +17,12 @@ public sealed class EngineRuntime
     private static EngineRuntime? current;
 
     private readonly List<Component> components = [];
+    // Only the components that take part in a step are visited by it: a deep run holds tens of
+    // thousands of components, nearly all of which override no step or are switched off.
+    private readonly StepList updatePass = new(ComponentSteps.Update);
+    private readonly StepList fixedPass = new(ComponentSteps.FixedUpdate);
+    private readonly StepList latePass = new(ComponentSteps.LateUpdate);
+    private long nextSequence;
     private readonly List<IEngineSystem> systems = [];
     private readonly List<DelayedCall> delayedCalls = [];
     private readonly List<(SceneObject target, double at)> delayedDestroys = [];
@@ -100,7 +106,65 @@ public sealed class EngineRuntime
         return null;
     }
 
-    internal void Register(Component component) => components.Add(component);
+    internal void Register(Component component)
+    {
+        component.Owner = this;
+        component.Sequence = nextSequence++;
+        components.Add(component);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="c"/> in the step lists it now belongs to: the update pass while it is
+    /// enabled and not yet started (to start it) or overrides <see cref="Component.Update"/>; the
+    /// fixed and late passes once started, when it overrides those steps; none while it does not
+    /// want its steps.
+    /// </summary>
+    internal void RefreshSteps(Component c)
+    {
+        if (IsShuttingDown)
+        {
+            return;
+        }
+        bool live = c.Enabled && !c.IsDestroyed;
+        bool stepping = live && c.StepsWanted && c.Started;
+        updatePass.Set(c, live && (!c.Started || (c.StepsWanted && (c.Steps & ComponentSteps.Update) != 0)));
+        fixedPass.Set(c, stepping && (c.Steps & ComponentSteps.FixedUpdate) != 0);
+        latePass.Set(c, stepping && (c.Steps & ComponentSteps.LateUpdate) != 0);
+    }
+
+    /// <summary>Components the update pass would visit now (for tests and tools).</summary>
+    internal int UpdatePassCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < updatePass.Count; i++)
+            {
+                if (updatePass.Contains(updatePass[i]))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    /// <summary>Components the late-update pass would visit now (for tests and tools).</summary>
+    public int LateUpdateCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < latePass.Count; i++)
+            {
+                if (latePass.Contains(latePass[i]))
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/> real seconds.</summary>
     public void Tick(float unscaledSeconds)
@@ -154,14 +218,10 @@ public sealed class EngineRuntime
                 {
                     s.FixedStep(Clock.FixedDeltaTime);
                 }
-                int count = components.Count;
-                for (int i = 0; i < count; i++)
+                var pass = new PassCursor(fixedPass, nextSequence);
+                while (pass.Next(out Component? c))
                 {
-                    Component c = components[i];
-                    if ((c.Steps & ComponentSteps.FixedUpdate) != 0 && c.Started && c.isActiveAndEnabled)
-                    {
-                        Safe(c, static x => x.FixedUpdate());
-                    }
+                    Safe(c, static x => x.FixedUpdate());
                 }
             }
             if (steps == MaxFixedStepsPerFrame)
@@ -176,26 +236,25 @@ public sealed class EngineRuntime
         }
     }
 
+    // Starts and updates in the order the components were created, as one walk over them all
+    // would: a component that becomes active during the pass is visited in it when it comes
+    // after the one that activated it, and from the next frame when it comes before; one created
+    // during the pass waits for the next frame.
     private void RunStartsAndUpdates()
     {
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        var pass = new PassCursor(updatePass, nextSequence);
+        while (pass.Next(out Component? c))
         {
-            Component c = components[i];
-            if (!c.isActiveAndEnabled)
-            {
-                continue;
-            }
             if (!c.Started)
             {
-                c.Started = true;
+                c.MarkStarted();
                 Safe(c, static x => x.Start());
                 if (!c.isActiveAndEnabled)
                 {
                     continue;
                 }
             }
-            if ((c.Steps & ComponentSteps.Update) != 0)
+            if ((c.Steps & ComponentSteps.Update) != 0 && c.StepsWanted && c.isActiveAndEnabled)
             {
                 Safe(c, static x => x.Update());
             }
@@ -204,13 +263,61 @@ public sealed class EngineRuntime
 
     private void RunLateUpdates()
     {
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        var pass = new PassCursor(latePass, nextSequence);
+        while (pass.Next(out Component? c))
         {
-            Component c = components[i];
-            if ((c.Steps & ComponentSteps.LateUpdate) != 0 && c.Started && c.isActiveAndEnabled)
+            Safe(c, static x => x.LateUpdate());
+        }
+    }
+
+    /// <summary>
+    /// One pass over a step list in creation order, up to the components that existed when it
+    /// began; it finds its place again when the list changes under it.
+    /// </summary>
+    private struct PassCursor
+    {
+        private readonly StepList list;
+        private readonly long bound;
+        private int version;
+        private int index;
+        private long last;
+
+        public PassCursor(StepList list, long bound)
+        {
+            list.Compact();
+            this.list = list;
+            this.bound = bound;
+            version = list.Version;
+            index = 0;
+            last = -1;
+        }
+
+        public bool Next([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Component? component)
+        {
+            while (true)
             {
-                Safe(c, static x => x.LateUpdate());
+                if (list.Version != version)
+                {
+                    version = list.Version;
+                    index = list.FirstAtOrAfter(last + 1);
+                }
+                if (index >= list.Count)
+                {
+                    component = null;
+                    return false;
+                }
+                Component c = list[index++];
+                if (c.Sequence >= bound)
+                {
+                    component = null;
+                    return false;
+                }
+                last = c.Sequence;
+                if (list.Contains(c))
+                {
+                    component = c;
+                    return true;
+                }
             }
         }
     }
@@ -375,6 +482,9 @@ public sealed class EngineRuntime
         delayedDestroys.Clear();
         Scenes.UnloadAll();
         components.Clear();
+        updatePass.Clear();
+        fixedPass.Clear();
+        latePass.Clear();
         foreach (IEngineSystem s in systems)
         {
             s.Shutdown();

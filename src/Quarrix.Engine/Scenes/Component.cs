@@ -15,6 +15,7 @@ namespace Quarrix.Engine.Scenes;
 public abstract class Component
 {
     private bool enabledSwitch = true;
+    private bool stepsWantedSwitch = true;
 
     protected Component() => Steps = ComponentStepTable.For(GetType());
 
@@ -31,12 +32,53 @@ public abstract class Component
 
     internal bool Awoken { get; private set; }
 
-    internal bool Started { get; set; }
+    internal bool Started { get; private set; }
+
+    /// <summary>Marks the component started (its Start is about to run) and moves it to the lists of a started one.</summary>
+    internal void MarkStarted()
+    {
+        Started = true;
+        Owner?.RefreshSteps(this);
+    }
 
     /// <summary>The per-frame steps this component's type overrides (the loop skips the others).</summary>
     internal ComponentSteps Steps { get; }
 
     internal bool Enabled { get; private set; }
+
+    /// <summary>The runtime the component was created in; only its frames call the component.</summary>
+    internal EngineRuntime? Owner { get; set; }
+
+    /// <summary>Order of creation: the frame calls components in this order.</summary>
+    internal long Sequence { get; set; }
+
+    /// <summary>The step lists this component is in (see <see cref="StepList"/>).</summary>
+    internal ComponentSteps MemberOf { get; set; }
+
+    /// <summary>The step lists that hold an entry for it, including one it has just left.</summary>
+    internal ComponentSteps ListedIn { get; set; }
+
+    internal bool StepsWanted => stepsWantedSwitch;
+
+    /// <summary>
+    /// Whether the frame calls this component's <see cref="Update"/>, <see cref="FixedUpdate"/> and
+    /// <see cref="LateUpdate"/>. A component with nothing to do for a while switches it off and
+    /// on again when it has (a block that shakes only while hit); it stays enabled meanwhile and
+    /// still starts, hears contacts and runs its routines.
+    /// </summary>
+    protected bool stepsWanted
+    {
+        get => stepsWantedSwitch;
+        set
+        {
+            if (stepsWantedSwitch == value)
+            {
+                return;
+            }
+            stepsWantedSwitch = value;
+            Owner?.RefreshSteps(this);
+        }
+    }
 
     public bool IsDestroyed { get; private set; }
 
@@ -176,6 +218,7 @@ public abstract class Component
             return;
         }
         Enabled = true;
+        Owner?.RefreshSteps(this);
         Invoke(OnEnable, nameof(OnEnable));
     }
 
@@ -186,6 +229,7 @@ public abstract class Component
             return;
         }
         Enabled = false;
+        Owner?.RefreshSteps(this);
         Invoke(OnDisable, nameof(OnDisable));
     }
 

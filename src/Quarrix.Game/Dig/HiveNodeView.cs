@@ -112,6 +112,8 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         animation = name;
         animationStartedAt = Clock.Time;
         settled = false;
+        // Only a view that plays an animation takes part in the frame's late update.
+        stepsWanted = true;
         if (name is "block_dead")
         {
             BlockBreakEffect.Spawn(this);
@@ -137,6 +139,7 @@ public sealed class HiveNodeView : Component, IHiveNodeView
     {
         if (block == null || settled || animation == "block_dead")
         {
+            stepsWanted = false;
             return;
         }
         float t = AnimationProgress;
@@ -147,10 +150,15 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         if (t >= 1f)
         {
             settled = true;
+            stepsWanted = false;
         }
     }
 
-    protected override void Awake() => EnsureParts();
+    protected override void Awake()
+    {
+        stepsWanted = false;
+        EnsureParts();
+    }
 
     private (SpriteRenderer block, SpriteRenderer mineral) EnsureParts()
     {

@@ -37,7 +37,11 @@ public sealed class CameraController : Component
     /// <summary>The lowest the view's centre may go.</summary>
     public float bottomLimit = float.NegativeInfinity;
 
-    private bool[] shown = [];
+    // The rows [from, to) of each column whose cells are shown, for the grid culled last.
+    private int[] shownFrom = [];
+    private int[] shownTo = [];
+    private HiveNode? culledFirst;
+    private int culledCount;
     private double shakeUntil = double.NegativeInfinity;
     private float shakeStrength;
     private float followY;
@@ -95,7 +99,10 @@ public sealed class CameraController : Component
         transform.position = new Vector3(dx, followY + dy, p.Z);
     }
 
-    // Cells entering the view show their visual; cells leaving it hide it again.
+    // Cells entering the view show their visual; cells leaving it hide it again. A column's
+    // cells lie lower the deeper their row, so the rows in view are found by a search in each
+    // column and only the rows that came in or went out are visited: a frame costs the same
+    // however deep the hive.
     private void Cull()
     {
         if (hiveMaker == null || mainCamera == null || hiveMaker.hiveNodes.Count == 0)
@@ -103,22 +110,102 @@ public sealed class CameraController : Component
             return;
         }
         List<HiveNode> nodes = hiveMaker.hiveNodes;
-        if (shown.Length != nodes.Count)
+        int rows = hiveMaker.hiveRow;
+        int columns = hiveMaker.hiveColume;
+        if (rows <= 0 || columns * rows != nodes.Count)
         {
-            shown = new bool[nodes.Count];
+            return;
+        }
+        if (culledFirst != nodes[0] || culledCount != nodes.Count || shownFrom.Length != columns)
+        {
+            // A new grid: all its cells start hidden.
+            culledFirst = nodes[0];
+            culledCount = nodes.Count;
+            shownFrom = new int[columns];
+            shownTo = new int[columns];
         }
         Rect view = mainCamera.WorldViewRect;
         float top = view.yMax + CullMargin;
         float bottom = view.yMin - CullMargin;
-        for (int i = 0; i < nodes.Count; i++)
+        for (int c = 0; c < columns; c++)
         {
-            float y = nodes[i].transform.position.Y;
-            bool inside = y <= top && y >= bottom;
-            if (inside != shown[i])
+            int first = c * rows;
+            int from = FirstRowBelow(nodes, first, rows, top, inclusive: true);
+            int to = Math.Max(from, FirstRowBelow(nodes, first, rows, bottom, inclusive: false));
+            Toggle(nodes, first, shownFrom[c], shownTo[c], from, to);
+            shownFrom[c] = from;
+            shownTo[c] = to;
+        }
+    }
+
+    /// <summary>The first row of the column starting at <paramref name="first"/> whose cell lies at or below <paramref name="y"/> (strictly below when not <paramref name="inclusive"/>).</summary>
+    private static int FirstRowBelow(List<HiveNode> nodes, int first, int rows, float y, bool inclusive)
+    {
+        int lo = 0, hi = rows;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            float cellY = nodes[first + mid].transform.position.Y;
+            if (inclusive ? cellY <= y : cellY < y)
             {
-                shown[i] = inside;
-                nodes[i].OnFrustumCulling(!inside);
+                hi = mid;
             }
+            else
+            {
+                lo = mid + 1;
+            }
+        }
+        return lo;
+    }
+
+    // Shows the rows that entered [from, to) and hides those that left [wasFrom, wasTo), top to bottom.
+    private static void Toggle(List<HiveNode> nodes, int first, int wasFrom, int wasTo, int from, int to)
+    {
+        if (wasFrom == from && wasTo == to)
+        {
+            return;
+        }
+        bool apart = wasTo <= from || to <= wasFrom;
+        if (apart)
+        {
+            if (wasFrom < from)
+            {
+                Hide(nodes, first, wasFrom, wasTo);
+                Show(nodes, first, from, to);
+            }
+            else
+            {
+                Show(nodes, first, from, to);
+                Hide(nodes, first, wasFrom, wasTo);
+            }
+            return;
+        }
+        int start = Math.Min(wasFrom, from);
+        int end = Math.Max(wasTo, to);
+        for (int row = start; row < end; row++)
+        {
+            bool was = row >= wasFrom && row < wasTo;
+            bool now = row >= from && row < to;
+            if (was != now)
+            {
+                nodes[first + row].OnFrustumCulling(!now);
+            }
+        }
+    }
+
+    private static void Show(List<HiveNode> nodes, int first, int from, int to)
+    {
+        for (int row = from; row < to; row++)
+        {
+            nodes[first + row].OnFrustumCulling(false);
+        }
+    }
+
+    private static void Hide(List<HiveNode> nodes, int first, int from, int to)
+    {
+        for (int row = from; row < to; row++)
+        {
+            nodes[first + row].OnFrustumCulling(true);
         }
     }
 }
