@@ -5,6 +5,7 @@ using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Physics;
 using Quarrix.Engine.Scenes;
+using System.Runtime;
 
 namespace Corvanta.Dig;
 
@@ -24,6 +25,9 @@ public sealed class HiveMaker : Component, IHexCellSource
 
     /// <summary>The benchmark figure timing each grid build (generation and cell objects).</summary>
     public const string GridBuildTiming = "grid_build_ms";
+
+    /// <summary>About what one cell's objects take on the heap (measured: 2.5 KB), with room to spare.</summary>
+    private const long BytesPerCellObject = 4096;
 
     private const float WheelZoomPerNotch = 0.02f;
     private const float MinimumZoom = 0.1f;
@@ -137,9 +141,22 @@ public sealed class HiveMaker : Component, IHexCellSource
         }
         hiveNodes.Clear();
         hiveNodes.Capacity = Math.Max(hiveNodes.Capacity, cells.Count);
-        foreach (HiveCell cell in cells)
+        // Every object made here lives as long as the run: collections during the build would only
+        // copy them from generation to generation, more often the deeper the hive.
+        bool collectionsHeld = HoldCollections((long)cells.Count * BytesPerCellObject);
+        try
         {
-            hiveNodes.Add(CreateNode(root, cell, missionHeight));
+            foreach (HiveCell cell in cells)
+            {
+                hiveNodes.Add(CreateNode(root, cell, missionHeight));
+            }
+        }
+        finally
+        {
+            if (collectionsHeld && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+            {
+                GC.EndNoGCRegion();
+            }
         }
 
         if (landingBoxCollider != null)
@@ -203,6 +220,24 @@ public sealed class HiveMaker : Component, IHexCellSource
         Transform root = rootHiveObject.transform;
         float scale = MathF.Max(MinimumZoom, wheel * WheelZoomPerNotch + root.localScale.X);
         root.localScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Holds collections back while about <paramref name="bytes"/> are allocated; false when the runtime declines.</summary>
+    private static bool HoldCollections(long bytes)
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            return false;
+        }
+        try
+        {
+            return GC.TryStartNoGCRegion(bytes);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // More than the runtime can hold back at once: the build goes on with collections.
+            return false;
+        }
     }
 
     private HiveNode CreateNode(SceneObject root, HiveCell cell, int missionHeight)

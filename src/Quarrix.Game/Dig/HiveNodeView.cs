@@ -60,9 +60,10 @@ public sealed class HiveNodeView : Component, IHiveNodeView
     /// <summary>The block's animations play while its visual is shown (the cell is in view).</summary>
     public bool CanPlayAnimation => gameObject.activeInHierarchy && block is { gameObject.activeInHierarchy: true };
 
-    public SpriteRenderer blockRenderer => EnsureParts().block;
+    public SpriteRenderer blockRenderer => EnsureBlock();
 
-    public SpriteRenderer mineralRenderer => EnsureParts().mineral;
+    /// <summary>The buried mineral's picture; made when first asked for (most blocks hold none).</summary>
+    public SpriteRenderer mineralRenderer => EnsureMineral();
 
     public void SetBlockSprite(string spriteName) => blockRenderer.spriteName = spriteName;
 
@@ -84,13 +85,16 @@ public sealed class HiveNodeView : Component, IHiveNodeView
 
     public void ShowLook(HiveCellLook look)
     {
-        var (blockPart, mineralPart) = EnsureParts();
+        SpriteRenderer blockPart = EnsureBlock();
         blockPart.enabled = look.BlockShown;
         if (look.BlockTint != HiveTint.Keep)
         {
             SetBlockTint(look.BlockTint);
         }
-        mineralPart.enabled = look.MineralShown && mineralPart.spriteName != null;
+        if (mineral != null)
+        {
+            mineral.enabled = look.MineralShown && mineral.spriteName != null;
+        }
         SetTreasureBoxVisible(look.TreasureBoxShown);
     }
 
@@ -157,21 +161,29 @@ public sealed class HiveNodeView : Component, IHiveNodeView
     protected override void Awake()
     {
         stepsWanted = false;
-        EnsureParts();
+        EnsureBlock();
     }
 
-    private (SpriteRenderer block, SpriteRenderer mineral) EnsureParts()
+    private SpriteRenderer EnsureBlock()
     {
-        if (block == null || mineral == null)
+        if (block == null)
         {
             SceneObject visual = gameObject.CreateChild("visual");
             visual.transform.SetAsFirstSibling();
             block = visual.AddComponent<SpriteRenderer>();
             block.sortingOrder = BlockOrder;
-            mineral = visual.CreateChild("mineral").AddComponent<SpriteRenderer>();
+        }
+        return block;
+    }
+
+    private SpriteRenderer EnsureMineral()
+    {
+        if (mineral == null)
+        {
+            mineral = EnsureBlock().gameObject.CreateChild("mineral").AddComponent<SpriteRenderer>();
             mineral.sortingOrder = MineralOrder;
             mineral.enabled = false;
         }
-        return (block, mineral);
+        return mineral;
     }
 }

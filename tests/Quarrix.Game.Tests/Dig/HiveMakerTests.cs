@@ -1,6 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
+using Quarrix.Engine;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -48,6 +49,45 @@ public sealed class HiveMakerTests : DataTestBase
             mineralByDepth = _ => null,
         });
         return maker;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2000)]
+    public void A_deep_hive_is_built_cell_for_cell_as_its_records_for_the_same_seed(int missionHeight)
+    {
+        var mineral = new MineralInfo { code = 1, sprite = "mineral01", probablity = 30, appearHeight = int.MaxValue };
+        HiveBuildInput Input() => new()
+        {
+            missionHeight = missionHeight,
+            hiveInfos = Kinds,
+            numHiveType = 2,
+            mineralByDepth = _ => mineral,
+            hellHiveProbs = [500],
+            hellHiveProbInterval = 5,
+        };
+        GameRandom.Seed(11);
+        HiveCell[] expected = HiveGeneration.MakeCells(Input());
+        GameRandom.Seed(11);
+        var maker = new SceneObject("HiveMaker").AddComponent<HiveMaker>();
+        maker.rootHiveObject = new SceneObject("Hives");
+        maker.effects = new FixedEffects();
+        maker.MakeHive(Input());
+
+        Assert.Equal(expected.Length, maker.hiveNodes.Count);
+        Assert.Equal(expected.Length, maker.rootHiveObject.transform.childCount);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            HiveCell want = expected[i];
+            HiveNode node = maker.hiveNodes[i];
+            var view = (HiveNodeView)node.view;
+            Assert.Equal((want.index, want.row, want.colume, want.hiveType, want.state, want.maxHP, want.hasTreasureBox),
+                (node.index, node.row, node.colume, node.hiveType, node.State, node.maxHP, node.cell.hasTreasureBox));
+            Assert.Equal(want.layer, node.gameObject.layer);
+            Assert.Equal(want.blockSprite, view.blockRenderer.spriteName);
+            Assert.Equal(want.mineralInfo?.sprite, want.mineralInfo == null ? null : view.mineralRenderer.spriteName);
+            Assert.True(node.isCulled);
+        }
     }
 
     [Fact]
