@@ -1,4 +1,5 @@
 using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
@@ -23,6 +24,7 @@ public sealed class EngineRuntime
     private readonly StepList fixedPass = new(ComponentSteps.FixedUpdate);
     private readonly StepList latePass = new(ComponentSteps.LateUpdate);
     private long nextSequence;
+    private readonly RendererSet renderers = new();
     private readonly List<IEngineSystem> systems = [];
     private readonly List<DelayedCall> delayedCalls = [];
     private readonly List<(SceneObject target, double at)> delayedDestroys = [];
@@ -130,7 +132,14 @@ public sealed class EngineRuntime
         updatePass.Set(c, live && (!c.Started || (c.StepsWanted && (c.Steps & ComponentSteps.Update) != 0)));
         fixedPass.Set(c, stepping && (c.Steps & ComponentSteps.FixedUpdate) != 0);
         latePass.Set(c, stepping && (c.Steps & ComponentSteps.LateUpdate) != 0);
+        if (c is Renderer r)
+        {
+            renderers.Set(r, live);
+        }
     }
+
+    /// <summary>The enabled renderers, for the drawing pass.</summary>
+    internal RendererSet Renderers => renderers;
 
     /// <summary>Components the update pass would visit now (for tests and tools).</summary>
     internal int UpdatePassCount
@@ -483,6 +492,7 @@ public sealed class EngineRuntime
         Scenes.UnloadAll();
         components.Clear();
         updatePass.Clear();
+        renderers.Clear();
         fixedPass.Clear();
         latePass.Clear();
         foreach (IEngineSystem s in systems)

@@ -63,6 +63,9 @@ public abstract class Collider2D : Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Where the collider sits in its world's list of colliders; -1 when not in one.</summary>
+    internal int WorldIndex { get; set; } = -1;
+
     internal Vector3 CachedScale { get; set; }
 
     internal Vector3 CachedLocalPosition { get; set; }
@@ -84,8 +87,18 @@ public abstract class Collider2D : Component
     /// <summary>The transform's hierarchy stamp when the collider was last brought up to date.</summary>
     internal long CachedTransformStamp { get; set; } = -1;
 
+    /// <summary>At rest: static, unchanged since the last step, and out of the world's per-step sync until something wakes it.</summary>
+    internal bool Settled { get; set; }
+
     /// <summary>Asks the world to rebuild the shape before the next step.</summary>
-    protected void MarkShapeDirty() => ShapeDirty = true;
+    protected void MarkShapeDirty()
+    {
+        ShapeDirty = true;
+        if (Settled)
+        {
+            PhysicsWorld.Active?.Wake(this);
+        }
+    }
 
     /// <summary>Adds this collider's shapes, mapped through <paramref name="frame"/>.</summary>
     internal abstract void AddShapes(in ShapeFrame frame, List<Shape> shapes);

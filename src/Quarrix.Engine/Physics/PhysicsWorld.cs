@@ -4,6 +4,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Scenes;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Quarrix.Engine.Scenes.Transform;
@@ -24,6 +25,10 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly World world = new(AVector2.Zero);
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> colliders = [];
+    // The colliders the per-step sync looks at: all but the settled ones (static colliders that
+    // did not change at the last step, such as a grid's cells), which wait until a change wakes them.
+    private readonly List<Collider2D> watched = [];
+    private int watchedMatrixVersion = -1;
     private readonly List<Shape> shapeBuffer = [];
     private readonly ContactTracker contacts = new();
     private readonly QueryReportFixtureDelegate kinematicQuery;
@@ -54,6 +59,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Colliders the per-step sync looks at (the rest are settled).</summary>
+    public int WatchedColliderCount => watched.Count;
+
     internal static PhysicsWorld Require()
         => Active ?? throw new InvalidOperationException("No physics world is running; create a host first.");
 
@@ -73,6 +81,7 @@ public sealed class PhysicsWorld : IEngineSystem
         contacts.Clear();
         bodies.Clear();
         colliders.Clear();
+        watched.Clear();
         world.Clear();
         if (Active == this)
         {
@@ -91,6 +100,8 @@ public sealed class PhysicsWorld : IEngineSystem
         bodies.Add(rb);
         attachmentVersion++;
         Transform t = rb.transform;
+        // Resting colliders on the body's object and below now belong to it.
+        WakeCollidersUnder(t);
         Vector3 p = t.position;
         float r = t.rotation;
         Body body = world.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r), Rigidbody2D.ToAether(rb.bodyType));
@@ -106,7 +117,8 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             return;
         }
-        foreach (Collider2D c in colliders)
+        // Colliders attached to a body are never settled, so the watched ones hold them all.
+        foreach (Collider2D c in watched)
         {
             if (c.Attached == rb)
             {
@@ -129,7 +141,9 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         c.Registered = true;
         c.ShapeDirty = true;
+        c.WorldIndex = colliders.Count;
         colliders.Add(c);
+        watched.Add(c);
     }
 
     internal void RemoveCollider(Collider2D c)
@@ -147,7 +161,19 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         c.Attached = null;
         c.Registered = false;
-        colliders.Remove(c);
+        if (c.Settled)
+        {
+            Unsettle(c);
+        }
+        else
+        {
+            watched.Remove(c);
+        }
+        Collider2D last = colliders[^1];
+        colliders[c.WorldIndex] = last;
+        last.WorldIndex = c.WorldIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.WorldIndex = -1;
         contacts.Forget(c);
         was?.ApplyMass();
     }
@@ -159,9 +185,87 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             SyncBody(rb);
         }
-        foreach (Collider2D c in colliders)
+        if (LayerMatrix.Version != watchedMatrixVersion)
         {
-            SyncCollider(c);
+            watchedMatrixVersion = LayerMatrix.Version;
+            foreach (Collider2D c in colliders)
+            {
+                if (c.Settled)
+                {
+                    Unsettle(c);
+                }
+            }
+        }
+        int kept = 0;
+        for (int i = 0; i < watched.Count; i++)
+        {
+            Collider2D c = watched[i];
+            if (SyncCollider(c) && c.Attached == null)
+            {
+                Settle(c);
+            }
+            else
+            {
+                watched[kept++] = c;
+            }
+        }
+        watched.RemoveRange(kept, watched.Count - kept);
+    }
+
+    private static void Settle(Collider2D c)
+    {
+        c.Settled = true;
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            t.SettledColliders++;
+        }
+    }
+
+    // Back among the watched colliders; the caller keeps the list.
+    private static void Unsettle(Collider2D c)
+    {
+        c.Settled = false;
+        for (Transform? t = c.transform; t != null; t = t.parent)
+        {
+            t.SettledColliders--;
+        }
+    }
+
+    /// <summary>Brings a settled collider back into the per-step sync.</summary>
+    internal void Wake(Collider2D c)
+    {
+        if (c.Settled)
+        {
+            Unsettle(c);
+            watched.Add(c);
+        }
+    }
+
+    /// <summary>Wakes the settled colliders of <paramref name="obj"/> (its layer changed).</summary>
+    internal void WakeColliders(SceneObject obj)
+    {
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D c)
+            {
+                Wake(c);
+            }
+        }
+    }
+
+    /// <summary>Wakes the settled colliders on <paramref name="t"/> and below it (it moved, changed parent or got a body).</summary>
+    internal void WakeCollidersUnder(Transform t)
+    {
+        if (t.SettledColliders == 0)
+        {
+            return;
+        }
+        WakeColliders(t.gameObject);
+        IReadOnlyList<Transform> children = t.Children;
+        for (int i = 0; i < children.Count && t.SettledColliders > 0; i++)
+        {
+            WakeCollidersUnder(children[i]);
         }
     }
 
@@ -189,14 +293,15 @@ public sealed class PhysicsWorld : IEngineSystem
         }
     }
 
-    private void SyncCollider(Collider2D c)
+    /// <summary>Brings one collider up to date; true when nothing it depends on had changed since the last step.</summary>
+    private bool SyncCollider(Collider2D c)
     {
         long stamp = c.transform.HierarchyStamp;
         if (stamp == c.CachedTransformStamp && !c.ShapeDirty && c.CachedAttachmentVersion == attachmentVersion
             && c.gameObject.layer == c.CachedLayer && LayerMatrix.Version == c.CachedMatrixVersion)
         {
             // Nothing it depends on changed since the last step: most colliders (a grid's cells) never move.
-            return;
+            return true;
         }
         c.CachedTransformStamp = stamp;
         // Which body a collider belongs to changes only when a body comes or goes (or the collider moves in the hierarchy, which marks it dirty).
@@ -232,6 +337,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             ApplyFilter(c, layer);
         }
+        return false;
     }
 
     /// <summary>The enabled body on the collider's object or its nearest ancestor with one.</summary>

@@ -20,8 +20,27 @@ public abstract class Renderer : Component
         set => color = new Color(color.R, color.G, color.B, (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f));
     }
 
+    private int order;
+
     /// <summary>Higher orders draw over lower ones.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => order;
+        set
+        {
+            if (order != value)
+            {
+                order = value;
+                OrderVersion++;
+            }
+        }
+    }
+
+    /// <summary>Counts changes of any renderer's sorting order (the drawing pass sorts again after one).</summary>
+    internal static int OrderVersion { get; private set; }
+
+    /// <summary>Where this renderer sits in its runtime's set of enabled renderers; -1 when it is not in it.</summary>
+    internal int SetIndex { get; set; } = -1;
 
     /// <summary>Draws this renderer through <paramref name="batch"/> as seen by <paramref name="view"/>; returns false when it drew nothing.</summary>
     protected internal abstract bool Draw(DrawBatch batch, in WorldView view);

@@ -13,8 +13,11 @@ namespace Quarrix.Engine.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private static readonly DrawOrder Order = new();
-    private readonly List<DrawEntry> entries = [];
+    private readonly DrawList drawList = new();
+    private IReadOnlyList<Renderer> sorted = [];
     private readonly List<DrawEntry> cameraEntries = [];
+    private readonly List<Renderer> cameraRenderers = [];
+
     private readonly List<Camera> cameras = [];
     private int spritesDrawn;
 
@@ -40,10 +43,7 @@ public sealed class SceneRenderer : IDisposable
         Batch.QuadCount = 0;
         Batch.FilledPixels = 0;
         spritesDrawn = 0;
-        entries.Clear();
-        Collect(runtime.Scenes.activeScene, entries);
-        Collect(runtime.Scenes.PersistentScene, entries);
-        entries.Sort(Order);
+        sorted = drawList.Refresh(runtime);
 
         cameras.Clear();
         IReadOnlyList<Camera> all = Camera.allCameras;
@@ -100,13 +100,18 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera camera, bool clearViewport)
     {
-        List<DrawEntry> list = entries;
+        IReadOnlyList<Renderer> list = sorted;
         if (camera.renderRoot != null)
         {
             cameraEntries.Clear();
             CollectUnder(camera.renderRoot, cameraEntries);
             cameraEntries.Sort(Order);
-            list = cameraEntries;
+            cameraRenderers.Clear();
+            foreach (DrawEntry e in cameraEntries)
+            {
+                cameraRenderers.Add(e.Renderer);
+            }
+            list = cameraRenderers;
         }
         Rectangle r = camera.pixelRect;
         Vector3 p = camera.transform.position;
@@ -116,9 +121,10 @@ public sealed class SceneRenderer : IDisposable
         {
             Batch.FillRectangle(new Rect(0, 0, r.Width, r.Height), camera.backgroundColor);
         }
-        foreach (DrawEntry e in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (camera.SeesLayer(e.Renderer.gameObject.layer) && e.Renderer.Draw(Batch, view))
+            Renderer renderer = list[i];
+            if (camera.SeesLayer(renderer.gameObject.layer) && renderer.Draw(Batch, view))
             {
                 spritesDrawn++;
             }
@@ -157,7 +163,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The renderers a full pass would draw, in drawing order (for tests and tools; allocates).</summary>
+    /// <summary>The renderers a full walk over the scenes finds, in drawing order (for tests and tools; allocates).</summary>
     public static List<Renderer> DrawingOrder(EngineRuntime runtime)
     {
         var list = new List<DrawEntry>();

@@ -4,6 +4,7 @@ namespace Quarrix.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
+    private long rootsStamp;
 
     internal Scene(string name, int buildIndex)
     {
@@ -25,10 +26,30 @@ public sealed class Scene
         if (!roots.Contains(obj))
         {
             roots.Add(obj);
+            rootsStamp = Transform.NextShape();
         }
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        if (roots.Remove(obj))
+        {
+            rootsStamp = Transform.NextShape();
+        }
+    }
+
+    /// <summary>The index of root <paramref name="t"/> among the roots, numbering them once after they change.</summary>
+    internal int RootOrder(Transform t)
+    {
+        if (!t.HasSiblingOrder(rootsStamp))
+        {
+            for (int i = 0; i < roots.Count; i++)
+            {
+                roots[i].transform.SetSiblingOrder(i, rootsStamp);
+            }
+        }
+        return t.CachedSiblingOrder;
+    }
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
 
@@ -40,6 +61,7 @@ public sealed class Scene
             root.DestroyNow();
         }
         roots.Clear();
+        rootsStamp = Transform.NextShape();
         isLoaded = false;
     }
 

@@ -35,8 +35,26 @@ public sealed class SceneObject
 
     public string tag { get; set; } = "Untagged";
 
+    private int layerValue;
+
     /// <summary>Physics and render layer, 0 to 31.</summary>
-    public int layer { get; set; }
+    public int layer
+    {
+        get => layerValue;
+        set
+        {
+            if (layerValue == value)
+            {
+                return;
+            }
+            layerValue = value;
+            if (transform.SettledColliders > 0)
+            {
+                // A resting collider of this object must take its new layer at the next step.
+                Physics.PhysicsWorld.Active?.WakeColliders(this);
+            }
+        }
+    }
 
     public Transform transform { get; }
 

@@ -12,12 +12,70 @@ public sealed class Transform
     private static long changeClock;
 
     private readonly List<Transform> children = [];
+    private long childrenStamp;
+    private long siblingIndexStamp = -1;
+    private int siblingIndexCache;
     private Vector3 localPositionValue;
     private Vector3 localScaleValue = Vector3.One;
     private float localRotationValue;
     private long changeStamp;
 
+    /// <summary>
+    /// Resting static colliders on this object and below it, which the physics world no longer
+    /// looks at each step: a change of this transform wakes them (see <see cref="Physics.PhysicsWorld"/>).
+    /// </summary>
+    internal int SettledColliders { get; set; }
+
     internal Transform(SceneObject owner) => gameObject = owner;
+
+    /// <summary>
+    /// Counts changes to the shape of any hierarchy (a parent, a sibling order, a scene's roots),
+    /// so that an order worked out from it can be kept until the next change.
+    /// </summary>
+    internal static long ShapeVersion { get; private set; }
+
+    /// <summary>A fresh value of <see cref="ShapeVersion"/>, for a change to the shape of a hierarchy.</summary>
+    internal static long NextShape() => ++ShapeVersion;
+
+    /// <summary>
+    /// The index among the parent's children (or the scene's roots) without a search: each list
+    /// numbers its members once after it changes.
+    /// </summary>
+    internal int SiblingOrder
+    {
+        get
+        {
+            if (parent != null)
+            {
+                if (siblingIndexStamp != parent.childrenStamp)
+                {
+                    parent.NumberChildren();
+                }
+                return siblingIndexCache;
+            }
+            return gameObject.scene?.RootOrder(this) ?? 0;
+        }
+    }
+
+    private void NumberChildren()
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].SetSiblingOrder(i, childrenStamp);
+        }
+    }
+
+    /// <summary>Remembers this transform's index in a list numbered at <paramref name="stamp"/>.</summary>
+    internal void SetSiblingOrder(int index, long stamp)
+    {
+        siblingIndexCache = index;
+        siblingIndexStamp = stamp;
+    }
+
+    /// <summary>Whether the remembered index belongs to the list as numbered at <paramref name="stamp"/>.</summary>
+    internal bool HasSiblingOrder(long stamp) => siblingIndexStamp == stamp;
+
+    internal int CachedSiblingOrder => siblingIndexCache;
 
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject gameObject { get; }
@@ -31,6 +89,10 @@ public sealed class Transform
         {
             localPositionValue = value;
             changeStamp = ++changeClock;
+            if (SettledColliders > 0)
+            {
+                WakeColliders();
+            }
         }
     }
 
@@ -41,6 +103,10 @@ public sealed class Transform
         {
             localScaleValue = value;
             changeStamp = ++changeClock;
+            if (SettledColliders > 0)
+            {
+                WakeColliders();
+            }
         }
     }
 
@@ -52,6 +118,10 @@ public sealed class Transform
         {
             localRotationValue = value;
             changeStamp = ++changeClock;
+            if (SettledColliders > 0)
+            {
+                WakeColliders();
+            }
         }
     }
 
@@ -161,9 +231,17 @@ public sealed class Transform
                 throw new InvalidOperationException($"'{gameObject.name}' cannot become a child of its own descendant.");
             }
         }
+        if (SettledColliders > 0)
+        {
+            WakeColliders();
+        }
         Vector3 world = position;
         float worldRotation = rotation;
-        parent?.children.Remove(this);
+        if (parent != null)
+        {
+            parent.children.Remove(this);
+            parent.childrenStamp = NextShape();
+        }
         if (parent == null)
         {
             gameObject.scene?.RemoveRoot(gameObject);
@@ -173,6 +251,7 @@ public sealed class Transform
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.childrenStamp = NextShape();
             gameObject.MoveToScene(newParent.gameObject.scene);
         }
         else
@@ -187,6 +266,8 @@ public sealed class Transform
         gameObject.RefreshActiveInHierarchy();
     }
 
+    private void WakeColliders() => Physics.PhysicsWorld.Active?.WakeCollidersUnder(this);
+
     /// <summary>Index among the parent's children (or among the scene's roots).</summary>
     public int GetSiblingIndex()
         => parent != null ? parent.children.IndexOf(this) : gameObject.scene?.RootIndexOf(gameObject) ?? 0;
@@ -199,6 +280,7 @@ public sealed class Transform
         }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        parent.childrenStamp = NextShape();
     }
 
     /// <summary>Moves this transform to the end of its parent's children (drawn last, on top).</summary>
@@ -265,5 +347,9 @@ public sealed class Transform
         }
     }
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child)
+    {
+        children.Remove(child);
+        childrenStamp = NextShape();
+    }
 }

@@ -286,4 +286,82 @@ public sealed class PhysicsTests : IDisposable
             Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
         }
     }
+
+    [Fact]
+    public void Static_colliders_at_rest_leave_the_per_step_sync_and_moving_bodies_stay_in_it()
+    {
+        PhysicsWorld world = host.Runtime.GetSystem<PhysicsWorld>()!;
+        for (int i = 0; i < 50; i++)
+        {
+            Block($"cell{i}", new Vector2(i, -3f), new Vector2(0.5f, 0.5f), trigger: false);
+        }
+        Ball("ball", new Vector2(0f, 5f));
+        host.Step(3);
+
+        Assert.Equal(51, world.ColliderCount);
+        Assert.Equal(1, world.WatchedColliderCount);
+    }
+
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("body")]
+    [InlineData("offset")]
+    [InlineData("switch")]
+    public void A_resting_collider_wakes_for_each_change_that_concerns_it(string change)
+    {
+        PhysicsWorld world = host.Runtime.GetSystem<PhysicsWorld>()!;
+        world.LayerMatrix.IgnoreLayerCollision(0, 11, true);
+        var holder = new SceneObject("holder");
+        SceneObject cell = Block("cell", Vector2.Zero, new Vector2(0.5f, 0.5f), trigger: false);
+        cell.transform.SetParent(holder.transform);
+        var box = cell.GetComponent<PolygonCollider2D>()!;
+        host.Step(3);
+        Assert.Equal(0, world.WatchedColliderCount);
+        Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero, 1 << 0));
+
+        Vector2 expected = Vector2.Zero;
+        int mask = -1;
+        switch (change)
+        {
+            case "layer":
+                cell.layer = 11;
+                mask = 1 << 0;
+                break;
+            case "body":
+                // The holder becomes a falling body: the resting cell now moves with it.
+                holder.AddComponent<Rigidbody2D>();
+                break;
+            case "offset":
+                box.offset = new Vector2(3f, 0f);
+                expected = new Vector2(3f, 0f);
+                break;
+            default:
+                box.enabled = false;
+                break;
+        }
+        host.Step(30);
+
+        switch (change)
+        {
+            case "layer":
+                Assert.Null(Physics2D.OverlapPoint(Vector2.Zero, mask));
+                Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero, 1 << 11));
+                break;
+            case "body":
+                Assert.Same(holder.GetComponent<Rigidbody2D>(), box.attachedRigidbody);
+                Assert.True(cell.Position.Y < -0.5f);
+                Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0f, cell.Position.Y)));
+                break;
+            case "offset":
+                Assert.Same(box, Physics2D.OverlapPoint(expected));
+                Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+                break;
+            default:
+                Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+                box.enabled = true;
+                host.Step(1);
+                Assert.Same(box, Physics2D.OverlapPoint(Vector2.Zero));
+                break;
+        }
+    }
 }
