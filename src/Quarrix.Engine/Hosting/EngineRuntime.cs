@@ -30,7 +30,9 @@ public sealed class EngineRuntime
     private readonly List<(SceneObject target, double at)> delayedDestroys = [];
     private readonly List<SceneObject> destroyQueue = [];
     private double fixedAccumulator;
-    private bool componentsRemoved;
+    // Destroyed components still in the list; it is pruned once they are a quarter of it, so a
+    // frame that destroys something does not walk every component of a deep run.
+    private int destroyedInList;
 
     private EngineRuntime()
     {
@@ -75,7 +77,7 @@ public sealed class EngineRuntime
     internal RoutineRunner Routines { get; }
 
     /// <summary>Number of live components (for diagnostics and benchmarks).</summary>
-    public int ComponentCount => components.Count;
+    public int ComponentCount => components.Count - destroyedInList;
 
     /// <summary>True while <see cref="Tick"/> runs.</summary>
     public bool InFrame { get; private set; }
@@ -393,22 +395,24 @@ public sealed class EngineRuntime
         {
             destroyQueue[i].DestroyNow();
         }
-        if (destroyQueue.Count > 0)
-        {
-            componentsRemoved = true;
-        }
         destroyQueue.Clear();
     }
 
-    /// <summary>A component was destroyed: the list drops it at the end of the frame.</summary>
-    internal void NoteComponentDestroyed() => componentsRemoved = true;
+    /// <summary>A component was destroyed: the list drops it at a frame's end.</summary>
+    internal void NoteComponentDestroyed()
+    {
+        if (!IsShuttingDown)
+        {
+            destroyedInList++;
+        }
+    }
 
     private void PruneComponents()
     {
-        if (componentsRemoved)
+        if (destroyedInList > 0 && destroyedInList * 4 >= components.Count)
         {
-            components.RemoveAll(c => c.IsDestroyed);
-            componentsRemoved = false;
+            components.RemoveAll(static c => c.IsDestroyed);
+            destroyedInList = 0;
         }
     }
 
@@ -491,6 +495,7 @@ public sealed class EngineRuntime
         delayedDestroys.Clear();
         Scenes.UnloadAll();
         components.Clear();
+        destroyedInList = 0;
         updatePass.Clear();
         renderers.Clear();
         fixedPass.Clear();

@@ -55,7 +55,8 @@ public abstract class Collider2D : Component
     // State kept by the physics world.
     internal List<Fixture> Fixtures { get; } = [];
 
-    internal Body? HostBody { get; set; }
+    /// <summary>The shared static body carrying this collider's shapes while it belongs to no body.</summary>
+    internal StaticHost? Host { get; set; }
 
     internal Rigidbody2D? Attached { get; set; }
 

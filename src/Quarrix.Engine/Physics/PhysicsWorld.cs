@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : IEngineSystem
     // did not change at the last step, such as a grid's cells), which wait until a change wakes them.
     private readonly List<Collider2D> watched = [];
     private int watchedMatrixVersion = -1;
+    private readonly Stack<StaticHost> hostsWithRoom = new();
     private readonly List<Shape> shapeBuffer = [];
     private readonly ContactTracker contacts = new();
     private readonly QueryReportFixtureDelegate kinematicQuery;
@@ -82,6 +83,7 @@ public sealed class PhysicsWorld : IEngineSystem
         bodies.Clear();
         colliders.Clear();
         watched.Clear();
+        hostsWithRoom.Clear();
         world.Clear();
         if (Active == this)
         {
@@ -154,11 +156,7 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         Rigidbody2D? was = c.Attached;
         DestroyFixtures(c);
-        if (c.HostBody != null)
-        {
-            world.Remove(c.HostBody);
-            c.HostBody = null;
-        }
+        ReleaseHost(c);
         c.Attached = null;
         c.Registered = false;
         if (c.Settled)
@@ -321,15 +319,14 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             Rebuild(c, rb, scale);
         }
-        else if (rb == null && c.HostBody != null)
+        else if (rb == null && c.Host != null)
         {
+            // A static collider's shapes sit on a shared body in world coordinates: a move places them anew.
             Vector3 p = t.position;
             float r = t.rotation;
             if (p != c.CachedHostPosition || r != c.CachedHostRotation)
             {
-                c.HostBody.SetTransform(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r));
-                c.CachedHostPosition = p;
-                c.CachedHostRotation = r;
+                Rebuild(c, null, scale);
             }
         }
         int layer = c.gameObject.layer;
@@ -364,33 +361,19 @@ public sealed class PhysicsWorld : IEngineSystem
         float originRotation;
         if (rb != null)
         {
-            if (c.HostBody != null)
-            {
-                world.Remove(c.HostBody);
-                c.HostBody = null;
-            }
+            ReleaseHost(c);
             body = rb.Body!;
             origin = body.Position.ToXna();
             originRotation = AetherConvert.ToDegrees(body.Rotation);
         }
         else
         {
-            Vector3 p = t.position;
-            float r = t.rotation;
-            if (c.HostBody == null)
-            {
-                c.HostBody = world.CreateBody(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r), BodyType.Static);
-                c.HostBody.Tag = c;
-            }
-            else
-            {
-                c.HostBody.SetTransform(new AVector2(p.X, p.Y), AetherConvert.ToRadians(r));
-            }
-            body = c.HostBody;
-            origin = new Vector2(p.X, p.Y);
-            originRotation = r;
-            c.CachedHostPosition = p;
-            c.CachedHostRotation = r;
+            c.Host ??= TakeHost();
+            body = c.Host.Body;
+            origin = Vector2.Zero;
+            originRotation = 0f;
+            c.CachedHostPosition = t.position;
+            c.CachedHostRotation = t.rotation;
         }
         c.Attached = rb;
 
@@ -416,6 +399,45 @@ public sealed class PhysicsWorld : IEngineSystem
             was.ApplyMass();
         }
         rb?.ApplyMass();
+    }
+
+    /// <summary>A shared static body with room for one more collider.</summary>
+    private StaticHost TakeHost()
+    {
+        while (hostsWithRoom.TryPeek(out StaticHost? open))
+        {
+            if (open.Colliders < StaticHost.Capacity)
+            {
+                open.Colliders++;
+                if (open.Colliders == StaticHost.Capacity)
+                {
+                    hostsWithRoom.Pop();
+                    open.HasRoomListed = false;
+                }
+                return open;
+            }
+            hostsWithRoom.Pop();
+            open.HasRoomListed = false;
+        }
+        var host = new StaticHost(world.CreateBody(AVector2.Zero, 0f, BodyType.Static)) { Colliders = 1, HasRoomListed = true };
+        hostsWithRoom.Push(host);
+        return host;
+    }
+
+    /// <summary>Gives up the collider's place on its shared static body (its shapes are already gone).</summary>
+    private void ReleaseHost(Collider2D c)
+    {
+        if (c.Host is not { } host)
+        {
+            return;
+        }
+        c.Host = null;
+        host.Colliders--;
+        if (!host.HasRoomListed)
+        {
+            host.HasRoomListed = true;
+            hostsWithRoom.Push(host);
+        }
     }
 
     private void ApplyFilter(Collider2D c, int layer)

@@ -249,7 +249,7 @@ public abstract class Component
         }
         IsDestroyed = true;
         EngineRuntime runtime = EngineRuntime.Current;
-        runtime.NoteComponentDestroyed();
+        Owner?.NoteComponentDestroyed();
         runtime.Routines.StopAll(this);
         runtime.CancelDelayedCalls(this);
     }
