@@ -1,5 +1,6 @@
 using Corvanta.Dig;
 using Corvanta.Heroes;
+using Quarrix.Engine.Physics;
 
 namespace Quarrix.Game.Tests.Dig;
 
@@ -29,6 +30,27 @@ public sealed class DropTests : RunFixture
         float lowerTop = Node(0, 3).transform.position.Y + 0.5f * Hive.RowStep();
         Assert.InRange(coal.transform.position.Y - lowerTop, DropBody.Radius - 0.05f, DropBody.Radius + 0.05f);
         Assert.False(coal.willDestroy);
+    }
+
+    [Fact]
+    public void A_drop_asleep_at_rest_wakes_and_falls_when_the_ground_under_it_goes()
+    {
+        StartRun(3, Field);
+        Node(0, 1).SetDisable();
+        Node(0, 1).SpawnOre();
+        var coal = (Coal)Node(0, 1).coalObject!;
+        Rigidbody2D body = coal.GetComponent<Rigidbody2D>()!;
+        Host.StepSeconds(3f);
+        float restY = coal.transform.position.Y;
+        Assert.False(body.IsAwake());
+        Host.StepSeconds(1f);
+        Assert.Equal(restY, coal.transform.position.Y);
+
+        Node(0, 2).SetDisable();
+        Host.StepSeconds(1.5f);
+
+        float lowerTop = Node(0, 3).transform.position.Y + 0.5f * Hive.RowStep();
+        Assert.InRange(coal.transform.position.Y - lowerTop, DropBody.Radius - 0.05f, DropBody.Radius + 0.05f);
     }
 
     [Fact]
