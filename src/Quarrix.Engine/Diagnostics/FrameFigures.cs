@@ -17,6 +17,7 @@ internal sealed class FrameFigures
     private readonly List<double> drawCalls = new(4096);
     private readonly List<double> fillMegapixels = new(4096);
     private double updatesSinceDraw;
+    private long lastUpdateEnd;
     private int updateCountSinceDraw;
 
     public int Frames => updateMs.Count;
@@ -24,8 +25,22 @@ internal sealed class FrameFigures
     /// <summary>Updates that ran without a draw of their own (the window catching up after a slow frame).</summary>
     public int SkippedDraws { get; private set; }
 
+    /// <summary>Gen-0 collections that happened during these frames.</summary>
+    public int Gen0 { get; set; }
+
+    /// <summary>Wall seconds of these frames (from the end of one update to the end of the next).</summary>
+    public double Seconds { get; private set; }
+
     public void AddUpdate(double ms)
     {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (lastUpdateEnd != 0)
+        {
+            double gap = System.Diagnostics.Stopwatch.GetElapsedTime(lastUpdateEnd, now).TotalSeconds;
+            // A scene left and entered again does not count the time between.
+            Seconds += Math.Min(gap, 1.0);
+        }
+        lastUpdateEnd = now;
         updateMs.Add(ms);
         updatesSinceDraw += ms;
         updateCountSinceDraw++;
@@ -70,6 +85,8 @@ internal sealed class FrameFigures
         into["draw_calls"] = Summary(drawCalls);
         into["fill_mpix"] = Summary(fillMegapixels);
         into["frames_skipped"] = SkippedDraws;
+        into["gc_gen0"] = Gen0;
+        into["gc_gen0_per_minute"] = Seconds > 0 ? Math.Round(Gen0 * 60.0 / Seconds, 2) : 0;
     }
 
     private static JsonObject Summary(List<double> values) => new()

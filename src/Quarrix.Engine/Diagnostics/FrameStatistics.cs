@@ -8,7 +8,7 @@ namespace Quarrix.Engine.Diagnostics;
 /// Benchmark figures gathered frame by frame while enabled: the whole frame (update, draw and the
 /// swap that presents it, each also on its own), sprites, draw calls and filled pixels, updates
 /// that ran without a draw, gen-0 collections, the process's peak resident memory, the machine's
-/// load when gathering started, start-up marks, and the same frame figures per scene. Hosts
+/// load when gathering started, the heap allocated per frame, start-up marks, and the same frame figures per scene. Hosts
 /// report the phases; code with a one-off cost worth watching (building a grid) adds named
 /// timings. <see cref="Report"/> sums them up as one JSON object.
 /// </summary>
@@ -20,9 +20,11 @@ public sealed class FrameStatistics
     private readonly Dictionary<string, List<double>> timings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> marks = new(StringComparer.Ordinal);
     private readonly int gen0AtStart = GC.CollectionCount(0);
+    private readonly long allocatedAtStart = GC.GetTotalAllocatedBytes();
     private readonly long startTimestamp = Stopwatch.GetTimestamp();
     private readonly string loadAverage = ReadLoadAverage();
     private FrameFigures? scene;
+    private int gen0Seen = GC.CollectionCount(0);
     private long phaseStart;
 
     /// <summary>The statistics being gathered, or null when no benchmark runs.</summary>
@@ -55,6 +57,13 @@ public sealed class FrameStatistics
         double ms = Stopwatch.GetElapsedTime(phaseStart).TotalMilliseconds;
         all.AddUpdate(ms);
         scene?.AddUpdate(ms);
+        int gen0 = GC.CollectionCount(0);
+        if (scene != null)
+        {
+            // Collections since the last update: the frame that ends here made them.
+            scene.Gen0 += gen0 - gen0Seen;
+        }
+        gen0Seen = gen0;
     }
 
     /// <summary>
@@ -114,7 +123,9 @@ public sealed class FrameStatistics
         int gen0 = GC.CollectionCount(0) - gen0AtStart;
         var report = new JsonObject();
         all.Report(report);
+        // The session's collections and minutes run from the start of gathering, start-up included.
         report["gc_gen0"] = gen0;
+        report["alloc_kb_per_frame"] = Frames > 0 ? Math.Round((GC.GetTotalAllocatedBytes() - allocatedAtStart) / 1024.0 / Frames, 2) : 0;
         report["gc_gen0_per_minute"] = seconds > 0 ? Math.Round(gen0 * 60.0 / seconds, 2) : 0;
         report["seconds"] = Math.Round(seconds, 2);
         report["peak_rss_mb"] = Math.Round(PeakResidentMegabytes(), 1);
