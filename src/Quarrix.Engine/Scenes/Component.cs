@@ -192,7 +192,7 @@ public abstract class Component
         if (!Awoken)
         {
             Awoken = true;
-            Invoke(Awake, nameof(Awake));
+            Invoke(LifecycleStep.Awake);
         }
         if (enabled && gameObjectOrNull is { activeInHierarchy: true })
         {
@@ -219,7 +219,7 @@ public abstract class Component
         }
         Enabled = true;
         Owner?.RefreshSteps(this);
-        Invoke(OnEnable, nameof(OnEnable));
+        Invoke(LifecycleStep.OnEnable);
     }
 
     private void DisableOnce()
@@ -230,7 +230,7 @@ public abstract class Component
         }
         Enabled = false;
         Owner?.RefreshSteps(this);
-        Invoke(OnDisable, nameof(OnDisable));
+        Invoke(LifecycleStep.OnDisable);
     }
 
     internal void DestroyNow()
@@ -245,7 +245,7 @@ public abstract class Component
         }
         if (Awoken)
         {
-            Invoke(OnDestroy, nameof(OnDestroy));
+            Invoke(LifecycleStep.OnDestroy);
         }
         IsDestroyed = true;
         EngineRuntime runtime = EngineRuntime.Current;
@@ -265,15 +265,39 @@ public abstract class Component
         gameObjectOrNull?.RemoveComponentForDestroy(this);
     }
 
-    private void Invoke(Action step, string stepName)
+    private enum LifecycleStep
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        OnDestroy,
+    }
+
+    // Called directly rather than through a delegate: a grid's build runs these steps for tens of
+    // thousands of components, and a delegate each time is garbage.
+    private void Invoke(LifecycleStep step)
     {
         try
         {
-            step();
+            switch (step)
+            {
+                case LifecycleStep.Awake:
+                    Awake();
+                    break;
+                case LifecycleStep.OnEnable:
+                    OnEnable();
+                    break;
+                case LifecycleStep.OnDisable:
+                    OnDisable();
+                    break;
+                default:
+                    OnDestroy();
+                    break;
+            }
         }
         catch (Exception e)
         {
-            Diagnostics.Log.Error($"{GetType().Name}.{stepName} on '{gameObjectOrNull?.name}' failed: {e}");
+            Diagnostics.Log.Error($"{GetType().Name}.{step} on '{gameObjectOrNull?.name}' failed: {e}");
         }
     }
 

@@ -245,7 +245,8 @@ public sealed class HiveMaker : Component, IHexCellSource
         SceneObject obj = root.CreateChild("hive");
         obj.tag = HiveNode.Tag;
         obj.transform.localPosition = HiveGeometry.LocalPosition(cell.colume, cell.row, missionHeight, hiveSize, margine);
-        HiveNodeView view = obj.AddComponent<HiveNodeView>();
+        // Every cell starts out of view (culled below).
+        HiveNodeView view = obj.AddComponent(new HiveNodeView(startHidden: true));
         // The cell's hexagon: drops rest on it while it holds a block (layer 0) and pass it once empty (layer 11).
         obj.AddComponent<PolygonCollider2D>().SetRegular(6, RunPhysics.CellRadius);
         HiveNode node = obj.AddComponent(new HiveNode(cell, view));

@@ -40,8 +40,19 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         ["block_right01"] = 0.2f,
     };
 
+    private readonly bool startHidden;
     private double animationStartedAt;
     private bool settled = true;
+
+    public HiveNodeView()
+    {
+    }
+
+    /// <summary>
+    /// A view whose visual starts switched off when <paramref name="startHidden"/> (a grid's cells
+    /// start out of view), so its pictures do not wake until the cell is first shown.
+    /// </summary>
+    public HiveNodeView(bool startHidden) => this.startHidden = startHidden;
 
     /// <summary>The block animation played last, or "" for none yet.</summary>
     public string animation { get; private set; } = "";
@@ -170,6 +181,10 @@ public sealed class HiveNodeView : Component, IHiveNodeView
         {
             SceneObject visual = gameObject.CreateChild("visual");
             visual.transform.SetAsFirstSibling();
+            if (startHidden)
+            {
+                visual.SetActive(false);
+            }
             block = visual.AddComponent<SpriteRenderer>();
             block.sortingOrder = BlockOrder;
         }
