@@ -29,6 +29,9 @@ public sealed class HiveMaker : Component, IHexCellSource
     /// <summary>About what one cell's objects take on the heap (measured: 2.5 KB), with room to spare.</summary>
     private const long BytesPerCellObject = 4096;
 
+    /// <summary>Hives of at least this many cells (depth 565 and deeper) are built with collections held back.</summary>
+    private const int HoldCollectionsFromCells = 4000;
+
     private const float WheelZoomPerNotch = 0.02f;
     private const float MinimumZoom = 0.1f;
 
@@ -142,8 +145,9 @@ public sealed class HiveMaker : Component, IHexCellSource
         hiveNodes.Clear();
         hiveNodes.Capacity = Math.Max(hiveNodes.Capacity, cells.Count);
         // Every object made here lives as long as the run: collections during the build would only
-        // copy them from generation to generation, more often the deeper the hive.
-        bool collectionsHeld = HoldCollections((long)cells.Count * BytesPerCellObject);
+        // copy them from generation to generation, more often the deeper the hive. Holding them back
+        // starts with a full collection of its own, which pays only for a large hive.
+        bool collectionsHeld = cells.Count >= HoldCollectionsFromCells && HoldCollections((long)cells.Count * BytesPerCellObject);
         try
         {
             foreach (HiveCell cell in cells)
