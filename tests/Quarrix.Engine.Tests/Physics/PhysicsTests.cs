@@ -364,4 +364,43 @@ public sealed class PhysicsTests : IDisposable
                 break;
         }
     }
+
+    [Fact]
+    public void Many_static_colliders_sharing_bodies_are_each_found_where_they_are_until_they_go()
+    {
+        var blocks = new List<SceneObject>();
+        for (int i = 0; i < 150; i++)
+        {
+            blocks.Add(Block($"b{i}", new Vector2(i, 0f), new Vector2(0.5f, 0.5f), trigger: false));
+        }
+        host.Step(2);
+        for (int i = 0; i < blocks.Count; i += 3)
+        {
+            blocks[i].GetComponent<PolygonCollider2D>()!.enabled = false;
+        }
+        SceneObject.DestroyImmediate(blocks[100]);
+        blocks[7].transform.position = new Vector3(7f, 5f, 0f);
+        SceneObject ball = Ball("ball", new Vector2(1f, 3f));
+        host.Step(60);
+
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            Collider2D? found = Physics2D.OverlapPoint(new Vector2(i, 0f));
+            if (i % 3 == 0 || i == 100 || i == 7)
+            {
+                Assert.Null(found);
+            }
+            else
+            {
+                Assert.Same(blocks[i].GetComponent<PolygonCollider2D>(), found);
+            }
+        }
+        Assert.Same(blocks[7].GetComponent<PolygonCollider2D>(), Physics2D.OverlapPoint(new Vector2(7f, 5f)));
+        // The ball fell onto block 1 and rests on it.
+        Assert.InRange(ball.Position.Y, 0.4f, 0.6f);
+
+        blocks[3].GetComponent<PolygonCollider2D>()!.enabled = true;
+        host.Step(1);
+        Assert.Same(blocks[3].GetComponent<PolygonCollider2D>(), Physics2D.OverlapPoint(new Vector2(3f, 0f)));
+    }
 }
