@@ -215,7 +215,7 @@ def main():
     parser.add_argument("--jobs", type=int, default=4, help=f"game processes at a time (at most {MAX_JOBS})")
     parser.add_argument("--budget", type=float, default=25, help="wall minutes for the whole harness")
     parser.add_argument("--seeds", type=int, default=5, help="seeds per cell of the run matrix")
-    parser.add_argument("--hours", type=float, default=16, help="game hours per economy session")
+    parser.add_argument("--hours", type=float, default=20, help="game hours per economy session")
     parser.add_argument("--sample", type=float, default=10, help="game seconds between economy samples")
     parser.add_argument("--quick", action="store_true", help="a small matrix and two short sessions, to try the harness")
     parser.add_argument("--only", choices=["runs", "economy"], help="measure one kind only (the other's CSV stays)")
@@ -255,19 +255,16 @@ def main():
     if args.only == "runs":
         sessions = []
     runs, economy, levels = [], [], []
-    session_jobs = min(len(sessions), max(1, args.jobs // 2)) if sessions else 0
-    run_jobs = max(1, args.jobs - session_jobs)
-    progress(f"{len(cells)} runs in {run_jobs} processes, {len(sessions)} sessions of {hours} game hours in {session_jobs}")
+    progress(f"{len(cells)} runs and {len(sessions)} sessions of {hours:g} game hours in at most {args.jobs} game processes")
 
     def one_run(cell):
         if deadline.passed():
-            return None
+            return
         result = play_run(*cell, deadline)
         with lock:
             runs.append(result)
             if len(runs) % 100 == 0:
                 print(f"[{(time.monotonic() - started) / 60:5.1f} min] {len(runs)} of {len(cells)} runs", flush=True)
-        return result
 
     def one_session(session):
         rows, met = play_session(*session, hours, args.sample, deadline, progress)
@@ -275,10 +272,11 @@ def main():
             economy.extend(rows)
             levels.extend(met)
 
-    with ThreadPoolExecutor(max(1, session_jobs)) as session_pool, ThreadPoolExecutor(run_jobs) as run_pool:
-        session_futures = [session_pool.submit(one_session, s) for s in sessions]
-        list(run_pool.map(one_run, cells))
-        for future in session_futures:
+    # One pool: the long sessions start first, the runs fill the other processes and take over
+    # each process a session leaves.
+    with ThreadPoolExecutor(args.jobs) as pool:
+        futures = [pool.submit(one_session, s) for s in sessions] + [pool.submit(one_run, c) for c in cells]
+        for future in futures:
             future.result()
 
     if cells:
@@ -289,7 +287,7 @@ def main():
         write_csv(LEVELS_CSV, LEVEL_FIELDS, levels)
     elapsed = (time.monotonic() - started) / 60
     load = (f"{len(runs)} of {len(cells)} runs and {len(sessions)} sessions of up to {hours:g} game hours, "
-            f"at most {run_jobs + session_jobs} game processes, {elapsed:.1f} wall minutes"
+            f"at most {args.jobs} game processes at a time, {elapsed:.1f} wall minutes"
             + (" (stopped at the budget)" if deadline.passed() else ""))
     progress(load)
     report(load)
