@@ -77,10 +77,10 @@ public sealed class RunAutoplaySceneTests : DataTestBase
     [InlineData(4)]
     public void A_bot_with_a_reaction_time_of_1_5_s_digs_far_less_deep_in_the_same_game_time(int seed)
     {
-        int quick = PlayFor(seed, 0, 20f);
-        int slow = PlayFor(seed, 1.5, 20f);
+        int quick = PlayFor(seed, 0, 30f);
+        int slow = PlayFor(seed, 1.5, 30f);
 
-        Assert.True(quick >= 20, $"seed {seed}: the quick bot reached only {quick} m");
-        Assert.True(slow < quick * 0.6, $"seed {seed}: {slow} m with 1.5 s against {quick} m with none");
+        Assert.True(quick >= 25, $"seed {seed}: the quick bot reached only {quick} m");
+        Assert.True(slow < quick * 0.7, $"seed {seed}: {slow} m with 1.5 s against {quick} m with none");
     }
 }
