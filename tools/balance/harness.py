@@ -129,6 +129,14 @@ def play_run(world, depth, seed, reaction, hp, deadline, limit=900):
                 "reached": reached, "seconds": round(seconds, 2), "lowest_clock": round(lowest, 2) if lowest != float("inf") else ""}
 
 
+def world_of(map_section, world):
+    """The world whose map is on screen ("Map/newEp03" is the third), else the one seen last."""
+    name = (map_section or {}).get("mapName") or ""
+    if name[-1:].isdigit() and 1 <= int(name[-1]) <= len(WORLDS):
+        return WORLDS[int(name[-1]) - 1]
+    return world
+
+
 def play_session(name, seed, reaction, hours, sample, deadline, progress):
     """A whole game from a fresh save on the game clock: samples of the economy and the depths of the levels started."""
     rows, levels = [], []
@@ -150,8 +158,7 @@ def play_session(name, seed, reaction, hours, sample, deadline, progress):
                 game.ask({"cmd": "wait", "seconds": sample})
                 state = game.ask({"cmd": "state"})
                 player = state["player"]
-                if state["map"] is not None:
-                    world = WORLDS[int(state["map"]["mapName"][-1]) - 1]
+                world = world_of(state["map"], world)
                 run = state["run"]
                 if run is not None and state["scene"] == "ingame":
                     key = (player["GameCount"], run["gameMissionHeight"])
@@ -176,6 +183,9 @@ def play_session(name, seed, reaction, hours, sample, deadline, progress):
                 if step % int(3600 / sample) == 0:
                     progress(f"{name}: game hour {step * sample / 3600:.0f}, {rows[-1]['cleared']} levels cleared, "
                              f"{player['GameCount']} runs, world {world}")
+        except (RuntimeError, KeyError, TypeError, ValueError, json.JSONDecodeError) as e:
+            # What was sampled up to here is kept.
+            progress(f"{name}: stopped at game minute {rows[-1]['minute'] if rows else 0}: {e!r}")
         finally:
             game.close()
     return rows, levels
@@ -260,14 +270,22 @@ def main():
     def one_run(cell):
         if deadline.passed():
             return
-        result = play_run(*cell, deadline)
+        try:
+            result = play_run(*cell, deadline)
+        except Exception as e:  # one broken game must not lose the others' results
+            progress(f"run {cell} failed: {e}")
+            return
         with lock:
             runs.append(result)
             if len(runs) % 100 == 0:
                 print(f"[{(time.monotonic() - started) / 60:5.1f} min] {len(runs)} of {len(cells)} runs", flush=True)
 
     def one_session(session):
-        rows, met = play_session(*session, hours, args.sample, deadline, progress)
+        try:
+            rows, met = play_session(*session, hours, args.sample, deadline, progress)
+        except Exception as e:
+            progress(f"session {session[0]} failed: {e}")
+            return
         with lock:
             economy.extend(rows)
             levels.extend(met)

@@ -209,25 +209,29 @@ def economy_table(economy):
 
 
 def pace_table(economy):
-    """Per session and world: game hours spent in the world, levels cleared there, and their pace."""
+    """Per session and world: game hours spent in the world, levels cleared and runs there, and what a run earned."""
     sessions = collections.defaultdict(list)
     for row in economy:
         sessions[row["session"]].append(row)
-    lines = ["| session | world | game hours there | levels cleared | runs | levels cleared an hour | runs an hour |",
-             "|---|---|---|---|---|---|---|"]
+    lines = ["| session | world | game hours there | levels cleared | runs | levels cleared an hour | runs an hour | coins a run | gems a run |",
+             "|---|---|---|---|---|---|---|---|---|"]
     for name, rows in sorted(sessions.items()):
         spans = collections.OrderedDict()
         previous = None
         for r in rows:
             if previous is not None:
-                span = spans.setdefault(r["world"], [0.0, 0, 0])
+                span = spans.setdefault(r["world"], [0.0, 0, 0, 0, 0])
                 span[0] += (float(r["minute"]) - float(previous["minute"])) / 60
                 span[1] += int(r["cleared"]) - int(previous["cleared"])
                 span[2] += int(r["games"]) - int(previous["games"])
+                # Earned: what was gained, with what was spent on purchases added back.
+                span[3] += (int(r["coins"]) + int(r["coins_spent"])) - (int(previous["coins"]) + int(previous["coins_spent"]))
+                span[4] += (int(r["gems"]) + int(r["gems_spent"])) - (int(previous["gems"]) + int(previous["gems_spent"]))
             previous = r
-        for world, (hours, cleared, games) in spans.items():
-            if hours > 0:
-                lines.append(f"| {name} | {NAMES[world]} | {hours:.1f} | {cleared} | {games} | {cleared / hours:.1f} | {games / hours:.1f} |")
+        for world, (hours, cleared, games, coins, gems) in spans.items():
+            if hours > 0 and games > 0:
+                lines.append(f"| {name} | {NAMES[world]} | {hours:.1f} | {cleared} | {games} | {cleared / hours:.1f} | "
+                             f"{games / hours:.1f} | {coins / games:,.0f} | {gems / games:.1f} |")
     return lines
 
 
