@@ -10,8 +10,9 @@ Two kinds of measurement, run side by side in at most --jobs game processes and 
            first. The outcome of the first try is kept: won, lost (depth reached), game seconds,
            lowest clock on the way (CUT: the budget ended it, left out of the tables).
   economy  long --autoplay --game-clock sessions from a fresh save (title, tutorial, map bot,
-           every world): coins, gems, apples, player level, levels cleared and purchases sampled
-           every --sample game seconds, and the depth of every run the map bot starts.
+           every world): coins, gems, apples, player level, levels cleared and gateways bought
+           (the map bot's purchases) sampled every --sample game seconds, and the depth of every
+           run the map bot starts.
 
 Results go to docs/balance/runs.csv and docs/balance/economy.csv; then tools/balance/report.py
 draws the plots into docs/balance/*.png and writes the tables into docs/balance.md (between its
@@ -43,6 +44,7 @@ OUT = ROOT / "docs" / "balance"
 RUNS_CSV = OUT / "runs.csv"
 ECONOMY_CSV = OUT / "economy.csv"
 LEVELS_CSV = OUT / "levels.csv"
+LOAD_JSON = OUT / "load.json"
 
 WORLDS = ["FOREST", "ICEBERG", "CIENAGA", "VOLCANO"]
 DEPTHS = [10, 25, 50, 75, 100, 125, 150, 175]
@@ -55,7 +57,10 @@ MAX_JOBS = 6
 RUN_FIELDS = ["world", "depth", "seed", "reaction", "hp", "outcome", "reached", "seconds", "lowest_clock"]
 ECONOMY_FIELDS = ["session", "seed", "reaction", "minute", "scene", "world", "coins", "gems", "apples", "level",
                   "games", "cleared", "cleared_forest", "cleared_iceberg", "cleared_cienaga", "cleared_volcano",
-                  "coins_spent", "gems_spent"]
+                  "gateways", "coins_spent", "gems_spent"]
+# The gateway's price in each world, as the game fixes it (World/GatewayPanel.PriceFor): the map
+# bot's only purchase, counted by the open gateways on the map.
+GATEWAY_PRICE = {"FOREST": 1000, "ICEBERG": 2000, "CIENAGA": 3000, "VOLCANO": 4000}
 LEVEL_FIELDS = ["session", "world", "game", "depth"]
 
 
@@ -137,7 +142,7 @@ def world_of(map_section, world):
     return world
 
 
-def play_session(name, seed, reaction, hours, sample, deadline, progress):
+def play_session(name, seed, reaction, hours, sample, record, deadline, progress):
     """A whole game from a fresh save on the game clock: samples of the economy and the depths of the levels started."""
     rows, levels = [], []
     with tempfile.TemporaryDirectory() as data:
@@ -146,7 +151,8 @@ def play_session(name, seed, reaction, hours, sample, deadline, progress):
             args += ["--reaction", str(reaction)]
         game = Game(args, data)
         try:
-            spent_coins = spent_gems = 0
+            spent_gems = 0
+            gateways = {w: 0 for w in WORLDS}
             last = None
             world = "FOREST"
             seen_run = None
@@ -159,6 +165,10 @@ def play_session(name, seed, reaction, hours, sample, deadline, progress):
                 state = game.ask({"cmd": "state"})
                 player = state["player"]
                 world = world_of(state["map"], world)
+                if state["map"] is not None:
+                    # Buying a gateway opens it on the map (and clears its cell, so it counts among the clears).
+                    opened = sum(1 for kind, _ in state["map"]["cells"] if kind == "GATEWAYOPEN")
+                    gateways[world] = max(gateways[world], opened)
                 run = state["run"]
                 if run is not None and state["scene"] == "ingame":
                     key = (player["GameCount"], run["gameMissionHeight"])
@@ -166,21 +176,23 @@ def play_session(name, seed, reaction, hours, sample, deadline, progress):
                         seen_run = key
                         levels.append({"session": name, "world": world, "game": player["GameCount"], "depth": run["gameMissionHeight"]})
                 if last is not None:
-                    # The bots spend only on purchases (gateways; gems never), so any drop is one.
-                    spent_coins += max(0, last["Coin"] - player["Coin"])
+                    # The bots spend no gems on purpose; any drop is a use price or a continue.
                     spent_gems += max(0, last["Diamond"] - player["Diamond"])
                 last = player
                 clears = state["clears"]
+                if (step * sample) % record >= sample:
+                    continue
                 rows.append({
                     "session": name, "seed": seed, "reaction": reaction, "minute": round(step * sample / 60, 2),
                     "scene": state["scene"], "world": world, "coins": player["Coin"], "gems": player["Diamond"],
                     "apples": player["Apple"], "level": player["Level"], "games": player["GameCount"],
-                    "cleared": sum(len(v) for v in clears.values()),
+                    "cleared": sum(len(v) for v in clears.values()) - sum(gateways.values()),
                     "cleared_forest": len(clears["FOREST"]), "cleared_iceberg": len(clears["ICEBERG"]),
                     "cleared_cienaga": len(clears["CIENAGA"]), "cleared_volcano": len(clears["VOLCANO"]),
-                    "coins_spent": spent_coins, "gems_spent": spent_gems,
+                    "gateways": sum(gateways.values()),
+                    "coins_spent": sum(GATEWAY_PRICE[w] * n for w, n in gateways.items()), "gems_spent": spent_gems,
                 })
-                if step % int(3600 / sample) == 0:
+                if (step * sample) % 3600 < sample:
                     progress(f"{name}: game hour {step * sample / 3600:.0f}, {rows[-1]['cleared']} levels cleared, "
                              f"{player['GameCount']} runs, world {world}")
         except (RuntimeError, KeyError, TypeError, ValueError, json.JSONDecodeError) as e:
@@ -208,16 +220,13 @@ def plotting_python():
     return None
 
 
-def report(load):
+def report():
     python = plotting_python()
     if python is None:
         sys.exit("the plots need matplotlib, which no Python here has: install Debian's python3-matplotlib "
                  "(apt-get update && apt-get install -y python3-matplotlib), then run "
                  "python3 tools/balance/harness.py --report-only")
-    command = [python, str(ROOT / "tools" / "balance" / "report.py")]
-    if load:
-        command += ["--load", load]
-    subprocess.run(command, check=True)
+    subprocess.run([python, str(ROOT / "tools" / "balance" / "report.py")], check=True)
 
 
 def main():
@@ -226,14 +235,15 @@ def main():
     parser.add_argument("--budget", type=float, default=25, help="wall minutes for the whole harness")
     parser.add_argument("--seeds", type=int, default=5, help="seeds per cell of the run matrix")
     parser.add_argument("--hours", type=float, default=20, help="game hours per economy session")
-    parser.add_argument("--sample", type=float, default=10, help="game seconds between economy samples")
+    parser.add_argument("--sample", type=float, default=10, help="game seconds between looks at an economy session")
+    parser.add_argument("--record", type=float, default=120, help="game seconds between the rows it keeps")
     parser.add_argument("--quick", action="store_true", help="a small matrix and two short sessions, to try the harness")
     parser.add_argument("--only", choices=["runs", "economy"], help="measure one kind only (the other's CSV stays)")
     parser.add_argument("--report-only", action="store_true", help="redraw the plots and tables from the CSV files")
     parser.add_argument("--no-build", action="store_true", help="use the Release build as it is")
     args = parser.parse_args()
     if args.report_only:
-        report(None)
+        report()
         return
     if not 1 <= args.jobs <= MAX_JOBS:
         sys.exit(f"--jobs must be from 1 to {MAX_JOBS}")
@@ -282,7 +292,7 @@ def main():
 
     def one_session(session):
         try:
-            rows, met = play_session(*session, hours, args.sample, deadline, progress)
+            rows, met = play_session(*session, hours, args.sample, args.record, deadline, progress)
         except Exception as e:
             progress(f"session {session[0]} failed: {e}")
             return
@@ -304,11 +314,16 @@ def main():
         write_csv(ECONOMY_CSV, ECONOMY_FIELDS, economy)
         write_csv(LEVELS_CSV, LEVEL_FIELDS, levels)
     elapsed = (time.monotonic() - started) / 60
-    load = (f"{len(runs)} of {len(cells)} runs and {len(sessions)} sessions of up to {hours:g} game hours, "
-            f"at most {args.jobs} game processes at a time, {elapsed:.1f} wall minutes"
-            + (" (stopped at the budget)" if deadline.passed() else ""))
-    progress(load)
-    report(load)
+    cut = " (stopped at the budget)" if deadline.passed() else ""
+    load = json.loads(LOAD_JSON.read_text()) if LOAD_JSON.exists() else {}
+    what = f"at most {args.jobs} game processes at a time, {elapsed:.1f} wall minutes{cut}"
+    if cells:
+        load["runs"] = f"{len(runs)} of {len(cells)} runs, {what}"
+    if sessions:
+        load["economy"] = f"{len(sessions)} sessions of up to {hours:g} game hours, {what}"
+    LOAD_JSON.write_text(json.dumps(load, indent=1) + "\n")
+    progress("; ".join(load.values()))
+    report()
 
 
 if __name__ == "__main__":

@@ -9,6 +9,7 @@ apt-get install -y python3-matplotlib, for /usr/bin/python3).
 import argparse
 import collections
 import csv
+import json
 import pathlib
 import sys
 
@@ -100,7 +101,7 @@ def plot_economy(economy):
         return None
     fig, axes = plt.subplots(2, 2, figsize=(9, 6.5), sharex=True)
     series = [
-        (axes[0][0], "coins", "coins held", "coins_spent", "coins spent (dashed)"),
+        (axes[0][0], "coins", "coins held", "coins_spent", "spent on gateways (dashed)"),
         (axes[0][1], "gems", "gems held", None, None),
         (axes[1][0], "apples", "apples held", None, None),
         (axes[1][1], "cleared", "levels cleared", "level", "player level (dashed)"),
@@ -195,7 +196,7 @@ def economy_table(economy):
     for row in economy:
         sessions[row["session"]].append(row)
     marks = [0.5, 1, 2, 4, 8, 12, 16, 24, 30]
-    lines = ["| session | game hour | world | levels cleared | runs | player level | coins (spent) | gems | apples |",
+    lines = ["| session | game hour | world | levels cleared | runs | player level | coins (spent on gateways) | gems | apples |",
              "|---|---|---|---|---|---|---|---|---|"]
     for name, rows in sorted(sessions.items()):
         for mark in marks:
@@ -236,16 +237,16 @@ def pace_table(economy):
 
 
 def main():
-    parser = argparse.ArgumentParser(description=__doc__.splitlines()[0])
-    parser.add_argument("--load", help="what the harness ran, for the page")
-    args = parser.parse_args()
+    argparse.ArgumentParser(description=__doc__.splitlines()[0]).parse_args()
     runs, economy, levels = read(OUT / "runs.csv"), read(OUT / "economy.csv"), read(OUT / "levels.csv")
     OUT.mkdir(parents=True, exist_ok=True)
     table = win_rates(runs)
     met = levels_met(levels)
     text = ["_Written by `python3 tools/balance/harness.py`; do not edit by hand._", ""]
-    if args.load:
-        text += [f"Last run: {args.load}.", ""]
+    load = json.loads((OUT / "load.json").read_text()) if (OUT / "load.json").exists() else {}
+    for kind, label in (("runs", "Runs"), ("economy", "Sessions")):
+        if kind in load:
+            text += [f"{label} measured with: {load[kind]}.", ""]
     for hp in sorted({k[0] for k in table}):
         name = plot_win_rates(table, hp)
         text += [f"### First tries won, {CLOCK.get(hp, f'health level {hp}')} clock", "",
