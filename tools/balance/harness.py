@@ -10,9 +10,9 @@ Two kinds of measurement, run side by side in at most --jobs game processes and 
            first. The outcome of the first try is kept: won, lost (depth reached), game seconds,
            lowest clock on the way (CUT: the budget ended it, left out of the tables).
   economy  long --autoplay --game-clock sessions from a fresh save (title, tutorial, map bot,
-           every world): coins, gems, apples, player level, levels cleared and gateways bought
-           (the map bot's purchases) sampled every --sample game seconds, and the depth of every
-           run the map bot starts.
+           every world): coins, gems, apples, player level, levels cleared, and the gateways and
+           pets bought (the map bot's purchases) sampled every --sample game seconds, and the
+           depth of every run the map bot starts.
 
 Results go to docs/balance/runs.csv and docs/balance/economy.csv; then tools/balance/report.py
 draws the plots into docs/balance/*.png and writes the tables into docs/balance.md (between its
@@ -57,10 +57,16 @@ MAX_JOBS = 6
 RUN_FIELDS = ["world", "depth", "seed", "reaction", "hp", "outcome", "reached", "seconds", "lowest_clock"]
 ECONOMY_FIELDS = ["session", "seed", "reaction", "minute", "scene", "world", "coins", "gems", "apples", "level",
                   "games", "cleared", "cleared_forest", "cleared_iceberg", "cleared_cienaga", "cleared_volcano",
-                  "gateways", "coins_spent", "gems_spent"]
+                  "gateways", "pets", "coins_spent", "gems_spent"]
 # The gateway's price in each world, as the game fixes it (World/GatewayPanel.PriceFor): the map
-# bot's only purchase, counted by the open gateways on the map.
+# bot buys gateways, counted by the open gateways on the map, and pets, counted in the console's meta section.
 GATEWAY_PRICE = {"FOREST": 1000, "ICEBERG": 2000, "CIENAGA": 3000, "VOLCANO": 4000}
+
+
+def pet_prices():
+    """Each pet's and epic item's price in coins, from the shipped table: the map bot's other purchase."""
+    with (ROOT / "src" / "Quarrix.Game" / "Content" / "Tables" / "petInfo.csv").open() as f:
+        return {row["code"]: int(row["buyPriceCoin"]) for row in csv.DictReader(f)}
 LEVEL_FIELDS = ["session", "world", "game", "depth"]
 
 
@@ -153,6 +159,7 @@ def play_session(name, seed, reaction, hours, sample, record, deadline, progress
         try:
             spent_gems = 0
             gateways = {w: 0 for w in WORLDS}
+            prices = pet_prices()
             last = None
             world = "FOREST"
             seen_run = None
@@ -175,8 +182,9 @@ def play_session(name, seed, reaction, hours, sample, record, deadline, progress
                     if key != seen_run:
                         seen_run = key
                         levels.append({"session": name, "world": world, "game": player["GameCount"], "depth": run["gameMissionHeight"]})
+                owned = ((state.get("meta") or {}).get("buyItems") or {}).keys()
                 if last is not None:
-                    # The bots spend no gems on purpose; any drop is a use price or a continue.
+                    # The bots buy nothing for gems; any drop is a use price or a continue.
                     spent_gems += max(0, last["Diamond"] - player["Diamond"])
                 last = player
                 clears = state["clears"]
@@ -189,8 +197,9 @@ def play_session(name, seed, reaction, hours, sample, record, deadline, progress
                     "cleared": sum(len(v) for v in clears.values()) - sum(gateways.values()),
                     "cleared_forest": len(clears["FOREST"]), "cleared_iceberg": len(clears["ICEBERG"]),
                     "cleared_cienaga": len(clears["CIENAGA"]), "cleared_volcano": len(clears["VOLCANO"]),
-                    "gateways": sum(gateways.values()),
-                    "coins_spent": sum(GATEWAY_PRICE[w] * n for w, n in gateways.items()), "gems_spent": spent_gems,
+                    "gateways": sum(gateways.values()), "pets": len(owned),
+                    "coins_spent": sum(GATEWAY_PRICE[w] * n for w, n in gateways.items()) + sum(prices.get(c, 0) for c in owned),
+                    "gems_spent": spent_gems,
                 })
                 if (step * sample) % 3600 < sample:
                     progress(f"{name}: game hour {step * sample / 3600:.0f}, {rows[-1]['cleared']} levels cleared, "

@@ -101,7 +101,7 @@ def plot_economy(economy):
         return None
     fig, axes = plt.subplots(2, 2, figsize=(9, 6.5), sharex=True)
     series = [
-        (axes[0][0], "coins", "coins held", "coins_spent", "spent on gateways (dashed)"),
+        (axes[0][0], "coins", "coins held", "coins_spent", "spent on gateways and pets (dashed)"),
         (axes[0][1], "gems", "gems held", None, None),
         (axes[1][0], "apples", "apples held", None, None),
         (axes[1][1], "cleared", "levels cleared", "level", "player level (dashed)"),
@@ -196,8 +196,8 @@ def economy_table(economy):
     for row in economy:
         sessions[row["session"]].append(row)
     marks = [0.5, 1, 2, 4, 8, 12, 16, 24, 30]
-    lines = ["| session | game hour | world | levels cleared | runs | player level | coins (spent on gateways) | gems | apples |",
-             "|---|---|---|---|---|---|---|---|---|"]
+    lines = ["| session | game hour | world | levels cleared | runs | player level | coins (spent on gateways and pets) | pets | gems | apples |",
+             "|---|---|---|---|---|---|---|---|---|---|"]
     for name, rows in sorted(sessions.items()):
         for mark in marks:
             at = [r for r in rows if float(r["minute"]) <= mark * 60]
@@ -205,7 +205,7 @@ def economy_table(economy):
                 continue
             r = at[-1]
             lines.append(f"| {name} | {mark:g} | {NAMES[r['world']]} | {r['cleared']} | {r['games']} | {r['level']} | "
-                         f"{int(r['coins']):,} ({int(r['coins_spent']):,}) | {r['gems']} | {r['apples']} |")
+                         f"{int(r['coins']):,} ({int(r['coins_spent']):,}) | {r.get('pets') or 0} | {r['gems']} | {r['apples']} |")
     return lines
 
 
