@@ -1,5 +1,7 @@
 using Corvanta.Automation;
+using Corvanta.Data;
 using Corvanta.Shell;
+using Corvanta.World;
 using System.Globalization;
 
 namespace Quarrix.Desktop;
@@ -21,8 +23,13 @@ internal static class CommandLine
           --screenshot FILE    write the last frame to FILE (.png; window only)
           --size WxH           window size in pixels (default 540x960)
           --depth M            target depth of a run started from the command line (1 to {RunConsoleCommands.MaxDepth})
+          --world NAME         world of the --depth run: FOREST, ICEBERG, CIENAGA or VOLCANO
           --script FILE|-      drive the game with JSON lines from FILE or standard input
           --autoplay           let bots play: title, prologue, map and runs (with --depth: from that run)
+          --reaction S         with --autoplay: the run bot pauses about S seconds before each tap (0 to {HumanModel.MaxReactionSeconds})
+          --misplay P          with --autoplay: share of its taps (0 to 1) that go to a worse block
+          --game-clock         with --headless or --autoplay: apple refills, pets, mines and the
+                               roulette follow game time instead of real time
           --bench              print frame-time figures
           --bench-baseline     with --bench: run the baseline scene
           --sprites N          number of sprites for the drawing benchmark
@@ -62,7 +69,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inlineValue != null && name is "--help" or "--headless" or "--autoplay" or "--bench" or "--bench-baseline")
+            if (inlineValue != null && name is "--help" or "--headless" or "--autoplay" or "--bench" or "--bench-baseline" or "--game-clock")
             {
                 return new Result(null, false, $"{name} takes no value");
             }
@@ -80,6 +87,26 @@ internal static class CommandLine
                     break;
                 case "--bench":
                     options = options with { Bench = true };
+                    break;
+                case "--game-clock":
+                    options = options with { GameClock = true };
+                    break;
+                case "--world":
+                    error = NonEmpty(name, Value(), out string? worldName);
+                    if (error == null)
+                    {
+                        GameDataCenter.WORLDTYPE? world = RunWorld.Parse(worldName);
+                        error = world == null ? $"{name} needs one of {RunWorld.Names} (got '{worldName}')" : null;
+                        options = options with { World = world };
+                    }
+                    break;
+                case "--reaction":
+                    error = Number(name, Value(), 0, HumanModel.MaxReactionSeconds, out double reaction);
+                    options = options with { Reaction = reaction };
+                    break;
+                case "--misplay":
+                    error = Number(name, Value(), 0, 1, out double misplay);
+                    options = options with { Misplay = misplay };
                     break;
                 case "--bench-baseline":
                     options = options with { BenchBaseline = true };
@@ -151,6 +178,18 @@ internal static class CommandLine
         {
             return new Result(null, false, "--screenshot needs the window; leave out --headless");
         }
+        if (options.GameClock && !options.Headless && !options.Autoplay)
+        {
+            return new Result(null, false, "--game-clock is for measuring sessions: give --headless or --autoplay with it");
+        }
+        if (options.World != null && options.Depth == null)
+        {
+            return new Result(null, false, "--world picks the world of a --depth run; give --depth with it");
+        }
+        if ((options.Reaction != null || options.Misplay != null) && !options.Autoplay)
+        {
+            return new Result(null, false, "--reaction and --misplay set the run bot's play; give --autoplay with them");
+        }
         return new Result(options, false, null);
     }
 
@@ -190,6 +229,20 @@ internal static class CommandLine
             return $"{name} needs a number such as 1.5 (got '{value}')";
         }
         return result <= 0 ? $"{name} must be more than 0 (got '{value}')" : null;
+    }
+
+    private static string? Number(string name, string? value, double min, double max, out double result)
+    {
+        result = 0;
+        if (value == null)
+        {
+            return $"{name} needs a number";
+        }
+        if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out result) || !double.IsFinite(result))
+        {
+            return $"{name} needs a number (got '{value}')";
+        }
+        return result < min || result > max ? $"{name} must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)} (got {value})" : null;
     }
 
     private static string? Size(string name, string? value, out int width, out int height)

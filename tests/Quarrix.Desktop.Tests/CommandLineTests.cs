@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Shell;
 
 namespace Quarrix.Desktop.Tests;
@@ -76,11 +77,40 @@ public sealed class CommandLineTests
     [InlineData("--fill", "lots")]
     [InlineData("--headless=yes")]
     [InlineData("--data-dir", "")]
+    [InlineData("--game-clock")]
+    [InlineData("--game-clock", "--depth", "10")]
+    [InlineData("--game-clock=yes", "--headless")]
+    [InlineData("--world", "VOLCANO")]
+    [InlineData("--world", "MARS", "--depth", "10")]
+    [InlineData("--world", "WORLDMAX", "--depth", "10")]
+    [InlineData("--world", "--depth", "10")]
+    [InlineData("--reaction", "0.5")]
+    [InlineData("--autoplay", "--reaction", "-1")]
+    [InlineData("--autoplay", "--reaction", "10.5")]
+    [InlineData("--autoplay", "--reaction", "fast")]
+    [InlineData("--autoplay", "--misplay", "1.5")]
+    [InlineData("--misplay", "0.1")]
     public void Malformed_or_unknown_options_are_errors_with_a_reason(params string[] args)
     {
         CommandLine.Result r = CommandLine.Parse(args);
         Assert.Null(r.Options);
         Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--game-clock" }, true, null, null, null)]
+    [InlineData(new[] { "--autoplay", "--game-clock" }, true, null, null, null)]
+    [InlineData(new[] { "--depth", "30", "--world", "volcano" }, false, GameDataCenter.WORLDTYPE.VOLCANO, null, null)]
+    [InlineData(new[] { "--depth", "30", "--world=CIENAGA" }, false, GameDataCenter.WORLDTYPE.CIENAGA, null, null)]
+    [InlineData(new[] { "--autoplay", "--reaction", "0.75" }, false, null, 0.75, null)]
+    [InlineData(new[] { "--autoplay", "--reaction", "1.5", "--misplay", "0" }, false, null, 1.5, 0.0)]
+    public void The_measurement_switches_are_read_into_the_options(string[] args, bool gameClock, GameDataCenter.WORLDTYPE? world, double? reaction, double? misplay)
+    {
+        LaunchOptions o = Ok(args);
+        Assert.Equal(gameClock, o.GameClock);
+        Assert.Equal(world, o.World);
+        Assert.Equal(reaction, o.Reaction);
+        Assert.Equal(misplay, o.Misplay);
     }
 
     [Theory]
@@ -91,7 +121,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--help" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--world", "--reaction", "--misplay", "--game-clock", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -29,6 +29,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--nope")]
     [InlineData("--frames", "x")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--game-clock")]
+    [InlineData("--game-clock", "--frames", "10")]
     public void A_bad_command_line_prints_the_usage_to_standard_error_and_exits_2(params string[] args)
     {
         ProgramRun.Outcome outcome = ProgramRun.Run(args);

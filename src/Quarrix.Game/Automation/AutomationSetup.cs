@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -9,13 +10,24 @@ public static class AutomationSetup
 {
     /// <summary>
     /// After the game is set up on <paramref name="runtime"/>: the console's "launch" command,
-    /// the bots with <c>--autoplay</c>, the console with <c>--script</c>.
+    /// the server clock on game time with <c>--game-clock</c>, the run bot's human model with
+    /// <c>--reaction</c>/<c>--misplay</c>, the bots with <c>--autoplay</c>, the console with <c>--script</c>.
     /// </summary>
     public static void Configure(EngineRuntime runtime, LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
         LaunchCommand.Install();
+        if (options.GameClock)
+        {
+            ServerClock.FollowGameTime();
+            Log.Info("the server clock follows game time");
+        }
+        if (options.Reaction.HasValue || options.Misplay.HasValue)
+        {
+            HumanModel human = HumanModel.Of(options.Reaction ?? 0, options.Misplay, out string? error);
+            Bots.Human = error == null ? human : throw new GameStartException(error);
+        }
         if (options.Autoplay)
         {
             Bots.Play(runtime, true);

@@ -14,6 +14,9 @@ public static class Bots
 {
     private static EngineRuntime? watched;
 
+    /// <summary>How the run bot stands in for a person (reaction time, misplays); none by default.</summary>
+    public static HumanModel Human { get; set; } = HumanModel.None;
+
     /// <summary>Whether the bots play.</summary>
     public static bool Playing => IngameScene.autoplay;
 

@@ -65,9 +65,11 @@ public sealed class DigPlanner
     /// <summary>
     /// The block the hero should dig next, or null when no revealed block other than a stone can be
     /// reached. <paramref name="level"/> gives the target kind and the clock; without it every
-    /// block counts at its full hit points.
+    /// block counts at its full hit points. A <paramref name="rank"/> above 0 names a worse choice
+    /// (the next best with a way, and so on down the shortlist; the worst with a way when fewer
+    /// have one): a misplay.
     /// </summary>
-    public HiveNode? Choose(Hero hero, HiveMaker hive, LevelController? level)
+    public HiveNode? Choose(Hero hero, HiveMaker hive, LevelController? level, int rank = 0)
     {
         ArgumentNullException.ThrowIfNull(hero);
         ArgumentNullException.ThrowIfNull(hive);
@@ -83,7 +85,7 @@ public sealed class DigPlanner
         PriceCells(hive);
         FinishCosts(grid, mission);
         ScoreReachableBlocks(hive, grid, mission, heroCell);
-        return ConfirmWay(hero, hive);
+        return ConfirmWay(hero, hive, rank);
     }
 
     private void ReadInputs(Hero hero, LevelController? level)
@@ -323,17 +325,23 @@ public sealed class DigPlanner
         shortCount = Math.Min(shortCount + 1, Shortlist);
     }
 
-    // The best choice the hero's own path finder also finds a way to.
-    private HiveNode? ConfirmWay(Hero hero, HiveMaker hive)
+    // The best choice the hero's own path finder also finds a way to (or the one of that rank).
+    private HiveNode? ConfirmWay(Hero hero, HiveMaker hive, int rank)
     {
         AStarPathFinder finder = hero.pathFinder ?? hive.pathFinder;
+        HiveNode? found = null;
+        int seen = 0;
         for (int i = 0; i < shortCount; i++)
         {
             if (finder.FindPaths(hero.landingNodeIndex, shortIndex[i], true) is not null)
             {
-                return hive.hiveNodes[shortIndex[i]];
+                found = hive.hiveNodes[shortIndex[i]];
+                if (seen++ == rank)
+                {
+                    break;
+                }
             }
         }
-        return null;
+        return found;
     }
 }

@@ -13,6 +13,8 @@ namespace Corvanta.Automation;
 /// played to its mission depth by taps alone. It leaves the one-tap queue alone: the hero is free
 /// again at its last swing's impact, before a queued tap would be served, and a tap queued over a
 /// fall is served in mid-air, from where the way to the next block is longer than after landing.
+/// With a human model (<see cref="Bots.Human"/>) it first looks and decides for a reaction time
+/// once the hero stands idle, counted in game time, and now and then taps a worse block.
 /// </summary>
 public sealed class RunAutoplay : Component
 {
@@ -21,10 +23,12 @@ public sealed class RunAutoplay : Component
 
     private readonly DigPlanner planner = new();
     private float wait;
+    private float? thinking;
 
     protected override void Update()
     {
-        wait -= Quarrix.Engine.Time.Clock.DeltaTime;
+        float delta = Quarrix.Engine.Time.Clock.DeltaTime;
+        wait -= delta;
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
         if (wait > 0f || registry.hero is not { bDiging: false, bDidApplyBomb: false } hero || registry.hiveMaker is not { IsBuilt: true } hive
             || registry.hiveSelecter is not { isActiveAndEnabled: true } || hero.rgbody2D is { IsGrounded: false }
@@ -32,8 +36,21 @@ public sealed class RunAutoplay : Component
         {
             return;
         }
+        HumanModel human = Bots.Human;
+        if (human.IsActive)
+        {
+            // The look-and-decide pause starts when the hero is first seen idle and runs while it stays so.
+            thinking ??= human.NextPause();
+            thinking -= delta;
+            if (thinking > 0f)
+            {
+                return;
+            }
+            thinking = null;
+        }
         wait = TapInterval;
-        if (planner.Choose(hero, hive, registry.levelController) is { } target)
+        int rank = human.IsActive ? human.NextRank(DigPlanner.Shortlist) : 0;
+        if (planner.Choose(hero, hive, registry.levelController, rank) is { } target)
         {
             target.OnTapped();
         }

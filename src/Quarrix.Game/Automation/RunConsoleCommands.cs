@@ -26,7 +26,7 @@ public static class RunConsoleCommands
         ArgumentNullException.ThrowIfNull(console);
         console.Register("run", StartRun);
         console.Register("tap_cell", a => TapCell(a.Int("index")));
-        console.Register("autoplay", a => SetAutoplay(a.Bool("on")));
+        console.Register("autoplay", SetAutoplay);
         ConsoleState.SetSection("run", RunSection);
         ConsoleState.SetSection("hero", HeroSection);
         ConsoleState.SetSection("grid", GridSection);
@@ -42,6 +42,16 @@ public static class RunConsoleCommands
             throw new ConsoleCommandException($"'depth' must be from 1 to {MaxDepth}");
         }
         bool tutorial = a.Bool("tutorial", false);
+        GameDataCenter.WORLDTYPE? world = null;
+        if (a.Has("world"))
+        {
+            string name = a.String("world");
+            world = RunWorld.Parse(name) ?? throw new ConsoleCommandException($"'world' must be one of {RunWorld.Names} (got '{name}')");
+            if (WorldMaps.WhyUnavailable(world.Value) is { } why)
+            {
+                throw new ConsoleCommandException($"the world {world} cannot be entered: {why}");
+            }
+        }
         SceneManager scenes = EngineRuntime.Current.Scenes;
         // The run's settings are made just before its scene is built, so nothing the current scene
         // does meanwhile (the title sets up its own first run) can change them; a scene still
@@ -51,6 +61,10 @@ public static class RunConsoleCommands
             scenes.sceneUnloading -= Prepare;
             scenes.CancelBackgroundLoads();
             GameDataCenter.Instance.IsCompleteTutorial = !tutorial;
+            if (world is { } chosen)
+            {
+                RunWorld.Enter(chosen);
+            }
             GameCenter session = GameCenter.Instance;
             session.gameMissionHeight = depth;
             session.bIngameFromIntro = false;
@@ -62,7 +76,13 @@ public static class RunConsoleCommands
         return CommandOutcome.When(
             () => Clock.FrameCount > asked && EngineRuntime.Current.Scenes.activeScene.name == IngameScene.Name
                 && RuntimeSceneObjects.Instance.levelController is { } level && level.totalGametime > 0 && level.lifeTime > 0,
-            () => new JsonObject { ["ok"] = true, ["frame"] = Clock.FrameCount, ["depth"] = depth });
+            () => new JsonObject
+            {
+                ["ok"] = true,
+                ["frame"] = Clock.FrameCount,
+                ["depth"] = depth,
+                ["world"] = GameDataCenter.Instance.WorldType.ToString(),
+            });
     }
 
     /// <summary>Presses and releases at the centre of cell <paramref name="index"/> of the grid on screen (dig grid or map).</summary>
@@ -91,10 +111,29 @@ public static class RunConsoleCommands
         return StandardConsoleCommands.AfterInput(input);
     }
 
-    private static CommandOutcome SetAutoplay(bool on)
+    // "reaction" and "misplay" set the run bot's human model; left out, the model stays as it is.
+    private static CommandOutcome SetAutoplay(CommandArgs a)
     {
+        bool on = a.Bool("on");
+        if (a.Has("reaction") || a.Has("misplay"))
+        {
+            double reaction = a.Number("reaction", a.Has("misplay") ? Bots.Human.ReactionSeconds : null);
+            double? misplay = a.Has("misplay") ? a.Number("misplay") : null;
+            HumanModel human = HumanModel.Of(reaction, misplay, out string? error);
+            if (error != null)
+            {
+                throw new ConsoleCommandException(error);
+            }
+            Bots.Human = human;
+        }
         Bots.Play(EngineRuntime.Current, on);
-        return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["autoplay"] = on });
+        return CommandOutcome.Now(new JsonObject
+        {
+            ["ok"] = true,
+            ["autoplay"] = on,
+            ["reaction"] = Bots.Human.ReactionSeconds,
+            ["misplay"] = Bots.Human.MisplayChance,
+        });
     }
 
     private static JsonNode? RunSection()

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Corvanta.Shell.Sounds;
+using Corvanta.World;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
@@ -81,6 +82,10 @@ public static class GameBootstrap
         {
             // A development start: straight into a run of the given depth (the benchmark's, with or
             // without the bot); --autoplay alone starts at the title and plays the whole game.
+            if (options.World is { } world && RunWorld.Enter(world) is { } why)
+            {
+                throw new GameStartException($"the world {world} cannot be entered: {why}");
+            }
             GameCenter.Instance.gameMissionHeight = depth;
             runtime.Scenes.LoadScene(IngameScene.Name);
         }

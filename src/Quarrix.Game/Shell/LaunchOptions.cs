@@ -1,9 +1,11 @@
+using Corvanta.Data;
+
 namespace Corvanta.Shell;
 
 /// <summary>
 /// What the program was started with: where the data lives, the random seed, how to run
-/// (window or headless, frame limit, screenshot, window size) and the tool switches (depth of a
-/// test run, automation script, autoplay, benchmarks, configuration server).
+/// (window or headless, frame limit, screenshot, window size) and the tool switches (depth and world
+/// of a test run, automation script, autoplay, benchmarks, configuration server).
 /// </summary>
 public sealed record LaunchOptions
 {
@@ -28,6 +30,18 @@ public sealed record LaunchOptions
 
     /// <summary>Target depth for a run started from the command line.</summary>
     public int? Depth { get; init; }
+
+    /// <summary>The world of the run started with <see cref="Depth"/>; null keeps the saved one.</summary>
+    public GameDataCenter.WORLDTYPE? World { get; init; }
+
+    /// <summary>The server clock follows game time instead of real time (measuring sessions).</summary>
+    public bool GameClock { get; init; }
+
+    /// <summary>The run bot's mean reaction time before each tap, in seconds; null for none.</summary>
+    public double? Reaction { get; init; }
+
+    /// <summary>The run bot's share of misplayed taps (0 to 1); null for the default of its reaction time.</summary>
+    public double? Misplay { get; init; }
 
     /// <summary>Automation script file, or "-" for standard input.</summary>
     public string? ScriptPath { get; init; }

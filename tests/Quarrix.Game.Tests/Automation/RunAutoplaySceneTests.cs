@@ -18,6 +18,7 @@ public sealed class RunAutoplaySceneTests : DataTestBase
     public override void Dispose()
     {
         IngameScene.autoplay = false;
+        Bots.Human = HumanModel.None;
         base.Dispose();
         GC.SuppressFinalize(this);
     }
@@ -49,5 +50,37 @@ public sealed class RunAutoplaySceneTests : DataTestBase
         Assert.Equal(30, level.maxiumDigHeight);
         Assert.False(level.bContinueByAds);
         Assert.True(lowest > 0f, "the clock ran out on the way");
+    }
+
+    // Plays a depth-100 Forest run for the given game seconds and answers the depth reached.
+    private static int PlayFor(int seed, double reaction, float seconds)
+    {
+        using var host = GameHost.Start(seed);
+        GameDataCenter.Instance.IsCompleteTutorial = true;
+        GameDataCenter.Instance.WorldType = GameDataCenter.WORLDTYPE.FOREST;
+        GameCenter.Instance.gameMissionHeight = 100;
+        Bots.Human = HumanModel.Of(reaction, null, out _);
+        Bots.Play(host.Runtime, true);
+        host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
+        host.Runtime.Scenes.LoadScene(IngameScene.Name);
+        host.Step(2);
+        LevelController level = RuntimeSceneObjects.Instance.levelController!;
+        for (int frame = 0; frame < seconds * 60 && !level.IsClearing && !GameCenter.Instance.isGameOver; frame++)
+        {
+            host.Step();
+        }
+        return level.maxiumDigHeight;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_bot_with_a_reaction_time_of_1_5_s_digs_far_less_deep_in_the_same_game_time(int seed)
+    {
+        int quick = PlayFor(seed, 0, 30f);
+        int slow = PlayFor(seed, 1.5, 30f);
+
+        Assert.True(quick >= 25, $"seed {seed}: the quick bot reached only {quick} m");
+        Assert.True(slow < quick * 0.7, $"seed {seed}: {slow} m with 1.5 s against {quick} m with none");
     }
 }

@@ -28,6 +28,29 @@ public sealed class RunAutoplayTests : RunFixture
         Assert.Equal(2, deepest.row);
     }
 
+    [Fact]
+    public void A_misplay_names_a_worse_block_with_a_way_and_never_a_stone()
+    {
+        StartRun(3,
+            ".......",
+            "..A.B..",
+            "..ASA..",
+            "aaaaaaa");
+        Level.targetDigHiveType = HiveNode.TYPE.EP1_TYPE2;
+        var planner = new DigPlanner();
+
+        HiveNode? best = planner.Choose(Hero, Hive, Level);
+        HiveNode? second = planner.Choose(Hero, Hive, Level, rank: 1);
+        HiveNode? far = planner.Choose(Hero, Hive, Level, rank: DigPlanner.Shortlist - 1);
+
+        Assert.Same(Node(4, 1), best);
+        Assert.NotNull(second);
+        Assert.NotSame(best, second);
+        Assert.NotNull(far);
+        Assert.NotEqual(HiveNode.TYPE.OBSTACLE, second.hiveType);
+        Assert.NotEqual(HiveNode.TYPE.OBSTACLE, far.hiveType);
+    }
+
     // Two blocks beside the hero at the same depth, the way down the same behind both: the one of
     // the target kind wins, a hard one of six hit points too, since it takes two swings, not six.
     [Theory]

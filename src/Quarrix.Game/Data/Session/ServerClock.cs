@@ -12,7 +12,8 @@ namespace Corvanta.Data;
 /// the device's universal clock when the clock starts and replaced by the configuration server's
 /// time when it answers, plus the seconds elapsed since start-up on a monotonic clock, so moving
 /// the device clock afterwards changes nothing. <see cref="GameCenter"/> exposes it as
-/// <c>serverTimeStamp</c> and <c>currentServerTimestamp</c>.
+/// <c>serverTimeStamp</c> and <c>currentServerTimestamp</c>. A measuring session that plays
+/// faster than real time can make it follow game time instead (<see cref="FollowGameTime"/>).
 /// </summary>
 public static class ServerClock
 {
@@ -23,6 +24,7 @@ public static class ServerClock
         public double? reference;
         public Func<double> secondsSinceStartup = StopwatchSeconds();
         public double advanced;
+        public bool followsGameTime;
     }
 
     private static readonly ConfigRange Range = ConfigRanges.Find(ConfigKeys.Timestamp)!;
@@ -103,6 +105,40 @@ public static class ServerClock
         }
     }
 
+    /// <summary>Whether the clock advances with the game's frames rather than with real time.</summary>
+    public static bool FollowsGameTime
+    {
+        get
+        {
+            State state = S;
+            lock (state.gate)
+            {
+                return state.followsGameTime;
+            }
+        }
+    }
+
+    /// <summary>
+    /// From now on the seconds since start-up advance with the engine's unscaled game time (1/60 s
+    /// a frame headless, however fast the frames run), so apple refills, pet readiness, mines and
+    /// the roulette keep pace with play. The present carries on from where it stands, without a jump.
+    /// </summary>
+    public static void FollowGameTime()
+    {
+        State state = S;
+        lock (state.gate)
+        {
+            if (state.followsGameTime)
+            {
+                return;
+            }
+            double carried = state.secondsSinceStartup();
+            double from = Clock.UnscaledTime;
+            state.secondsSinceStartup = () => carried + (Clock.UnscaledTime - from);
+            state.followsGameTime = true;
+        }
+    }
+
     /// <summary>Replaces the monotonic clock (tests move time by hand).</summary>
     internal static void UseElapsedSource(Func<double> source)
     {
@@ -110,6 +146,7 @@ public static class ServerClock
         lock (state.gate)
         {
             state.secondsSinceStartup = source;
+            state.followsGameTime = false;
         }
     }
 
