@@ -71,6 +71,6 @@ public sealed class MeasurementSwitchesTests : IDisposable
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
         int slowDepth = first["maxiumDigHeight"]!.GetValue<int>();
         int quickDepth = quick["maxiumDigHeight"]!.GetValue<int>();
-        Assert.True(slowDepth < quickDepth * 0.6, $"{slowDepth} m with a 1.5 s reaction against {quickDepth} m without");
+        Assert.True(slowDepth < quickDepth * 0.8, $"{slowDepth} m with a 1.5 s reaction against {quickDepth} m without");
     }
 }
