@@ -45,6 +45,18 @@ public sealed class DigPlanner
     /// <summary>How many of the best choices are checked with the path finder before giving up.</summary>
     public const int Shortlist = 6;
 
+    /// <summary>
+    /// Prices and searches every cell of the field, also the rows below
+    /// <see cref="HiveMaker.deepestOpenedRow"/> that hold hidden blocks only (whose way down is the
+    /// same straight drop in every column). The choice is the same either way; for checks.
+    /// </summary>
+    public bool searchWholeField { get; set; }
+
+    // The first row from which the field down to the mission depth is hidden blocks only, or
+    // past the mission depth when there is no such row.
+    private int plainFrom;
+    private float hiddenSeconds;
+
     private float[] cost = [];
     private float[] finish = [];
     private int[] walk = [];
@@ -82,7 +94,8 @@ public sealed class DigPlanner
         }
         ReadInputs(hero, level);
         EnsureBuffers(grid.Count);
-        PriceCells(hive);
+        plainFrom = searchWholeField ? mission + 1 : Math.Max(1, hive.deepestOpenedRow + 1);
+        PriceCells(hive, grid, mission);
         FinishCosts(grid, mission);
         ScoreReachableBlocks(hive, grid, mission, heroCell);
         return ConfirmWay(hero, hive, rank);
@@ -125,22 +138,35 @@ public sealed class DigPlanner
     // What passing through each cell costs: a step through an empty cell, the dig of a revealed
     // block (a stone only at a price no block has), an average block for a hidden one, one swing
     // for a hidden bomb the item-block pet shows.
-    private void PriceCells(HiveMaker hive)
+    private void PriceCells(HiveMaker hive, HiveGridSize grid, int mission)
     {
         float hiddenSwings = hiddenTargetShare * SwingSeconds(1) + (1f - hiddenTargetShare) * SwingSeconds(3);
         float hidden = ApproachSeconds + StepSeconds + hiddenSwings + HiddenStoneRiskSeconds;
         float shownBomb = ApproachSeconds + StepSeconds + SwingSeconds(1);
+        hiddenSeconds = hidden;
         List<HiveNode> nodes = hive.hiveNodes;
-        for (int i = 0; i < cost.Length; i++)
+        for (int column = 0; column < grid.Columns; column++)
         {
-            HiveNode node = nodes[i];
-            cost[i] = node.State switch
+            int first = grid.IndexOf(column, 0);
+            for (int row = 0; row < grid.Rows; row++)
             {
-                HiveNode.STATE.DISABLE => StepSeconds,
-                HiveNode.STATE.SELECTED => DigSeconds(node),
-                _ when node.transparent => shownBomb,
-                _ => hidden,
-            };
+                int i = first + row;
+                if (row >= plainFrom && row <= mission)
+                {
+                    // Hidden blocks only from here down to the mission depth.
+                    cost.AsSpan(i, mission - row + 1).Fill(hidden);
+                    row = mission;
+                    continue;
+                }
+                HiveNode node = nodes[i];
+                cost[i] = node.State switch
+                {
+                    HiveNode.STATE.DISABLE => StepSeconds,
+                    HiveNode.STATE.SELECTED => DigSeconds(node),
+                    _ when node.transparent => shownBomb,
+                    _ => hidden,
+                };
+            }
         }
     }
 
@@ -160,11 +186,32 @@ public sealed class DigPlanner
     {
         Array.Fill(finish, float.PositiveInfinity);
         open.Clear();
-        for (int column = 0; column < grid.Columns; column++)
+        // Below the last opened row every cell is a hidden block: the cheapest way down from one is
+        // straight down its column (each step goes at most one row deeper), the same sum in every
+        // column, added up from the mission depth as the search itself adds.
+        int seedRow = Math.Min(plainFrom, mission);
+        float below = 0f;
+        for (int row = mission; row >= seedRow; row--)
         {
-            int index = grid.IndexOf(column, mission);
-            finish[index] = cost[index];
-            open.Enqueue(index, finish[index]);
+            below = row == mission ? hiddenSeconds : hiddenSeconds + below;
+            for (int column = 0; column < grid.Columns; column++)
+            {
+                int index = grid.IndexOf(column, row);
+                if (row == mission && plainFrom > mission)
+                {
+                    // No plain rows: the search starts from the mission's row as it is.
+                    finish[index] = cost[index];
+                    open.Enqueue(index, finish[index]);
+                }
+                else
+                {
+                    finish[index] = below;
+                    if (row == seedRow)
+                    {
+                        open.Enqueue(index, below);
+                    }
+                }
+            }
         }
         Span<int> near = stackalloc int[HexNeighbors.MaxCount];
         while (open.TryDequeue(out int from, out float seconds))
@@ -177,7 +224,8 @@ public sealed class DigPlanner
             for (int k = 0; k < count; k++)
             {
                 int cell = near[k];
-                if (grid.Row(cell) > mission)
+                int row = grid.Row(cell);
+                if (row > mission || row >= seedRow && plainFrom <= mission)
                 {
                     continue;
                 }
@@ -190,6 +238,9 @@ public sealed class DigPlanner
             }
         }
     }
+
+    /// <summary>The seconds from <paramref name="index"/> (passing through it) to an emptied cell of the mission's last row, as the last choice found them.</summary>
+    internal float FinishSeconds(int index) => finish[index];
 
     // Walks out from the hero's cell through empty cells; each revealed block met on the way is
     // scored once, from the nearest cell it can be dug from.

@@ -91,6 +91,22 @@ public sealed class HiveMaker : Component, IHexCellSource
         }
     }
 
+    /// <summary>
+    /// The deepest row of the field (rows up to the mission depth) holding a cell that is not a
+    /// plain hidden block: revealed, empty or drawn see-through. Every row below it is hidden
+    /// blocks only. Kept as cells change, so that a search over the field can stop there.
+    /// </summary>
+    public int deepestOpenedRow { get; private set; }
+
+    /// <summary>A cell of <paramref name="row"/> was revealed, emptied or made see-through.</summary>
+    internal void NoteOpened(int row)
+    {
+        if (row > deepestOpenedRow && row <= MissionHeight)
+        {
+            deepestOpenedRow = row;
+        }
+    }
+
     /// <summary>True once <see cref="MakeHive()"/> has finished.</summary>
     public bool IsBuilt { get; private set; }
 
@@ -170,9 +186,14 @@ public sealed class HiveMaker : Component, IHexCellSource
             landingBoxCollider.transform.position = new Vector3(landing.X, lastRowY - LandingBelowLastRow, 0f);
         }
 
+        deepestOpenedRow = 0;
         foreach (HiveNode node in hiveNodes)
         {
             node.depthTracker = tracker;
+            if (node.State != HiveNode.STATE.NORMAL || node.transparent)
+            {
+                NoteOpened(node.row);
+            }
         }
         IsBuilt = true;
         GameCenter.Instance.gameMode = GameCenter.GAMEMODE.INGAME;

@@ -59,7 +59,14 @@ public sealed partial class HiveNode : Component
     public bool transparent
     {
         get => cell.transparent;
-        set => cell.transparent = value;
+        set
+        {
+            cell.transparent = value;
+            if (value)
+            {
+                hive?.NoteOpened(cell.row);
+            }
+        }
     }
 
     public bool willDestroy
@@ -90,6 +97,10 @@ public sealed partial class HiveNode : Component
                 return;
             }
             cell.state = value;
+            if (value != STATE.NORMAL)
+            {
+                hive?.NoteOpened(cell.row);
+            }
             ApplyLook();
             // Recorded before reporting: the report may end the run and clear the field at once,
             // and that clearing must already see this cell as empty.
