@@ -26,20 +26,7 @@ public sealed class LaunchCommandTests : DataTestBase
         base.Dispose();
     }
 
-    private List<JsonObject> Script(params string[] lines)
-    {
-        var output = new StringWriter();
-        var console = new AutomationConsole(new ScriptLineSource(new StringReader(string.Join("\n", lines))), output, waitForCommands: true);
-        StandardConsoleCommands.Register(console);
-        LaunchCommand.Register(console);
-        console.InputEnded += Application.Quit;
-        host.Runtime.AddSystem(console);
-        for (int i = 0; i < 3000 && !Application.IsQuitRequested; i++)
-        {
-            host.Step();
-        }
-        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
-    }
+    private List<JsonObject> Script(params string[] lines) => ConsoleScript.Run(host, 3000, LaunchCommand.Register, lines);
 
     [Fact]
     public void Launch_from_a_development_run_starts_a_first_launch_at_the_intro()

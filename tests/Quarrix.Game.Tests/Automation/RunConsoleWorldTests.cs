@@ -31,20 +31,7 @@ public sealed class RunConsoleWorldTests : DataTestBase
     }
 
     // Runs the script to its end and answers every line's answer.
-    private List<JsonObject> Script(params string[] lines)
-    {
-        var output = new StringWriter();
-        var console = new AutomationConsole(new ScriptLineSource(new StringReader(string.Join("\n", lines))), output, waitForCommands: true);
-        StandardConsoleCommands.Register(console);
-        RunConsoleCommands.Register(console);
-        console.InputEnded += Application.Quit;
-        host.Runtime.AddSystem(console);
-        for (int i = 0; i < 600 && !Application.IsQuitRequested; i++)
-        {
-            host.Step();
-        }
-        return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => (JsonObject)JsonNode.Parse(l)!).ToList();
-    }
+    private List<JsonObject> Script(params string[] lines) => ConsoleScript.Run(host, 600, RunConsoleCommands.Register, lines);
 
     [Theory]
     [InlineData("VOLCANO", GameDataCenter.WORLDTYPE.VOLCANO, 4, 10)]
