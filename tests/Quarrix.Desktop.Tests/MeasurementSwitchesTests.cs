@@ -61,16 +61,18 @@ public sealed class MeasurementSwitchesTests : IDisposable
     [Fact]
     public void A_bot_with_a_reaction_time_replays_its_run_for_the_same_seed_and_digs_less_deep_than_without()
     {
-        string[] script = ["""{"cmd":"wait","seconds":25}""", """{"cmd":"state"}""", """{"cmd":"quit"}"""];
-        string[] Slow(int seed) => ["--autoplay", "--depth", "100", "--world", "FOREST", "--reaction", "1.5", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        string[] script = ["""{"cmd":"wait","seconds":20}""", """{"cmd":"state"}""", """{"cmd":"quit"}"""];
+        JsonNode Run(string name, int seed, double reaction) => States(name, script, "--autoplay", "--depth", "100", "--world", "FOREST",
+            "--reaction", reaction.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)).Single()["run"]!;
+        static int Depth(JsonNode run) => run["maxiumDigHeight"]!.GetValue<int>();
 
-        JsonNode first = States("slow-a", script, Slow(7)).Single()["run"]!;
-        JsonNode again = States("slow-b", script, Slow(7)).Single()["run"]!;
-        JsonNode quick = States("quick", script, "--autoplay", "--depth", "100", "--world", "FOREST", "--seed", "7").Single()["run"]!;
+        JsonNode first = Run("slow-a", 7, 1.5);
+        JsonNode again = Run("slow-b", 7, 1.5);
+        int slow = Depth(first) + Depth(Run("slow-8", 8, 1.5));
+        int quick = Depth(Run("quick-7", 7, 0)) + Depth(Run("quick-8", 8, 0));
 
         Assert.Equal(first.ToJsonString(), again.ToJsonString());
-        int slowDepth = first["maxiumDigHeight"]!.GetValue<int>();
-        int quickDepth = quick["maxiumDigHeight"]!.GetValue<int>();
-        Assert.True(slowDepth < quickDepth * 0.8, $"{slowDepth} m with a 1.5 s reaction against {quickDepth} m without");
+        Assert.True(slow < quick * 0.6, $"{slow} m on two seeds with a 1.5 s reaction against {quick} m without");
     }
 }
