@@ -6,27 +6,11 @@ namespace Quarrix.Game.Tests.Data;
 
 /// <summary>The save points against a store file on disk, as the game uses it.</summary>
 [Collection(GameProcessCollection.Name)]
-public sealed class SaveStoreTests : DataTestBase
+public sealed class SaveStoreTests : DiskStoreTestBase
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quarrix-save-" + Guid.NewGuid().ToString("N"));
-
     public SaveStoreTests()
+        : base("save")
     {
-        Directory.CreateDirectory(folder);
-        EncryptedPrefs.UseDataDirectory(folder);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 
     [Fact]

@@ -5,27 +5,11 @@ namespace Quarrix.Game.Tests.Data;
 
 /// <summary>A player document changed outside the game: it reads as new, and its text is kept aside for support.</summary>
 [Collection(GameProcessCollection.Name)]
-public sealed class TamperedDocumentTests : DataTestBase
+public sealed class TamperedDocumentTests : DiskStoreTestBase
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "quarrix-tamper-" + Guid.NewGuid().ToString("N"));
-
     public TamperedDocumentTests()
+        : base("tamper")
     {
-        Directory.CreateDirectory(folder);
-        EncryptedPrefs.UseDataDirectory(folder);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temp folder is harmless.
-        }
     }
 
     public static TheoryData<string, string> Tamperings => new()
