@@ -5,13 +5,11 @@ namespace Quarrix.Config;
 
 /// <summary>
 /// Reads and checks a configuration document. A document is usable when it is a JSON object
-/// (without repeated keys) in which every key of <see cref="ConfigRanges"/> it holds is in range
+/// (without repeated keys or unreadable texts) in which every key of <see cref="ConfigRanges"/> it holds is in range
 /// and every required key is present; other keys are ignored.
 /// </summary>
 public static class ConfigDocument
 {
-    private static readonly JsonDocumentOptions Reading = new() { AllowDuplicateProperties = false };
-
     /// <summary>
     /// Parses and checks <paramref name="text"/>. Returns null, and every problem in
     /// <paramref name="problems"/>, when the document cannot be used.
@@ -21,7 +19,7 @@ public static class ConfigDocument
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(text, documentOptions: Reading);
+            root = StrictJson.Parse(text);
         }
         catch (JsonException e)
         {

@@ -1,3 +1,4 @@
+using Quarrix.Config;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using System.Text.Encodings.Web;
@@ -121,7 +122,7 @@ public sealed class AutomationConsole : IEngineSystem
         JsonObject fields;
         try
         {
-            fields = JsonNode.Parse(line) as JsonObject ?? throw new ConsoleCommandException("a command is a JSON object");
+            fields = StrictJson.Parse(line) as JsonObject ?? throw new ConsoleCommandException("a command is a JSON object");
         }
         catch (JsonException e)
         {

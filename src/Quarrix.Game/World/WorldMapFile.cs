@@ -1,4 +1,5 @@
 using Corvanta.Framework;
+using Quarrix.Config;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -68,7 +69,7 @@ public sealed class WorldMapFile
         JsonObject document;
         try
         {
-            document = JsonNode.Parse(text) as JsonObject
+            document = StrictJson.Parse(text) as JsonObject
                 ?? throw new WorldMapFormatException($"world map '{mapName}' is not a JSON object");
         }
         catch (JsonException e)

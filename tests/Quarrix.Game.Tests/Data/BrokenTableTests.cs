@@ -14,7 +14,7 @@ public sealed class BrokenTableTests : DataTestBase
     private const string Offers = "category,sprite,reward,consume_daimond\n1,shop_apple01,30,0\n2,shop_coin01,1000,10";
 
     // Each table: how to load it, its good text and a column that must hold a number.
-    private static readonly Dictionary<string, (Func<object> load, Func<string> good, int numberColumn)> Tables = new()
+    internal static readonly Dictionary<string, (Func<object> load, Func<string> good, int numberColumn)> Tables = new()
     {
         ["alchemyInfo"] = (() => AlchemyInfoParser.Instance, () => "type,tax,numPerChangeGold\n0,10,100\n1,0,1\n2,2.5,10", 1),
         ["bombUpgradeInfo"] = (() => BombUpgradeInfoParser.Instance, () => TestContent.Bombs, 4),

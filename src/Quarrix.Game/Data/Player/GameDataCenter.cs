@@ -1,4 +1,5 @@
 using Corvanta.Framework;
+using Quarrix.Config;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -561,7 +562,7 @@ public sealed partial class GameDataCenter : Singleton<GameDataCenter>, ISavedDo
 
         try
         {
-            if (JsonNode.Parse(text) is JsonObject document)
+            if (StrictJson.Parse(text) is JsonObject document)
             {
                 return document;
             }
