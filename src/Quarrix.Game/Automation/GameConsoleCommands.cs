@@ -12,6 +12,7 @@ public static class GameConsoleCommands
     public static void Register(AutomationConsole console)
     {
         RunConsoleCommands.Register(console);
+        CastleConsoleCommands.Register(console);
         Registering?.Invoke(console);
     }
 }

@@ -9,7 +9,11 @@ namespace Corvanta.Automation;
 /// </summary>
 public static class MetaRecords
 {
-    /// <summary>The save names reported: owned items with levels, trial items, the three slots, the items' time stamps.</summary>
+    /// <summary>
+    /// The save names reported: owned items with levels, trial items, the three slots, the items'
+    /// time stamps; the metals, the apple maximum and the apple trees, the flower chosen for
+    /// planting, the roulette's spins used and the start of its period.
+    /// </summary>
     public static readonly string[] Names =
     [
         GameDataCenter._BUY_ITEMS,
@@ -18,6 +22,14 @@ public static class MetaRecords
         GameDataCenter.SLOT2,
         GameDataCenter.SLOT3,
         GameDataCenter._JSON_TIMESTAMPS,
+        GameDataCenter._GOLD,
+        GameDataCenter._SILVER,
+        GameDataCenter._BRONZE,
+        GameDataCenter._MAX_APPLE,
+        GameDataCenter._APPLETREE_COUNT,
+        GameDataCenter._SELECTED_FLOWER,
+        GameDataCenter._NUM_RETRY_ROULETTE,
+        GameDataCenter._ROULETTE_REFILL_TIMESTAMP,
     ];
 
     public static JsonObject Snapshot()

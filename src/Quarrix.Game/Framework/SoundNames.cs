@@ -36,4 +36,13 @@ public static class SoundNames
 
     /// <summary>Knocks and a sparkle for something newly built.</summary>
     public const string Build = "build";
+
+    /// <summary>Leaves rustling and a ripe pop for a newly planted apple tree.</summary>
+    public const string AppleTree = "appleTree";
+
+    /// <summary>A hollow knock and a falling slide for a prize that came up empty.</summary>
+    public const string BlankTreasure = "blankTreasure";
+
+    /// <summary>A rattle of ticks for the roulette being shaken.</summary>
+    public const string RouletteShake = "rouletteShake";
 }

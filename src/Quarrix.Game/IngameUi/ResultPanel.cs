@@ -43,6 +43,25 @@ public sealed class ResultPanel : Component
     public RectTransform? mineralContentView;
     public RectTransform? coalContentView;
 
+    /// <summary>The pages of the flower carousel, one <see cref="PlantFlowerCell"/> per unlocked flower.</summary>
+    public RectTransform? flowerContentView;
+
+    /// <summary>The flower carousel.</summary>
+    public Carousel? horizontalScrollSnap;
+
+    /// <summary>The carousel's arrows (the flower arrows themselves).</summary>
+    public SceneObject? newRightButton => rightButton;
+    public SceneObject? newLeftButton => leftButton;
+
+    /// <summary>The hero's portrait on the panel, and what films it; handed in by the run's builder.</summary>
+    public Image? portrait;
+    public HeroPortrait? heroPortrait;
+
+    private readonly List<PlantFlowerCell> flowerCells = [];
+
+    /// <summary>The carousel's pages, in the order of the unlocked flowers.</summary>
+    public IReadOnlyList<PlantFlowerCell> plantFlowerCells => flowerCells;
+
     /// <summary>The first-clear bonus notice.</summary>
     public SceneObject? rewardCoinPanel;
 
@@ -109,10 +128,21 @@ public sealed class ResultPanel : Component
         panel.mineralContentView = Row(window, "mineralContentView", -110f);
 
         PanelLook.Text(window, "flowerTitle", "Plant a flower on this spot", new Vector2(400f, 30f), -190f, UiStyle.SmallSize + 2f, bold: true);
-        panel.flowerImage = PanelLook.Icon(window, "flowerImage", "flower1001_leaf", 84f).Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -250f), new Vector2(84f, 84f));
-        panel.numFlowerText = PanelLook.Text(window, "numFlowerText", "(0/10)", new Vector2(160f, 28f), -305f, UiStyle.SmallSize);
-        panel.leftButton = Arrow(window, "leftButton", -120f, flip: true, panel.FlowerLeftButtonAction);
-        panel.rightButton = Arrow(window, "rightButton", 120f, flip: false, panel.FlowerRightButtonAction);
+        Carousel carousel = UiFactory.CreateCarousel(window, "horizontalScrollSnap", new Vector2(180f, 96f));
+        carousel.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, -248f), new Vector2(180f, 96f));
+        carousel.onPageChanged.AddListener(_ => panel.OnSelectionChangeEndEvent());
+        panel.horizontalScrollSnap = carousel;
+        panel.flowerContentView = carousel.content;
+        panel.flowerImage = PanelLook.Icon(window, "flowerImage", "flower1001_leaf", 30f).Place(new Vector2(0.5f, 0.5f), new Vector2(-52f, -310f), new Vector2(30f, 30f));
+        panel.numFlowerText = PanelLook.Text(window, "numFlowerText", "(0/10)", new Vector2(100f, 28f), -310f, UiStyle.SmallSize);
+        panel.numFlowerText.rectTransform.anchoredPosition = new Vector2(12f, -310f);
+        panel.leftButton = Arrow(window, "leftButton", -140f, flip: true, panel.FlowerLeftButtonAction);
+        panel.rightButton = Arrow(window, "rightButton", 140f, flip: false, panel.FlowerRightButtonAction);
+
+        Panel stage = UiFactory.CreatePanel(window, "Portrait", new Vector2(104f, 130f));
+        stage.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(22f, -96f), new Vector2(104f, 130f));
+        stage.color = new Color(0x9B, 0xD3, 0xE8);
+        panel.portrait = PanelLook.Icon(stage, "Figure", "", 120f).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 120f));
 
         PanelLook.Button(window, "HomeButtonAction", "Home", ButtonStyle.Primary, new Vector2(300f, 72f), 0f, -375f, panel.HomeButtonAction);
         Button shop = PanelLook.Button(window, "shopButton", "Shop", ButtonStyle.Secondary, new Vector2(140f, 56f), 170f, -375f, () => { });
@@ -166,7 +196,70 @@ public sealed class ResultPanel : Component
         PayOut();
     }
 
-    protected override void OnDisable() => AdsController.Instance.HideBottomBanner();
+    protected override void OnDisable()
+    {
+        AdsController.Instance.HideBottomBanner();
+        heroPortrait?.SetFilming(false);
+    }
+
+    // One page per unlocked flower, in list order.
+    private void FillFlowerCarousel(List<int> flowers)
+    {
+        flowerContentView?.gameObject.DestroyImmediateChildren();
+        flowerCells.Clear();
+        if (flowerContentView == null)
+        {
+            return;
+        }
+        foreach (int code in flowers)
+        {
+            if (FlowerInfoParser.Instance.GetFloweInfo(code) is { } info)
+            {
+                PlantFlowerCell cell = PlantFlowerCell.Create(flowerContentView);
+                cell.SetFlowerinfo(info);
+                flowerCells.Add(cell);
+            }
+        }
+    }
+
+    // The hero, in the costume it wears, on the panel.
+    private void ShowPortrait()
+    {
+        if (heroPortrait == null)
+        {
+            return;
+        }
+        heroPortrait.Rebuild();
+        heroPortrait.SetFilming(true);
+        if (portrait != null)
+        {
+            portrait.sprite = heroPortrait.portrait;
+        }
+    }
+
+    /// <summary>The carousel settled on a page: its flower is the one planted, and the clear is recorded with it.</summary>
+    public void OnSelectionChangeEndEvent()
+    {
+        if (horizontalScrollSnap == null || flowerCells.Count == 0)
+        {
+            return;
+        }
+        int page = Math.Clamp(horizontalScrollSnap.currentPage, 0, flowerCells.Count - 1);
+        if (flowerCells[page].flowerInfo is not { } info)
+        {
+            return;
+        }
+        GameDataCenter player = GameDataCenter.Instance;
+        player.SelectedFlower = info.code;
+        player.ClearStage(GameCenter.Instance.currenGameStageNodeIndex, info.code);
+        SetFlowerSprite(info.code);
+        rightButton?.SetActive(page != flowerCells.Count - 1);
+        leftButton?.SetActive(page != 0);
+        foreach (PlantFlowerCell cell in flowerCells)
+        {
+            cell.Refresh();
+        }
+    }
 
     // Pays the run and saves once, then shows what it paid.
     private void PayOut()
@@ -180,6 +273,7 @@ public sealed class ResultPanel : Component
         IReadOnlyList<ExpStep> expSteps = RunEndPayout.Pay(paid) ?? [];
 
         AdsController.Instance.ShowBottomBanner();
+        FillFlowerCarousel(session.unlockFlowers);
         if (session.totalGameCount % 3 == 0 && !GameProperty.Instance.GetRateDecline() && hud is { } runHud)
         {
             ratePanelOpener?.Invoke(runHud);
@@ -188,10 +282,16 @@ public sealed class ResultPanel : Component
         SetText(appleText, "+" + paid.Apples.ToString(CultureInfo.InvariantCulture));
         SetText(diamondText, "+" + Util.ToFormattedThousands(paid.Diamonds));
         hud?.ingameAudioController?.StopGamingMusic();
+        ShowPortrait();
         rewardCoinPanel?.SetActive(paid.FirstClear);
         StartCoroutine(CountExperience(levelBefore, expSteps));
         FlowerLeftAndRightButtonAction(0);
         SetFlowerSprite(player.SelectedFlower);
+        int page = session.unlockFlowers.IndexOf(player.SelectedFlower);
+        if (page >= 0)
+        {
+            horizontalScrollSnap?.GoToPage(page, animate: false);
+        }
 
         mineralContentView?.gameObject.DestroyImmediateChildren();
         coalContentView?.gameObject.DestroyImmediateChildren();
@@ -275,6 +375,14 @@ public sealed class ResultPanel : Component
         player.ClearStage(GameCenter.Instance.currenGameStageNodeIndex, player.SelectedFlower);
         rightButton?.SetActive(position != flowers.Count - 1);
         leftButton?.SetActive(position != 0);
+        foreach (PlantFlowerCell cell in flowerCells)
+        {
+            cell.Refresh();
+        }
+        if (horizontalScrollSnap != null && horizontalScrollSnap.currentPage != position && position < flowerCells.Count)
+        {
+            horizontalScrollSnap.GoToPage(position);
+        }
     }
 
     /// <summary>Shows flower <paramref name="code"/> and how many of it are planted, out of 10.</summary>

@@ -93,6 +93,12 @@ public static class IngameScene
         level.hiveSelecter = selecter;
         level.homeLoadStarted += op => LoadingPanel.Open(op);
         hud.Connect(level, selecter, hero);
+        if (hud.resultPanel is { } result)
+        {
+            HeroPortrait portrait = hero.gameObject.AddComponent<HeroPortrait>();
+            portrait.hero = hero;
+            result.heroPortrait = portrait;
+        }
         if (hud.ingameAudioController is { } sounds)
         {
             sounds.stopRunMusic = () => AudioController.current?.StopBgmIngame();

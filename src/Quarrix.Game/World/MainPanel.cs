@@ -48,6 +48,11 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public ExitPanel? exitPanel;
     public ExchangePanel? exchangePanel;
     public PetPanel? petPanel;
+    public InCastlePanel? inCastlePanel;
+    public AlchemyPanel? alchemyPanel;
+    public FlowerPanel? flowerPanel;
+    public GemblePanel? gemblePanel;
+    public AppleTreePanel? appleTreePanel;
 
     /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
     public InformPanel? informPanel;
@@ -370,6 +375,12 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
             Util.ShowInformText(NoMineText);
         }
     }
+
+    /// <summary>The castle button: the castle's hub.</summary>
+    public void ShowCastlePanel() => inCastlePanel?.Show();
+
+    /// <summary>The flowers, to choose the flower the next cleared cells grow.</summary>
+    public void ShowFlowerPanel() => flowerPanel?.Show();
 
     /// <summary>The pets button: the pet picker with every pet and epic item, for browsing and buying.</summary>
     public void ShowPetPanel() => petPanel?.ShowAll();

@@ -1,19 +1,26 @@
 using Corvanta.Data;
+using Corvanta.Meta;
 
 namespace Corvanta.World;
 
 /// <summary>
 /// The panel that fits the cell where the hero stops: the start-a-run panel on a level cell
 /// (unless the discovery notice is up), the gateway's on a closed gateway, the world selection on
-/// a portal or an open end point; landing on an end point completes the world.
+/// a portal or an open end point, the apple tree's on a farm, the castle's on the castle; landing
+/// on an end point completes the world.
 /// </summary>
-public sealed class MainScreenCellPanels(WorldMapLoader? map, LetsDigPanel? letsDigPanel, GatewayPanel? gatewayPanel, WorldSelectPanel? worldSelectPanel, MainScreenNotices notices)
+public sealed class MainScreenCellPanels(WorldMapLoader? map, LetsDigPanel? letsDigPanel, GatewayPanel? gatewayPanel, WorldSelectPanel? worldSelectPanel, MainScreenNotices notices,
+    AppleTreePanel? appleTreePanel = null, Action? openCastle = null)
 {
     /// <summary>The cell whose panel was opened last.</summary>
     public int hiveIndex;
 
     /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>
-    public void ResetHivePropertyPanels() => gatewayPanel?.Hide();
+    public void ResetHivePropertyPanels()
+    {
+        gatewayPanel?.Hide();
+        appleTreePanel?.Hide();
+    }
 
     /// <summary>Opens the panel that belongs to the kind of cell <paramref name="index"/>.</summary>
     public void Show(int index)
@@ -41,6 +48,15 @@ public sealed class MainScreenCellPanels(WorldMapLoader? map, LetsDigPanel? lets
                 break;
             case WorldHiveInfo.TYPE.ENDPOINT:
                 CompleteWorld(index);
+                break;
+            case WorldHiveInfo.TYPE.FARM:
+                if (!notices.IsShowing)
+                {
+                    appleTreePanel?.Show(index);
+                }
+                break;
+            case WorldHiveInfo.TYPE.CASTLE:
+                openCastle?.Invoke();
                 break;
         }
     }

@@ -56,6 +56,7 @@ public static class MainScreenView
         main.optionPanel = OptionPanel.Create(canvas);
         main.exitPanel = ExitPanel.Create(canvas);
         main.exitPanel.mapHero = hero;
+        MainScreenCastle.Build(canvas, main, hero, mapCamera);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
         pets.transform.SetAsLastSibling();
@@ -64,7 +65,7 @@ public static class MainScreenView
         InformText.Create(canvas);
         main.inputBlocker = InputBlocker(canvas);
 
-        main.cellPanels = new MainScreenCellPanels(map, letsDig, main.gatewayPanel, main.worldSelectPanel, main.notices);
+        main.cellPanels = new MainScreenCellPanels(map, letsDig, main.gatewayPanel, main.worldSelectPanel, main.notices, main.appleTreePanel, main.ShowCastlePanel);
         main.stageClear = new StageClearPlayback(map, hero, letsDig);
         main.exit = new MainScreenExit(main.exitPanel, letsDig);
         main.leaderboard = new MainScreenLeaderboard(main.informPanel);
@@ -172,7 +173,7 @@ public static class MainScreenView
         SceneObject mineMark = MapUi.NewMark(mines);
         SceneObject mineralMark = MapUi.NewMark(mines);
         mineralMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
-        main.marks = new MainScreenMarks(mineMark, mineralMark, null, null);
+        main.marks = new MainScreenMarks(mineMark, mineralMark, null, MainScreenCastle.Button(canvas, main));
         Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
         Label rankText = MapUi.Number(rank, "rankText", 13f);
         rankText.text = RankText.NotRanked;

@@ -77,32 +77,9 @@ public sealed class UIController : Component
         {
             return;
         }
-        SceneObject copy = CopyPictures(figure, stage);
+        SceneObject copy = HeroPortrait.CopyPictures(figure, stage);
         // Half size, feet a little below the middle: the figure fills the picture.
         copy.transform.localPosition = new Vector3(0f, -0.2f, 2f);
         copy.transform.localScale = new Vector3(0.5f, 0.5f, 0.5f);
-    }
-
-    // A still copy of a figure: the same objects, places, pictures and drawing orders, without behaviour.
-    private static SceneObject CopyPictures(SceneObject source, Transform parent)
-    {
-        var copy = new SceneObject(source.name);
-        copy.transform.SetParent(parent);
-        copy.transform.localPosition = source.transform.localPosition;
-        copy.transform.localRotation = source.transform.localRotation;
-        copy.transform.localScale = source.transform.localScale;
-        if (source.GetComponent<SpriteRenderer>() is { } picture)
-        {
-            SpriteRenderer r = copy.AddComponent<SpriteRenderer>();
-            r.spriteName = picture.spriteName;
-            r.sortingOrder = picture.sortingOrder;
-            r.color = picture.color;
-            r.flipX = picture.flipX;
-        }
-        foreach (Transform child in source.transform.Children)
-        {
-            CopyPictures(child.gameObject, copy.transform).SetActive(child.gameObject.activeSelf);
-        }
-        return copy;
     }
 }

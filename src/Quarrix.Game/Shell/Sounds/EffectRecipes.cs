@@ -267,6 +267,48 @@ internal static class EffectRecipes
         return Finish(buffer, 0.55f);
     }
 
+    public static float[] AppleTree()
+    {
+        var buffer = Synth.Allocate(0.25 + 0.3);
+        var noise = new NoiseSource(0xA991);
+        var rustle = Synth.Allocate(0.25);
+        Synth.Add(rustle, new Tone(Waveform.Noise, PitchSweep.Constant(0), Envelope.Adsr(0.04, 0.08, 0.4, 0.1, 0.12)) { Gain = 0.5f }, noise);
+        var band = OnePoleFilter.LowPass(3000);
+        var high = OnePoleFilter.HighPass(900);
+        for (int i = 0; i < rustle.Length; i++)
+        {
+            rustle[i] = high.Process(band.Process(rustle[i]));
+        }
+        Mix.Add(buffer, rustle, 0);
+        Synth.Add(buffer, 0.22, new Tone(Waveform.Sine, PitchSweep.Exponential(520, 880, 0.05), Envelope.ExponentialDecay(0.002, 0.05, 0.15)), noise);
+        Chime(buffer, 0.3, Pitch.Hz("E6"), 0.25, noise);
+        return Finish(buffer, 0.5f);
+    }
+
+    public static float[] BlankTreasure()
+    {
+        const double length = 0.5;
+        var buffer = Synth.Allocate(length);
+        var noise = new NoiseSource(0xB1A7);
+        Synth.Add(buffer, new Tone(Waveform.Sine, PitchSweep.Exponential(180, 120, 0.1), Envelope.ExponentialDecay(0.002, 0.05, 0.15)), noise);
+        Synth.Add(buffer, 0.12, new Tone(Waveform.Triangle, PitchSweep.Exponential(440, 180, 0.35), Envelope.Adsr(0.01, 0.1, 0.5, 0.15, 0.2)) { Gain = 0.5f }, noise);
+        OnePoleFilter.LowPass(1500).Process(buffer);
+        return Finish(buffer, 0.5f);
+    }
+
+    public static float[] RouletteShake()
+    {
+        const double tick = 0.05;
+        var buffer = Synth.Allocate(8 * tick + 0.03);
+        var noise = new NoiseSource(0x5CA7);
+        for (int i = 0; i < 8; i++)
+        {
+            Synth.Add(buffer, i * tick, new Tone(Waveform.Square, PitchSweep.Constant(Pitch.Hz(i % 2 == 0 ? "A5" : "E5")), Envelope.ExponentialDecay(0.001, 0.006, 0.025)) { Duty = 0.3f, Gain = 0.5f }, noise);
+        }
+        OnePoleFilter.LowPass(3500).Process(buffer);
+        return Finish(buffer, 0.35f);
+    }
+
     // A short plucked note: triangle body and a soft sine an octave up.
     private static void Pluck(Span<float> buffer, double start, double hz, double timeConstant, double length, NoiseSource noise)
     {

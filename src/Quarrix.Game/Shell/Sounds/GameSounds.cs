@@ -28,6 +28,9 @@ public static class GameSounds
         new(SoundNames.Scoring, EffectRecipes.Scoring),
         new(SoundNames.Walk, EffectRecipes.Walk),
         new(SoundNames.Build, EffectRecipes.Build),
+        new(SoundNames.AppleTree, EffectRecipes.AppleTree),
+        new(SoundNames.BlankTreasure, EffectRecipes.BlankTreasure),
+        new(SoundNames.RouletteShake, EffectRecipes.RouletteShake),
     ];
 
     /// <summary>Second names for sounds that serve two purposes (alias, sound).</summary>

@@ -1,0 +1,106 @@
+using Corvanta.Data;
+using Corvanta.Meta;
+using Corvanta.Shell;
+using Quarrix.Engine.Ui;
+using System.Text.Json.Nodes;
+
+namespace Corvanta.Automation;
+
+/// <summary>
+/// The console's hand on the castle: the "slide" command moves a slider as a finger would, and
+/// the "castle" section of the state reports the castle's hub, alchemy, flowers, roulette and the
+/// apple-tree panel while the map is loaded.
+/// </summary>
+public static class CastleConsoleCommands
+{
+    public static void Register(AutomationConsole console)
+    {
+        ArgumentNullException.ThrowIfNull(console);
+        console.Register("slide", a => Slide(a.String("slider"), a.Number("value")));
+        ConsoleState.SetSection("castle", Section);
+    }
+
+    private static CommandOutcome Slide(string name, double value)
+    {
+        foreach (Canvas canvas in Canvas.allCanvases)
+        {
+            if (!canvas.isActiveAndEnabled)
+            {
+                continue;
+            }
+            foreach (Slider slider in canvas.gameObject.GetComponentsInChildren<Slider>())
+            {
+                if (slider.gameObject.name == name && slider.isActiveAndEnabled && slider.interactable)
+                {
+                    slider.value = (float)value;
+                    return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["value"] = slider.value });
+                }
+            }
+        }
+        throw new ConsoleCommandException($"no active slider named '{name}'");
+    }
+
+    private static JsonNode? Section()
+    {
+        if (RuntimeSceneObjects.Instance.mainPanel is not { } main)
+        {
+            return null;
+        }
+        GameDataCenter data = GameDataCenter.Instance;
+        var alchemy = new JsonObject();
+        foreach (AlchemyCell cell in main.alchemyPanel?.cells ?? [])
+        {
+            alchemy[cell.alchemyType.ToString()] = new JsonObject
+            {
+                ["source"] = cell.Source,
+                ["maxGold"] = cell.MaxGold,
+                ["gold"] = cell.Gold,
+                ["fee"] = cell.Fee,
+                ["convertible"] = cell.alchemyButton?.interactable ?? false,
+            };
+        }
+        var hubEntries = new JsonArray();
+        if (main.inCastlePanel is { } hub)
+        {
+            foreach ((string name, Button button) in hub.entries)
+            {
+                if (button.gameObject.activeSelf)
+                {
+                    hubEntries.Add(name);
+                }
+            }
+        }
+        GemblePanel? roulette = main.gemblePanel;
+        return new JsonObject
+        {
+            ["hubEntries"] = hubEntries,
+            ["hubBadges"] = new JsonObject
+            {
+                ["costume"] = main.inCastlePanel?.costumeNewMark?.activeSelf ?? false,
+                ["research"] = main.inCastlePanel?.researchNewMark?.activeSelf ?? false,
+                ["roulette"] = main.inCastlePanel?.rouletteNewMark?.activeSelf ?? false,
+            },
+            ["rouletteNewMark"] = main.rouletteNewMark?.activeSelf ?? false,
+            ["alchemy"] = alchemy,
+            ["selectedFlower"] = data.SelectedFlower,
+            ["unlockFlowers"] = new JsonArray([.. GameCenter.Instance.unlockFlowers.Select(c => (JsonNode?)c)]),
+            ["roulette"] = new JsonObject
+            {
+                ["numRetry"] = data.NumRetryRoulette,
+                ["refillTimestamp"] = data.RouletteRefillTimestamp,
+                ["hasCoin"] = RouletteRule.HasCoin(data.NumRetryRoulette),
+                ["description"] = roulette?.descriptionText?.text,
+                ["countdown"] = roulette?.countdownText?.text,
+                ["animationState"] = roulette?.animationState,
+                ["spinning"] = roulette?.IsSpinning ?? false,
+                ["lastPrize"] = roulette?.lastPrize ?? 0,
+            },
+            ["appleTree"] = new JsonObject
+            {
+                ["nodeIndex"] = main.appleTreePanel?.nodeIndex ?? 0,
+                ["price"] = main.appleTreePanel?.price ?? AppleTreePanel.DefaultPrice,
+                ["buyable"] = main.appleTreePanel?.buyButton?.interactable ?? false,
+            },
+        };
+    }
+}
