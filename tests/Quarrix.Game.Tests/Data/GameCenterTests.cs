@@ -96,22 +96,45 @@ public sealed class GameCenterTests : DataTestBase
         GameDataCenter player = GameDataCenter.Instance;
         GameCenter session = GameCenter.Instance;
 
+        // The fixture's 2000 opens only by purchase: it never counts.
         session.RefreshCostumeNewMark(false);
-        Assert.Equal(1, player.NumAutoOpenCostumes);
-        player.IsNewmarkCostume = false;
+        Assert.Equal(0, player.NumAutoOpenCostumes);
+        Assert.False(player.IsNewmarkCostume);
 
         player.BestDepth = 99;
         session.RefreshCostumeNewMark(false);
-        Assert.Equal(1, player.NumAutoOpenCostumes);
+        Assert.Equal(0, player.NumAutoOpenCostumes);
 
         player.BestDepth = 100;
         session.RefreshCostumeNewMark(false);
-        Assert.Equal(2, player.NumAutoOpenCostumes);
+        Assert.Equal(1, player.NumAutoOpenCostumes);
         Assert.True(player.IsNewmarkCostume);
 
         player.AddBuyCostume(2001);
         session.RefreshCostumeNewMark(false);
+        Assert.Equal(0, player.NumAutoOpenCostumes);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(-5)]
+    public void A_costume_sold_only_for_money_never_raises_the_new_costume_mark_whatever_its_open_count(int openCount)
+    {
+        Content.Write("Tables/costumeInfo.csv", $"""
+            code,name,prefebs,thumbnail,price,openType,openCount,affectType,affectValue
+            2000,Rookie,c0,t0,0,FLOWER,0,EXP,0
+            2011,Royal,c1,t1,250,NONE,{openCount},EXP,0
+            2012,Pirate,c2,t2,30000,NONE,{openCount},COAL,0
+            """);
+        GameDataCenter player = GameDataCenter.Instance;
+        player.BestDepth = 500;
+        player.AppleTreeCount = 9;
+
+        GameCenter.Instance.RefreshCostumeNewMark(false);
+
         Assert.Equal(1, player.NumAutoOpenCostumes);
+        Assert.False(player.IsNewmarkCostume);
     }
 
     [Fact]
@@ -124,7 +147,7 @@ public sealed class GameCenterTests : DataTestBase
 
         GameCenter.Instance.RefreshCostumeNewMark(true);
 
-        Assert.Equal(3, player.NumAutoOpenCostumes);
+        Assert.Equal(2, player.NumAutoOpenCostumes);
         Assert.Contains(Logs.Lines, line => line.EndsWith("name-->NotificationNewMarkChange", StringComparison.Ordinal));
     }
 

@@ -193,8 +193,9 @@ public sealed class GameCenter : Singleton<GameCenter>
     }
 
     /// <summary>
-    /// Counts the costumes not yet owned whose achievement is reached, stores the count (which sets
-    /// the new-costume mark when it grew) and, when <paramref name="bNotify"/>, tells the screens.
+    /// Counts the costumes not yet owned whose achievement is reached (one that opens only by
+    /// purchase never counts), stores the count (which sets the new-costume mark when it grew)
+    /// and, when <paramref name="bNotify"/>, tells the screens.
     /// </summary>
     public void RefreshCostumeNewMark(bool bNotify)
     {
@@ -202,20 +203,8 @@ public sealed class GameCenter : Singleton<GameCenter>
         int n = 0;
         foreach (CostumeInfo costume in CostumeInfoParser.Instance.costumeInfos.Values)
         {
-            if (player.ContainBuyCostume(costume.code))
-            {
-                continue;
-            }
-
-            int measure = costume.openType switch
-            {
-                CostumeInfo.OPENTTYPE.FLOWER => player.GetTotalPlantFlower(),
-                CostumeInfo.OPENTTYPE.MINE => player.GetAllMinesCount(),
-                CostumeInfo.OPENTTYPE.APPLE => player.AppleTreeCount,
-                CostumeInfo.OPENTTYPE.DEPTH => player.BestDepth,
-                _ => 0,
-            };
-            if (costume.openCount <= measure)
+            // A costume with no count to reach opens only by purchase, never by achievement.
+            if (!player.ContainBuyCostume(costume.code) && CostumeOpening.OpenedByCount(player, costume))
             {
                 n++;
             }
