@@ -45,4 +45,7 @@ public static class SoundNames
 
     /// <summary>A rattle of ticks for the roulette being shaken.</summary>
     public const string RouletteShake = "rouletteShake";
+
+    /// <summary>A quick climbing sparkle that lands on a bell: a level bought.</summary>
+    public const string Upgrade = "upgrade";
 }

@@ -36,6 +36,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public WorldMapLoader? worldMapLoader;
     public MainPanel? mainPanel;
 
+    /// <summary>The main screen's costume panel (opened by its button and by the castle).</summary>
+    public CostumePanel? costumePanel => mainPanel?.costumePanel;
+
     /// <summary>The hero's walker on the world map (the map scene's hero; <see cref="hero"/> is its figure).</summary>
     public MapHeroWalker? mapHero;
 

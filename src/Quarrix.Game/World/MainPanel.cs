@@ -53,6 +53,8 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public FlowerPanel? flowerPanel;
     public GemblePanel? gemblePanel;
     public AppleTreePanel? appleTreePanel;
+    public CostumePanel? costumePanel;
+    public UpgradePanel? upgradePanel;
 
     /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
     public InformPanel? informPanel;
@@ -384,6 +386,12 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
 
     /// <summary>The pets button: the pet picker with every pet and epic item, for browsing and buying.</summary>
     public void ShowPetPanel() => petPanel?.ShowAll();
+
+    /// <summary>The costumes button (and the castle's way to the costumes): the costume panel.</summary>
+    public void ShowCostumePanel() => costumePanel?.Show();
+
+    /// <summary>The upgrades button: the bomb upgrade panel.</summary>
+    public void ShowUpgradePanel() => upgradePanel?.Show();
 
     /// <summary>Opens the exchange shop on <paramref name="category"/>.</summary>
     public void ShowExchange(ExchangeOfferCategory category) => ExchangePanel.Current?.Show(category);

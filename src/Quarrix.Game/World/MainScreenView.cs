@@ -41,12 +41,19 @@ public static class MainScreenView
         pets.hero = hero?.hero;
         ready.UsePicker(pets);
         main.petPanel = pets;
+        CostumePanel costumes = MapCostumes(canvas, hero, mapCamera, ui);
+        main.costumePanel = costumes;
+        UpgradePanel upgrades = UpgradePanel.Create(canvas);
+        HoldMapWhileShown(upgrades, mapCamera);
+        main.upgradePanel = upgrades;
         LetsDigPanel letsDig = LetsDigPanel.Create(canvas, ready);
         letsDig.worldMapLoader = map;
         main.letsDigPanel = letsDig;
-        BuildBottomBar(canvas, main);
+        SceneObject costumeMark = MapUi.NewMark(SideButton(canvas, "ShowCostumePanel", "ui_iconCostume", "COSTUME", 2, main.ShowCostumePanel));
+        BuildBottomBar(canvas, main, costumeMark);
         main.homeButton = HomeButton(canvas, main);
-        PetsButton(canvas, main);
+        SideButton(canvas, "ShowPetPanel", "ui_iconPet", "PETS", 0, main.ShowPetPanel);
+        SideButton(canvas, "ShowUpgradePanel", "ui_iconUpgrade", "UPGRADE", 3, main.ShowUpgradePanel);
 
         main.gatewayPanel = GatewayPanel.Create(canvas);
         main.worldSelectPanel = WorldSelectPanel.Create(canvas);
@@ -57,9 +64,12 @@ public static class MainScreenView
         main.exitPanel = ExitPanel.Create(canvas);
         main.exitPanel.mapHero = hero;
         MainScreenCastle.Build(canvas, main, hero, mapCamera);
+        ConnectCostumes(main, costumes);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
         pets.transform.SetAsLastSibling();
+        costumes.transform.SetAsLastSibling();
+        upgrades.transform.SetAsLastSibling();
         main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         InformText.Create(canvas);
@@ -156,7 +166,7 @@ public static class MainScreenView
         plus.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x, -17f), new Vector2(34f, 34f));
     }
 
-    private static void BuildBottomBar(Canvas canvas, MainPanel main)
+    private static void BuildBottomBar(Canvas canvas, MainPanel main, SceneObject costumeMark)
     {
         Panel bar = UiFactory.CreatePanel(canvas, "bottomBar", Vector2.Zero);
         bar.rectTransform.anchorMin = Vector2.Zero;
@@ -173,7 +183,7 @@ public static class MainScreenView
         SceneObject mineMark = MapUi.NewMark(mines);
         SceneObject mineralMark = MapUi.NewMark(mines);
         mineralMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
-        main.marks = new MainScreenMarks(mineMark, mineralMark, null, MainScreenCastle.Button(canvas, main));
+        main.marks = new MainScreenMarks(mineMark, mineralMark, costumeMark, MainScreenCastle.Button(canvas, main));
         Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
         Label rankText = MapUi.Number(rank, "rankText", 13f);
         rankText.text = RankText.NotRanked;
@@ -214,21 +224,74 @@ public static class MainScreenView
         return disc.gameObject;
     }
 
-    // The pets button floats at the left over the map, across from the home button.
-    private static void PetsButton(Canvas canvas, MainPanel main)
+    // The round buttons at the left over the map, one above the other from slot 0 up: pets, the
+    // castle (slot 1, built with the castle), costumes, upgrades.
+    private static Button SideButton(Canvas canvas, string name, string sprite, string caption, int slot, Action action)
     {
-        Panel disc = UiFactory.CreatePanel(canvas, "ShowPetPanel", new Vector2(84f, 84f));
+        Panel disc = UiFactory.CreatePanel(canvas, name, new Vector2(84f, 84f));
         disc.cornerRadius = 42f;
-        disc.rectTransform.AnchorAt(Vector2.Zero, new Vector2(18f, 340f), new Vector2(84f, 84f));
+        disc.rectTransform.AnchorAt(Vector2.Zero, new Vector2(18f, 340f + slot * 106f), new Vector2(84f, 84f));
         Button button = disc.gameObject.AddComponent<Button>();
         button.targetGraphic = disc;
-        button.onClick.AddListener(main.ShowPetPanel);
-        Image icon = MapUi.Icon(disc, "Icon", "ui_iconPet", new Vector2(52f, 52f));
+        button.onClick.AddListener(action);
+        Image icon = MapUi.Icon(disc, "Icon", sprite, new Vector2(52f, 52f));
         icon.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(52f, 52f));
         Label label = MapUi.Number(disc, "Caption", 15f);
-        label.text = "PETS";
+        label.text = caption;
         label.alignment = TextAlignment.MiddleCenter;
-        label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(84f, 24f));
+        label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(104f, 24f));
+        return button;
+    }
+
+    // The costume panel dresses the hero on the map and films the portrait again; the map holds
+    // still while it shows and looks at the hero again when it closes.
+    private static CostumePanel MapCostumes(Canvas canvas, MapHeroWalker? hero, WorldMapCamera? mapCamera, UIController? ui)
+    {
+        CostumePanel costumes = CostumePanel.Create(canvas);
+        costumes.hero = hero?.hero;
+        costumes.costumeChanged += () =>
+        {
+            if (ui is { IsDestroyed: false })
+            {
+                ui.ChangeHeroForRenderTexture();
+            }
+        };
+        costumes.shown += () => AllowPan(mapCamera, false);
+        return costumes;
+    }
+
+    // The castle's hub leads to the costumes too, and a costume's flower icon to the flower panel;
+    // the map pans again when the costumes close, unless the hub they came from is still open.
+    private static void ConnectCostumes(MainPanel main, CostumePanel costumes)
+    {
+        main.inCastlePanel?.Bind(InCastlePanel.CostumeEntry, () =>
+        {
+            costumes.transform.SetAsLastSibling();
+            costumes.Show();
+        });
+        if (main.flowerPanel is { } flowers)
+        {
+            costumes.flowerPanelOpener = () =>
+            {
+                flowers.transform.SetAsLastSibling();
+                flowers.Show();
+            };
+        }
+        costumes.hidden += () =>
+        {
+            if (main.hero is not { IsDestroyed: false } hero || main.inCastlePanel is { IsDestroyed: false, gameObject.activeSelf: true })
+            {
+                return;
+            }
+            AllowPan(main.mapCamera, true);
+            hero.MakeToCenterWithoutSound();
+        };
+    }
+
+    private static void HoldMapWhileShown(UpgradePanel panel, WorldMapCamera? mapCamera)
+    {
+        panel.shown += () => AllowPan(mapCamera, false);
+        panel.hidden += () => AllowPan(mapCamera, true);
     }
 
     private static void BuildLevelLine(Canvas canvas, MainPanel main, MapHeroWalker? hero)

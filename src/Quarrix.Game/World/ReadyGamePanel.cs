@@ -41,6 +41,9 @@ public sealed class ReadyGamePanel : Component
     public const string ThirdSlotLockedText = "You could use after <color=red>Level 5</color>";
     public const string TopLevelText = "MAX";
 
+    /// <summary>The bomb kinds the panel has room for.</summary>
+    public const int BombCells = 4;
+
     public int hiveIndex;
 
     /// <summary>Slot buttons: the pet (equipment slot 1) and the two items (slots 2 and 3).</summary>
@@ -53,8 +56,8 @@ public sealed class ReadyGamePanel : Component
 
     public UpgradeInfo? currentUpgradeInfo, nextUpgradeInfo;
 
-    /// <summary>The bomb levels, one label per bomb kind in the bomb table's order.</summary>
-    public List<Label> cacheUpgradeCells = [];
+    /// <summary>The bomb upgrades, one cell per bomb kind in the bomb table's order.</summary>
+    public List<UpgradeCell> cacheUpgradeCells = [];
 
     /// <summary>The look of an empty slot.</summary>
     public string commonWindowbar = "ui_panel";
@@ -70,6 +73,7 @@ public sealed class ReadyGamePanel : Component
         gameObject.SetActive(true);
         if (started)
         {
+            RefreshUpgradeCells();
             RefreshHP();
             RefreshSlots();
         }
@@ -118,16 +122,13 @@ public sealed class ReadyGamePanel : Component
         Label bombsCaption = MapUi.Text(window, "BombsCaption", "BOMBS", UiStyle.SmallSize, bold: true);
         bombsCaption.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(28f, -384f), new Vector2(200f, 24f));
         bombsCaption.alignment = TextAlignment.MiddleLeft;
-        string[] bombIcons = ["bgItem_bombmini", "bgItem_bombRound", "bgItem_bombDown", "bgItem_bombLR"];
-        for (int i = 0; i < bombIcons.Length; i++)
+        int slot = 0;
+        foreach (int code in BombUpgradeInfoParser.Instance.infos.Keys.Take(BombCells))
         {
-            RectTransform cell = UiFactory.CreateElement(window, "UpgradeCell" + i);
-            cell.AnchorAt(new Vector2(0f, 1f), new Vector2(28f + i * 112f, -414f), new Vector2(104f, 130f));
-            Image icon = MapUi.Icon(cell, "Icon", bombIcons[i], new Vector2(70f, 62f));
-            icon.rectTransform.AnchorAt(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(70f, 62f));
-            Label level = MapUi.Text(cell, "Level", "", UiStyle.SmallSize, bold: true);
-            level.rectTransform.AnchorAt(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(104f, 62f));
-            panel.cacheUpgradeCells.Add(level);
+            UpgradeCell cell = UpgradeCell.CreateCompact(window, "UpgradeCell" + slot, code, new Vector2(104f, 112f));
+            cell.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(28f + slot * 112f, -414f), new Vector2(104f, 112f));
+            panel.cacheUpgradeCells.Add(cell);
+            slot++;
         }
 
         Button go = MapUi.Button(window, "StartGameAction", "DIG!", ButtonStyle.Primary, new Vector2(300f, 96f), panel.StartGameAction);
@@ -153,18 +154,7 @@ public sealed class ReadyGamePanel : Component
     protected override void Start()
     {
         started = true;
-        BombUpgradeInfoParser bombs = BombUpgradeInfoParser.Instance;
-        int cell = 0;
-        foreach (int code in bombs.infos.Keys)
-        {
-            if (cell >= cacheUpgradeCells.Count)
-            {
-                break;
-            }
-            int level = GameDataCenter.Instance.GetBombLevel(code);
-            BombUpgradeInfo? info = bombs.GetBombUpgradeInfo(code, level);
-            cacheUpgradeCells[cell++].text = info == null ? "-" : $"{info.title}\nLv {info.level}";
-        }
+        RefreshUpgradeCells();
         TakeHpRecords();
         RefreshHP();
         RefreshSlots();
@@ -173,6 +163,20 @@ public sealed class ReadyGamePanel : Component
         {
             session.bSendReadyPanel = true;
             GACenter.Instance.LogEvent(GACenter.CATEGORY.SYSTEM, "first_readygame");
+        }
+    }
+
+    /// <summary>Gives each upgrade cell, in the bomb table's order, its bomb at the player's level.</summary>
+    public void RefreshUpgradeCells()
+    {
+        int cell = 0;
+        foreach (int code in BombUpgradeInfoParser.Instance.infos.Keys)
+        {
+            if (cell >= cacheUpgradeCells.Count)
+            {
+                break;
+            }
+            cacheUpgradeCells[cell++].SetBombUpgradeInfo(UpgradePanel.RecordFor(code, GameDataCenter.Instance.GetBombLevel(code)));
         }
     }
 

@@ -243,7 +243,7 @@ public sealed class CastleEconomyTests : WorldFixture
         Host.Step();
 
         string[] shown = [.. hub.entries.Where(e => e.Value.gameObject.activeSelf).Select(e => e.Key).Order(StringComparer.Ordinal)];
-        Assert.Equal([InCastlePanel.AlchemyEntry, InCastlePanel.FlowerEntry, InCastlePanel.RouletteEntry], shown);
+        Assert.Equal([InCastlePanel.AlchemyEntry, InCastlePanel.CostumeEntry, InCastlePanel.FlowerEntry, InCastlePanel.RouletteEntry], shown);
         Assert.False(Main.mapCamera!.AllowPan);
         hub.Hide();
         Assert.True(Main.mapCamera.AllowPan);

@@ -26,11 +26,14 @@ public sealed class BombUpgradeInfo
     /// <summary>Sprite name of the icon.</summary>
     public string icon = "";
 
-    /// <summary>Price of this level in coins.</summary>
+    /// <summary>Price in coins of going from this level to the next.</summary>
     public int priceCoin;
 
-    /// <summary>Price of this level in diamonds.</summary>
+    /// <summary>Price in diamonds of going from this level to the next (when there is no coin price).</summary>
     public int priceDaimond;
+
+    /// <summary>The top level: nothing is asked for a next one.</summary>
+    public bool IsTopLevel => priceCoin <= 0 && priceDaimond <= 0;
 
     /// <summary>A uniformly drawn bomb count from <see cref="minBomb"/> to <see cref="maxBomb"/>, both included.</summary>
     public int GetBombCount() => GameRandom.Range(minBomb, maxBomb + 1);

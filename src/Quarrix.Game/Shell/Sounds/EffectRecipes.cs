@@ -309,6 +309,21 @@ internal static class EffectRecipes
         return Finish(buffer, 0.35f);
     }
 
+    public static float[] Upgrade()
+    {
+        const double step = 0.045;
+        const double ring = 0.5;
+        string[] climb = ["C6", "E6", "G6", "C7"];
+        var buffer = Synth.Allocate(climb.Length * step + ring);
+        var noise = new NoiseSource(0x0F6A);
+        for (int i = 0; i < climb.Length; i++)
+        {
+            Pluck(buffer, i * step, Pitch.Hz(climb[i]), 0.04, 0.12, noise);
+        }
+        Chime(buffer, climb.Length * step, Pitch.Hz("E7"), ring, noise);
+        return Finish(buffer, 0.45f);
+    }
+
     // A short plucked note: triangle body and a soft sine an octave up.
     private static void Pluck(Span<float> buffer, double start, double hz, double timeConstant, double length, NoiseSource noise)
     {

@@ -31,6 +31,7 @@ public static class GameSounds
         new(SoundNames.AppleTree, EffectRecipes.AppleTree),
         new(SoundNames.BlankTreasure, EffectRecipes.BlankTreasure),
         new(SoundNames.RouletteShake, EffectRecipes.RouletteShake),
+        new(SoundNames.Upgrade, EffectRecipes.Upgrade),
     ];
 
     /// <summary>Second names for sounds that serve two purposes (alias, sound).</summary>
