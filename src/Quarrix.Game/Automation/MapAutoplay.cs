@@ -15,8 +15,9 @@ namespace Corvanta.Automation;
 /// here); with no such cell left it buys the gateway it can afford, replays a level for coins when
 /// it cannot, then walks to the end point, and once the world is complete goes on to the next
 /// world. Before a run with its pet slot empty it equips a ready pet it owns, or buys the
-/// cheapest coin pet once it has coins to spare. It never takes what a player could not: without
-/// apples it waits for the refill.
+/// cheapest coin pet once it has coins to spare. Back on the map after a run it buys the cheapest
+/// bomb upgrade sold for coins that it can pay, one a run. It never takes what a player could not:
+/// without apples it waits for the refill.
 /// </summary>
 public sealed class MapAutoplay : Component
 {
@@ -55,6 +56,9 @@ public sealed class MapAutoplay : Component
     public const int MaxPetSteps = 4;
 
     private int petSteps;
+
+    // The game count at the bot's last upgrade step: one step after each run.
+    private static readonly Framework.ServicesValue<int> upgradeTendedAt = new(static () => 0);
 
     private float wait = ActionSeconds;
     private bool leaving;
@@ -112,6 +116,10 @@ public sealed class MapAutoplay : Component
         if (main.petPanel is { gameObject.activeSelf: true } browsing)
         {
             browsing.Hide();
+            return;
+        }
+        if (TendUpgrade(main))
+        {
             return;
         }
 
@@ -208,6 +216,64 @@ public sealed class MapAutoplay : Component
             return true;
         }
         picker.Hide();
+        return true;
+    }
+
+    /// <summary>
+    /// The bomb upgrade the bot buys: the cheapest next level sold for coins that the coins pay
+    /// (the first in the table's order among equal prices); 0 when none.
+    /// </summary>
+    public static int ChooseUpgrade()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        BombUpgradeInfo? cheapest = null;
+        foreach (int code in BombUpgradeInfoParser.Instance.infos.Keys)
+        {
+            BombUpgradeInfo info = UpgradePanel.RecordFor(code, data.GetBombLevel(code));
+            if (info.priceCoin > 0 && info.priceCoin <= data.Coin && (cheapest == null || info.priceCoin < cheapest.priceCoin))
+            {
+                cheapest = info;
+            }
+        }
+        return cheapest?.code ?? 0;
+    }
+
+    // After a run: opens the upgrade panel with its button, buys the chosen upgrade and closes the
+    // panel, one press a step; answers whether it pressed anything.
+    private bool TendUpgrade(MainPanel main)
+    {
+        if (main.upgradePanel is not { } panel)
+        {
+            return false;
+        }
+        int games = GameDataCenter.Instance.GameCount;
+        if (games <= upgradeTendedAt.Value)
+        {
+            if (panel.gameObject.activeSelf)
+            {
+                panel.Hide();
+                return true;
+            }
+            return false;
+        }
+        int code = ChooseUpgrade();
+        if (code == 0)
+        {
+            upgradeTendedAt.Value = games;
+            return false;
+        }
+        if (!panel.gameObject.activeSelf)
+        {
+            if (BotHand.Press(main.gameObject, nameof(MainPanel.ShowUpgradePanel)))
+            {
+                return true;
+            }
+            upgradeTendedAt.Value = games;
+            return false;
+        }
+        upgradeTendedAt.Value = games;
+        Note($"map bot: upgrading bomb {code}");
+        BotHand.Press(panel.gameObject, nameof(UpgradeCell.UpgradeAction) + "_" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return true;
     }
 

@@ -12,7 +12,8 @@ public static class MetaRecords
     /// <summary>
     /// The save names reported: owned items with levels, trial items, the three slots, the items'
     /// time stamps; the metals, the apple maximum and the apple trees, the flower chosen for
-    /// planting, the roulette's spins used and the start of its period.
+    /// planting, the roulette's spins used and the start of its period; the costume worn, the
+    /// costumes bought and those already shown as new, the bomb levels.
     /// </summary>
     public static readonly string[] Names =
     [
@@ -30,6 +31,10 @@ public static class MetaRecords
         GameDataCenter._SELECTED_FLOWER,
         GameDataCenter._NUM_RETRY_ROULETTE,
         GameDataCenter._ROULETTE_REFILL_TIMESTAMP,
+        GameDataCenter.COSTUME_CODE,
+        GameDataCenter._BUY_COSTUMES,
+        GameDataCenter._SHOW_COSTUME_LIST,
+        GameDataCenter._BOMB_LEVELS,
     ];
 
     public static JsonObject Snapshot()
