@@ -83,4 +83,22 @@ public static class ConfigKeys
 
     /// <summary>A depth the document carries; the game does not use it.</summary>
     public const string RateHeight = "rateHeight";
+
+    /// <summary>The address of the game's web page, appended to the shared message.</summary>
+    public const string ShareLink = "share_link";
+
+    /// <summary>This game's store page, opened by the rating prompt.</summary>
+    public const string StorePage = "store_page";
+
+    /// <summary>The store page of the sibling game Stravine Saga.</summary>
+    public const string StravinePage = "stravine_page";
+
+    /// <summary>The store page of the sibling game Pellow.</summary>
+    public const string PellowPage = "pellow_page";
+
+    /// <summary>The maker's web page.</summary>
+    public const string MakerPage = "maker_page";
+
+    /// <summary>Whether analytics is on for a player who has not chosen.</summary>
+    public const string AnalyticsDefaultOn = "analytics_default_on";
 }

@@ -56,6 +56,8 @@ public sealed record ConfigRange
         ConfigValueKind.Boolean => "true or false",
         ConfigValueKind.IntegerList => $"a list of {MinCount} to {MaxCount} integers, each from {Text(Minimum)} to {Text(Maximum)}",
         ConfigValueKind.RealList => $"a list of {MinCount} to {MaxCount} numbers, each from {Text(Minimum)} to {Text(Maximum)}",
+        ConfigValueKind.WebAddress => $"an http or https address of at most {Text(Maximum)} characters",
+        ConfigValueKind.Text => $"a text of at most {Text(Maximum)} characters without control characters",
         _ => $"a Unix time within {Text(Maximum)} s of the local clock",
     };
 
@@ -83,6 +85,30 @@ public sealed record ConfigRange
     public static ConfigRange RealList(string key, double minimum, double maximum, int minCount, int maxCount, string reason = "") =>
         new(key, ConfigValueKind.RealList, minimum, maximum, minCount, maxCount, reason);
 
+    /// <summary>An absolute http or https address of at most <paramref name="maxLength"/> characters.</summary>
+    public static ConfigRange Address(string key, int maxLength, string reason = "") =>
+        new(key, ConfigValueKind.WebAddress, 1, maxLength, 0, 0, reason);
+
+    /// <summary>A text of at most <paramref name="maxLength"/> characters, none of them a control character.</summary>
+    public static ConfigRange Text(string key, int maxLength, string reason = "") =>
+        new(key, ConfigValueKind.Text, 0, maxLength, 0, 0, reason);
+
+    /// <summary>
+    /// Whether <paramref name="text"/> is an absolute http or https address with a host, of at most
+    /// <paramref name="maxLength"/> characters and without spaces or control characters.
+    /// </summary>
+    public static bool IsWebAddress(string? text, int maxLength)
+    {
+        if (string.IsNullOrEmpty(text) || text.Length > maxLength || text.Any(c => char.IsControl(c) || char.IsWhiteSpace(c)))
+        {
+            return false;
+        }
+        return Uri.TryCreate(text, UriKind.Absolute, out Uri? uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Host.Length > 0
+            && uri.UserInfo.Length == 0;
+    }
+
     /// <summary>
     /// A Unix time in seconds. A document holding any number here is well formed; the clock takes
     /// it only when it lies within <paramref name="maxSkewSeconds"/> of the local clock (<see cref="AdmitsServerTime"/>).
@@ -106,6 +132,10 @@ public sealed record ConfigRange
             case ConfigValueKind.Integer:
             case ConfigValueKind.Real:
                 return AdmitsNumber(value) ? null : Problem(value);
+            case ConfigValueKind.WebAddress:
+                return value is JsonValue address && address.TryGetValue(out string? link) && IsWebAddress(link, (int)Maximum) ? null : Problem(value);
+            case ConfigValueKind.Text:
+                return value is JsonValue words && words.TryGetValue(out string? text) && text.Length <= Maximum && !text.Any(char.IsControl) ? null : Problem(value);
             default:
                 return CheckList(value);
         }

@@ -11,6 +11,9 @@ public static class ConfigRanges
     /// <summary>How far the server's clock may be from the local one (two days, in seconds).</summary>
     public const double MaxServerClockSkewSeconds = 2 * 24 * 3600;
 
+    /// <summary>The longest web address a setting may hold.</summary>
+    public const int MaxAddressLength = 200;
+
     /// <summary>The ranges, in the document's order.</summary>
     public static readonly IReadOnlyList<ConfigRange> All =
     [
@@ -41,6 +44,12 @@ public static class ConfigRanges
         ConfigRange.Boolean(ConfigKeys.DisableAllAds),
         ConfigRange.Boolean(ConfigKeys.ShareOnlyText),
         ConfigRange.Integer(ConfigKeys.RateHeight, 0, 10_000, "a depth in metres"),
+        ConfigRange.Address(ConfigKeys.ShareLink, MaxAddressLength, "shared as text: only a web page, and short enough for a message"),
+        ConfigRange.Address(ConfigKeys.StorePage, MaxAddressLength, "opened in the browser: only a web page, never a file or a program"),
+        ConfigRange.Address(ConfigKeys.StravinePage, MaxAddressLength, "as store_page"),
+        ConfigRange.Address(ConfigKeys.PellowPage, MaxAddressLength, "as store_page"),
+        ConfigRange.Address(ConfigKeys.MakerPage, MaxAddressLength, "as store_page"),
+        ConfigRange.Boolean(ConfigKeys.AnalyticsDefaultOn, "the player's own choice in the options always wins"),
     ];
 
     private static readonly Dictionary<string, ConfigRange> ByKey = All.ToDictionary(range => range.Key, StringComparer.Ordinal);

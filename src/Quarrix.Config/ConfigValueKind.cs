@@ -20,4 +20,10 @@ public enum ConfigValueKind
 
     /// <summary>A Unix time in seconds, taken only near the local clock.</summary>
     ServerTime,
+
+    /// <summary>An absolute http or https address.</summary>
+    WebAddress,
+
+    /// <summary>A text of bounded length without control characters.</summary>
+    Text,
 }

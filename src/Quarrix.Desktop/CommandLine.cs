@@ -35,6 +35,7 @@ internal static class CommandLine
           --sprites N          number of sprites for the drawing benchmark
           --fill MPIX          megapixels those sprites fill each frame (sized to match)
           --config-url URL     base address of the configuration server (http or https)
+          --debug-build        behave as a debug build: no analytics events, no interstitials
           --help               show this text
         """;
 
@@ -69,7 +70,7 @@ internal static class CommandLine
                 return null;
             }
 
-            if (inlineValue != null && name is "--help" or "--headless" or "--autoplay" or "--bench" or "--bench-baseline" or "--game-clock")
+            if (inlineValue != null && name is "--help" or "--headless" or "--autoplay" or "--bench" or "--bench-baseline" or "--game-clock" or "--debug-build")
             {
                 return new Result(null, false, $"{name} takes no value");
             }
@@ -90,6 +91,9 @@ internal static class CommandLine
                     break;
                 case "--game-clock":
                     options = options with { GameClock = true };
+                    break;
+                case "--debug-build":
+                    options = options with { DebugBuild = true };
                     break;
                 case "--world":
                     error = NonEmpty(name, Value(), out string? worldName);

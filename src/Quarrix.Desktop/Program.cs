@@ -2,6 +2,7 @@ using Corvanta.Automation;
 using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Platform;
 
 namespace Quarrix.Desktop;
 
@@ -62,6 +63,9 @@ internal static class Program
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
         };
+        // Under the console or the bots nothing is opened in the browser; shared texts still reach the clipboard.
+        var desktop = new DesktopSystemShell();
+        SystemShell.Current = options.ScriptPath != null || options.Autoplay ? new RecordingSystemShell(desktop) : desktop;
         using var host = new WindowHost(hostOptions, runtime => Configure(runtime, options));
         StandardConsoleCommands.screenshotTaker = host.RequestScreenshot;
         host.Run();

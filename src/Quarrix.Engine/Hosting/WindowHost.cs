@@ -61,6 +61,7 @@ public sealed class WindowHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
+        Window.TextInput += (_, e) => input?.FeedText(e.Character);
     }
 
     /// <summary>The running engine (after the window opened).</summary>
@@ -269,7 +270,7 @@ public sealed class WindowHost : Game
     // The back key comes from the window's key events, so a press shorter than a frame counts.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (e.Key is not (Keys.Escape or Keys.Back) || backKeyHeld)
+        if (e.Key is not (Keys.Escape or Keys.Back) || backKeyHeld || (e.Key == Keys.Back && input?.TextCapture == true))
         {
             return;
         }

@@ -45,6 +45,22 @@ public static class Input
     /// <summary>True when this frame's back key was pressed by the player at the window rather than by a script.</summary>
     public static bool backKeyFromWindow => Active?.BackKeyFromWindow ?? false;
 
+    /// <summary>Characters typed this frame ('\b' Backspace, '\r' Enter); empty in most frames.</summary>
+    public static string typedText => Active?.TypedText ?? "";
+
+    /// <summary>While true, Backspace types into a text field instead of being the back key.</summary>
+    public static bool textCapture
+    {
+        get => Active?.TextCapture ?? false;
+        set
+        {
+            if (Active != null)
+            {
+                Active.TextCapture = value;
+            }
+        }
+    }
+
     /// <summary>Pointers that went down this frame, with their screen positions.</summary>
     public static IReadOnlyList<PointerEvent> PressEvents => Active?.PressEvents ?? [];
 

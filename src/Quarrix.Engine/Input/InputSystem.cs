@@ -30,6 +30,7 @@ public sealed class InputSystem : IEngineSystem
     private bool pendingBack;
     private bool pendingBackFromWindow;
     private bool pendingCancel;
+    private readonly System.Text.StringBuilder pendingText = new();
 
     public InputSystem() => Input.Active = this;
 
@@ -121,6 +122,24 @@ public sealed class InputSystem : IEngineSystem
         pendingBack = true;
         pendingBackFromWindow = true;
     }
+
+    /// <summary>
+    /// The characters typed since the last frame, in order ('\b' for Backspace, '\r' for Enter);
+    /// empty in most frames.
+    /// </summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>
+    /// A text field is being typed into: Backspace deletes a character there and is no back key
+    /// (Escape still is).
+    /// </summary>
+    public bool TextCapture { get; set; }
+
+    /// <summary>A character typed at the window.</summary>
+    public void FeedText(char c) => pendingText.Append(c);
+
+    /// <summary>Text typed by a script, as if at the keyboard.</summary>
+    public void QueueText(string text) => pendingText.Append(text);
 
     /// <summary>Wheel notches turned (for hosts that report relative scrolling).</summary>
     public void FeedScroll(float notches) => pendingScroll += notches;
@@ -216,6 +235,15 @@ public sealed class InputSystem : IEngineSystem
         pendingScroll = 0f;
         BackKeyDown = pendingBack;
         BackKeyFromWindow = pendingBackFromWindow;
+        if (pendingText.Length > 0)
+        {
+            TypedText = pendingText.ToString();
+            pendingText.Clear();
+        }
+        else if (TypedText.Length > 0)
+        {
+            TypedText = "";
+        }
         pendingBack = false;
         pendingBackFromWindow = false;
     }

@@ -1,6 +1,7 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.IngameUi;
+using Corvanta.Meta;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
 
@@ -9,7 +10,8 @@ namespace Corvanta.Automation;
 /// <summary>
 /// The bot's hand on the run's end panels (<c>--autoplay</c>): a moment after the result or
 /// failed panel appears it goes home from the result and retries (or goes home) from the failure,
-/// and it takes no continue, so runs follow one another unattended. A pause (the window lost the
+/// and it takes no continue, so runs follow one another unattended. The rating prompt over a
+/// result it answers "later", as a player eager for the next run does. A pause (the window lost the
 /// focus, or the back key) it resumes after a second, as a player coming back would.
 /// </summary>
 public sealed class EndPanelAutoplay : Component
@@ -58,6 +60,12 @@ public sealed class EndPanelAutoplay : Component
         shownFor += Clock.UnscaledDeltaTime;
         if (shownFor < ReadSeconds)
         {
+            return;
+        }
+        if (result && hud.GetComponentInChildren<RatePanel>() is { isActiveAndEnabled: true } rate)
+        {
+            rate.CancelButtonAction();
+            shownFor = 0f;
             return;
         }
         shownFor = float.NegativeInfinity;

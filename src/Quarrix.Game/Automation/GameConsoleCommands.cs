@@ -13,6 +13,7 @@ public static class GameConsoleCommands
     {
         RunConsoleCommands.Register(console);
         CastleConsoleCommands.Register(console);
+        ServicesConsoleCommands.Register(console);
         Registering?.Invoke(console);
     }
 }

@@ -95,20 +95,26 @@ public sealed class AdsController : Singleton<AdsController>
     /// <summary>
     /// Counts a finished run and shows the run interstitial when the current period is reached;
     /// true when one was shown. Runs are counted only once the player has answered the rating
-    /// prompt (or the configuration ignores that), and never for the run from the intro.
+    /// prompt (or the configuration ignores that), and never for the run from the intro; they are
+    /// counted also while advertisements are off, since the rating prompt's cadence reads the count.
     /// </summary>
     public bool ShowInterstitial()
     {
         GameConfig config = GameConfig.Instance;
         GameCenter session = GameCenter.Instance;
-        if (config.disableAllAds || Removed
-            || (GameDataCenter.Instance.ShowRateCount == 0 && !config.ignoreInterstitialCondition)
+        if ((GameDataCenter.Instance.ShowRateCount == 0 && !config.ignoreInterstitialCondition)
             || session.bIngameFromIntro)
         {
             return false;
         }
+        // Games are counted even without advertisements: the rating prompt comes back every
+        // third counted game, whether or not advertisements are shown.
         session.gameCount += 1;
         session.totalGameCount += 1;
+        if (config.disableAllAds || Removed)
+        {
+            return false;
+        }
         int[] periods = config.interstitialPeriods;
         if (periods.Length == 0)
         {

@@ -36,7 +36,7 @@ public sealed class GACenter : Singleton<GACenter>
         BUILD = 9,
     }
 
-    /// <summary>The service events go to; the local one writes them to the developer log.</summary>
+    /// <summary>The service events go to; the game's writes them to a log in the data folder (<see cref="EventLogFile"/>).</summary>
     public static IAnalyticsService service
     {
         get => analytics.Value;
@@ -44,6 +44,16 @@ public sealed class GACenter : Singleton<GACenter>
     }
 
     private static readonly ServicesValue<IAnalyticsService> analytics = new(static () => new DeveloperLogAnalytics());
+
+    /// <summary>
+    /// The player's analytics switch (the options): the player's choice once made, before that
+    /// the configuration's default. While off, no event is written anywhere.
+    /// </summary>
+    public bool AnalyticsOn
+    {
+        get => GameProperty.Instance.GetAnalyticsOn() ?? GameConfig.Instance.analyticsDefaultOn;
+        set => GameProperty.Instance.SetAnalyticsOn(value);
+    }
 
     /// <summary>The event name of <paramref name="action"/> in <paramref name="category"/> (UI_restartGame).</summary>
     public static string EventName(CATEGORY category, string action) => $"{category}_{action}";
@@ -121,7 +131,7 @@ public sealed class GACenter : Singleton<GACenter>
     public void LogEventWithParams(CATEGORY category, string action, IReadOnlyList<AnalyticsParameter> parames)
     {
         ArgumentNullException.ThrowIfNull(parames);
-        if (!passDependency)
+        if (!passDependency || !AnalyticsOn)
         {
             return;
         }

@@ -1,38 +1,58 @@
-using Quarrix.Engine.Diagnostics;
+using Corvanta.Data;
 
 namespace Corvanta.Services;
 
 /// <summary>
-/// The leaderboard of a build without an online service: the player is always signed in and
-/// is the only entry, holding the best combo reported in this process.
+/// The leaderboard of a game without an online service: signing in always works, every reported
+/// run goes to the player's best runs in the save store, and its one list is those runs. There
+/// are no other players, so the player has no rank.
 /// </summary>
 public sealed class LocalLeaderboard : ILeaderboardService
 {
-    /// <summary>The best score reported so far; 0 before any.</summary>
-    public long BestScore { get; private set; }
+    private static readonly IReadOnlyList<LeaderboardBoard> OwnRunsOnly = [LeaderboardBoard.PlayerRuns];
 
-    public bool IsAuthenticated => true;
+    private string playerName = "";
 
-    public void Authenticate(Action<bool> done)
+    public bool IsAuthenticated { get; private set; }
+
+    public IReadOnlyList<LeaderboardBoard> Boards => OwnRunsOnly;
+
+    public Task<bool> AuthenticateAsync(LeaderboardPlayer player, CancellationToken cancellation)
     {
-        ArgumentNullException.ThrowIfNull(done);
-        done(true);
+        ArgumentNullException.ThrowIfNull(player);
+        playerName = player.DisplayName;
+        IsAuthenticated = true;
+        return Task.FromResult(true);
     }
 
-    public void ReportScore(long score)
+    public Task UpdatePlayerAsync(LeaderboardPlayer player, CancellationToken cancellation)
     {
-        if (score > BestScore)
+        ArgumentNullException.ThrowIfNull(player);
+        playerName = player.DisplayName;
+        return Task.CompletedTask;
+    }
+
+    public Task ReportScoreAsync(LeaderboardScore score, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(score);
+        BestRuns.Instance.Add(new BestRun(score.Score, score.Timestamp, score.World, score.Depth));
+        return Task.CompletedTask;
+    }
+
+    public Task<int> LoadPlayerRankAsync(CancellationToken cancellation) => Task.FromResult(0);
+
+    public Task<LeaderboardPage> LoadBoardAsync(LeaderboardBoard board, CancellationToken cancellation)
+    {
+        if (board != LeaderboardBoard.PlayerRuns)
         {
-            BestScore = score;
+            return Task.FromException<LeaderboardPage>(new NotSupportedException($"no {board} list without an online leaderboard"));
         }
-        Log.Info($"leaderboard: score {score} reported, best {BestScore}");
+        IReadOnlyList<BestRun> runs = BestRuns.Instance.All;
+        var entries = new LeaderboardEntry[runs.Count];
+        for (int i = 0; i < runs.Count; i++)
+        {
+            entries[i] = new LeaderboardEntry(i + 1, playerName, runs[i].Combo, runs[i].Timestamp, IsPlayer: true);
+        }
+        return Task.FromResult(new LeaderboardPage(board, entries));
     }
-
-    public void LoadPlayerRank(Action<bool, int> done)
-    {
-        ArgumentNullException.ThrowIfNull(done);
-        done(true, 1);
-    }
-
-    public void ShowLeaderboardUI() => Log.Info($"leaderboard: best combo {BestScore}, rank 1 of 1");
 }

@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Services;
 using Corvanta.Shell.Sounds;
 using Corvanta.World;
 using Quarrix.Engine;
@@ -45,6 +46,8 @@ public static class GameBootstrap
         Log.Info($"Quarrix starting; data folder {dataFolder}");
         EncryptedPrefs.UseDataDirectory(dataFolder);
         WebClientCenter.BaseUrlSetting = options.ConfigUrl?.ToString();
+        ServiceSettings.debugBuild = options.DebugBuild;
+        GACenter.service = new EventLogFile(dataFolder, static () => GameDataCenter.Instance.GetSessionCount());
         if (options.Seed is int seed)
         {
             GameRandom.Seed(seed);

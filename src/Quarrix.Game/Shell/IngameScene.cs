@@ -103,6 +103,7 @@ public static class IngameScene
         {
             sounds.stopRunMusic = () => AudioController.current?.StopBgmIngame();
         }
+        ResultPanel.ratePanelOpener = parent => RatePanel.Open(parent);
 
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;
         registry.levelController = level;

@@ -60,4 +60,7 @@ public sealed record LaunchOptions
 
     /// <summary>Base address of the configuration server.</summary>
     public Uri? ConfigUrl { get; init; }
+
+    /// <summary>Behave as a debug build: analytics off, no interstitials, the banner left alone.</summary>
+    public bool DebugBuild { get; init; }
 }

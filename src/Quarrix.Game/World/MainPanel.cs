@@ -16,7 +16,7 @@ namespace Corvanta.World;
 /// key's exit panel and the leaderboard button. It runs the screen's start, its frame and the
 /// notifications it hears, and answers for its parts to the rest of the game.
 /// </summary>
-public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObserver
+public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObserver, IRankDisplay
 {
     /// <summary>The map's camera (a drag shows the home button). Handed in by the scene's builder.</summary>
     public WorldMapCamera? mapCamera;
@@ -68,6 +68,14 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public MainScreenMarks? marks;
     public MainScreenNotices? notices;
     public MainScreenRank? rank;
+
+    /// <summary>The leaderboard screen the trophy button opens.</summary>
+    public LeaderboardPanel? leaderboardPanel;
+
+    /// <summary>The share, recommended-apps and name panels the options open.</summary>
+    public SocialSharePanel? sharePanel;
+    public RecommandAppsPanel? appsPanel;
+    public NameEditPanel? nameEditPanel;
     public MainScreenCellPanels? cellPanels;
     public StageClearPlayback? stageClear;
     public MainScreenExit? exit;
@@ -134,7 +142,8 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         GameCenter.Instance.gameMode = GameCenter.GAMEMODE.MAIN;
         PlayerDataDisplays.mainScreen = this;
         BackButtonController.emptyStackAction = OpenExitPanel;
-        OnlineServiceController.rankDisplay = SetRank;
+        OnlineServiceController.rankDisplay = this;
+        OnlineServiceController.leaderboardScreen = OpenLeaderboardPanel;
     }
 
     protected override void OnDestroy()
@@ -143,9 +152,13 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         {
             BackButtonController.emptyStackAction = null;
         }
-        if (OnlineServiceController.rankDisplay == SetRank)
+        if (ReferenceEquals(OnlineServiceController.rankDisplay, this))
         {
             OnlineServiceController.rankDisplay = null;
+        }
+        if (OnlineServiceController.leaderboardScreen == OpenLeaderboardPanel)
+        {
+            OnlineServiceController.leaderboardScreen = null;
         }
         if (ReferenceEquals(PlayerDataDisplays.mainScreen, this))
         {
@@ -339,6 +352,15 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
 
     /// <summary>Shows the leaderboard rank, blinking it when asked; the rank is then stored.</summary>
     public void SetRank(int rank, bool bBlink) => this.rank?.SetRank(rank, bBlink);
+
+    /// <summary>A rank is being loaded: the spinner and "loading".</summary>
+    public void ShowRankLoading() => rank?.ShowLoading();
+
+    /// <summary>The rank could not be loaded: the one known before stays.</summary>
+    public void ShowRankUnchanged() => rank?.ShowUnchanged();
+
+    /// <summary>Opens the leaderboard screen.</summary>
+    public void OpenLeaderboardPanel() => leaderboardPanel?.Show();
 
     /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>
     public void ResetHivePropertyPanels() => cellPanels?.ResetHivePropertyPanels();

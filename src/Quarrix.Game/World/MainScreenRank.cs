@@ -31,6 +31,24 @@ public sealed class MainScreenRank(Label? rankText, SceneObject? rankSpinner, Tw
         GameProperty.Instance.SetRanking(rank);
     }
 
+    /// <summary>The text shown while a rank loads.</summary>
+    public const string LoadingText = "loading";
+
+    /// <summary>A rank is loading: the spinner turns and the text says "loading".</summary>
+    public void ShowLoading()
+    {
+        rankSpinner?.SetActive(true);
+        MainScreenText.Set(rankText, LoadingText);
+    }
+
+    /// <summary>Loading failed: the spinner goes and the rank known before is shown again, without a change mark.</summary>
+    public void ShowUnchanged()
+    {
+        rankSpinner?.SetActive(false);
+        int known = GameProperty.Instance.GetRanking();
+        MainScreenText.Set(rankText, RankText.Format(known, known));
+    }
+
     /// <summary>
     /// The rank as the screen starts, for a signed-in player: one not known yet, or beaten by the
     /// last run, is asked of the leaderboard; otherwise the one known is shown, blinking only on the

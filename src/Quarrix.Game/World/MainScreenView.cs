@@ -1,5 +1,6 @@
 using Corvanta.Framework;
 using Corvanta.Meta;
+using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
@@ -62,6 +63,8 @@ public static class MainScreenView
         main.notices = new MainScreenNotices(NoticePanel.Create(canvas));
         main.optionPanel = OptionPanel.Create(canvas);
         main.exitPanel = ExitPanel.Create(canvas);
+        main.leaderboardPanel = LeaderboardPanel.Create(canvas);
+        BuildOutsidePanels(canvas, main, hero, mapCamera);
         main.exitPanel.mapHero = hero;
         MainScreenCastle.Build(canvas, main, hero, mapCamera);
         ConnectCostumes(main, costumes);
@@ -72,6 +75,12 @@ public static class MainScreenView
         upgrades.transform.SetAsLastSibling();
         main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
+        main.exitPanel.informPanel = main.informPanel;
+        if (main.sharePanel != null && main.appsPanel != null)
+        {
+            main.sharePanel.informPanel = main.informPanel;
+            main.appsPanel.informPanel = main.informPanel;
+        }
         InformText.Create(canvas);
         main.inputBlocker = InputBlocker(canvas);
 
@@ -99,6 +108,44 @@ public static class MainScreenView
         };
         shop.applesChanged += letsDig.OnChangeApple;
         return shop;
+    }
+
+    // The share and recommended-apps panels hold the map still and take its taps away while open,
+    // and look at the hero again when they close; the name editor opens over the options.
+    private static void BuildOutsidePanels(Canvas canvas, MainPanel main, MapHeroWalker? hero, WorldMapCamera? mapCamera)
+    {
+        SocialSharePanel share = SocialSharePanel.Create(canvas);
+        RecommandAppsPanel apps = RecommandAppsPanel.Create(canvas);
+        NameEditPanel names = NameEditPanel.Create(canvas);
+        main.sharePanel = share;
+        main.appsPanel = apps;
+        main.nameEditPanel = names;
+        void Open()
+        {
+            AllowPan(mapCamera, false);
+            main.tapProbeHolder?.SetActive(false);
+        }
+        void Close()
+        {
+            if (hero is not { IsDestroyed: false })
+            {
+                return;
+            }
+            AllowPan(mapCamera, true);
+            main.tapProbeHolder?.SetActive(true);
+            hero.MakeToCenterWithoutSound();
+        }
+        share.shown += Open;
+        share.hidden += Close;
+        apps.shown += Open;
+        apps.hidden += Close;
+        names.nameChanged += () => main.optionPanel?.game?.Refresh();
+        if (main.optionPanel?.game is { } game)
+        {
+            game.sharePanel = share;
+            game.appsPanel = apps;
+            game.nameEditPanel = names;
+        }
     }
 
     private static void AllowPan(WorldMapCamera? camera, bool allow)
@@ -192,7 +239,7 @@ public static class MainScreenView
         rankText.wrap = true;
         rankText.lineSpacing = 0.9f;
         main.rank = new MainScreenRank(rankText, null, rankText.gameObject.AddComponent<TweenBlinkText>());
-        MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show());
+        GAProxy.Bind(MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show()), "main_option");
     }
 
     private static Button MenuButton(Component bar, string name, string icon, string caption, int slot, Action action)

@@ -8,15 +8,19 @@ using Quarrix.Engine.Ui;
 
 namespace Corvanta.World;
 
-/// <summary>The main screen's options: sound effects and music on or off.</summary>
+/// <summary>The main screen's options: sound effects and music on or off; the player's name, analytics, sharing and other games.</summary>
 public sealed class OptionPanel : BackButtonSupportPanel
 {
     public Image? soundIcon, musicIcon;
+
+    /// <summary>The name, analytics, share and games rows.</summary>
+    public OptionGameSection? game;
 
     public void Show()
     {
         gameObject.SetActive(true);
         Refresh();
+        game?.Refresh();
     }
 
     public void Hide() => gameObject.SetActive(false);
@@ -58,11 +62,12 @@ public sealed class OptionPanel : BackButtonSupportPanel
     public static OptionPanel Create(Component canvas)
     {
         OptionPanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "optionPanel", new Vector2(400f, 300f), "OPTIONS", () => self?.Hide());
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "optionPanel", new Vector2(460f, 560f), "OPTIONS", () => self?.Hide());
         OptionPanel panel = root.gameObject.AddComponent<OptionPanel>();
         self = panel;
-        panel.soundIcon = Toggle(window, "ToggleSound", "SOUND", new Vector2(-90f, -10f), panel.ToggleSound);
-        panel.musicIcon = Toggle(window, "ToggleBgm", "MUSIC", new Vector2(90f, -10f), panel.ToggleBgm);
+        panel.soundIcon = Toggle(window, "ToggleSound", "SOUND", new Vector2(-90f, 150f), panel.ToggleSound);
+        panel.musicIcon = Toggle(window, "ToggleBgm", "MUSIC", new Vector2(90f, 150f), panel.ToggleBgm);
+        panel.game = OptionGameSection.Build(window, -290f);
         root.gameObject.SetActive(false);
         return panel;
     }

@@ -8,12 +8,17 @@ public static class RankText
     /// <summary>
     /// "not ranked" for a rank of 0 or less; otherwise "RANK", a line break and the rank with
     /// thousands separators, then "(=0)", a red ▲ with the places gained, or an aqua ▼ with the places lost.
+    /// With no rank stored before (0 or less: never ranked) there is nothing to compare, so no mark.
     /// </summary>
     public static string Format(int rank, int storedRank)
     {
         if (rank <= 0)
         {
             return NotRanked;
+        }
+        if (storedRank <= 0)
+        {
+            return "RANK\n" + Util.ToFormattedThousands(rank);
         }
         int d = storedRank - rank;
         string change = d switch

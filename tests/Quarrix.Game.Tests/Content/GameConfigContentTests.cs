@@ -15,6 +15,7 @@ public class GameConfigContentTests
         "ep4HellWeight", "interstitial_period", "petItemRefresMinute", "mineCollectRefreshMinute", "roulettRefillHour",
         "appleRefillMinute", "succeeRewardAppleMultiplier", "continue_diamond", "petUsePriceWeight", "baseGameTime",
         "showIngameBanner", "ignoreInterstitialCondition", "disableAllAds", "shareOnlyText", "rateHeight",
+        "share_link", "store_page", "stravine_page", "pellow_page", "maker_page", "analytics_default_on",
     ];
 
     private static readonly JsonObject Config = ShippedContent.Json("gc.json");
@@ -36,6 +37,20 @@ public class GameConfigContentTests
     public void Advertisements_stay_switched_off()
     {
         Assert.True((bool)Config["disableAllAds"]!);
+    }
+
+    [Theory]
+    [InlineData("share_link")]
+    [InlineData("store_page")]
+    [InlineData("stravine_page")]
+    [InlineData("pellow_page")]
+    [InlineData("maker_page")]
+    public void Every_link_points_to_our_own_pages_under_a_domain_kept_for_examples(string key)
+    {
+        // No address may lead a player to a store page or site the game's makers do not own.
+        Uri address = new((string)Config[key]!);
+        Assert.Equal(Uri.UriSchemeHttps, address.Scheme);
+        Assert.Equal("quarrix.example", address.Host);
     }
 
     [Theory]

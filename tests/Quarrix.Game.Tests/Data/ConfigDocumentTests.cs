@@ -8,7 +8,7 @@ namespace Quarrix.Game.Tests.Data;
 public sealed class ConfigDocumentTests
 {
     private static readonly IEnumerable<ConfigRange> Bounded =
-        ConfigRanges.All.Where(range => range.Kind is not (ConfigValueKind.Boolean or ConfigValueKind.ServerTime));
+        ConfigRanges.All.Where(range => range.Kind is not (ConfigValueKind.Boolean or ConfigValueKind.ServerTime or ConfigValueKind.WebAddress or ConfigValueKind.Text));
 
     public static TheoryData<string, string> JustPastABound()
     {
@@ -153,9 +153,43 @@ public sealed class ConfigDocumentTests
                 ConfigValueKind.Boolean => upper,
                 ConfigValueKind.ServerTime => 1_773_480_413,
                 ConfigValueKind.Integer or ConfigValueKind.Real => bound,
+                ConfigValueKind.WebAddress => AddressOfLength(upper ? (int)range.Maximum : 12),
                 _ => new JsonArray([.. Enumerable.Repeat(bound, upper ? range.MaxCount : Math.Max(1, range.MinCount)).Select(n => JsonValue.Create(n))]),
             };
         }
         return document;
+    }
+
+    /// <summary>An https address exactly <paramref name="length"/> characters long.</summary>
+    internal static string AddressOfLength(int length)
+    {
+        const string start = "https://q.example/";
+        return length <= start.Length ? start[..length] : start + new string('a', length - start.Length);
+    }
+
+    [Theory]
+    [InlineData("https://quarrix.example/", true)]
+    [InlineData("http://quarrix.example/games/pellow?from=share", true)]
+    [InlineData("ftp://quarrix.example/", false)]
+    [InlineData("file:///home/player/.bashrc", false)]
+    [InlineData("mailto:someone@quarrix.example", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("https://quarrix.example/a b", false)]
+    [InlineData("https://quarrix.example/\u0007", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Only_an_absolute_web_address_counts_as_one(string text, bool accepted)
+    {
+        Assert.Equal(accepted, ConfigRange.IsWebAddress(text, ConfigRanges.MaxAddressLength));
+    }
+
+    [Fact]
+    public void An_address_one_character_too_long_is_refused()
+    {
+        var fits = new JsonObject { ["store_page"] = AddressOfLength(ConfigRanges.MaxAddressLength) };
+        var tooLong = new JsonObject { ["store_page"] = AddressOfLength(ConfigRanges.MaxAddressLength + 1) };
+
+        Assert.Empty(ConfigDocument.Check(fits));
+        Assert.Equal("store_page", Assert.Single(ConfigDocument.Check(tooLong)).Key);
     }
 }

@@ -177,6 +177,7 @@ public sealed class GameConfigTests : DataTestBase
             {
                 ConfigValueKind.Boolean => upper,
                 ConfigValueKind.Integer or ConfigValueKind.Real => bound,
+                ConfigValueKind.WebAddress => ConfigDocumentTests.AddressOfLength(upper ? (int)range.Maximum : 12),
                 _ => new JsonArray(JsonValue.Create(bound)),
             };
         }

@@ -26,6 +26,14 @@ internal static class HostileConfigs
         ("continue_diamond", "null"),
         ("showIngameBanner", "1"),
         ("interstitial_period", "3"),
+        ("store_page", "\"file:///etc/passwd\""),
+        ("store_page", "\"javascript:alert(1)\""),
+        ("maker_page", "\"https://x.example/ && rm -rf ~\""),
+        ("share_link", "\"quarrix.example\""),
+        ("pellow_page", "\"https://user:secret@x.example/\""),
+        ("stravine_page", "\"https://x.example/\\n\""),
+        ("share_link", "7"),
+        ("analytics_default_on", "\"yes\""),
     ];
 
     public static TheoryData<string, string> All()

@@ -58,15 +58,19 @@ public sealed class AnalyticsAndLeaderboardTests : ScreenTestBase
     }
 
     [Fact]
-    public void A_run_s_combo_reaches_the_leaderboard_only_while_signed_in()
+    public void A_run_s_combo_reaches_the_leaderboard_only_while_signed_in_and_is_not_kept_for_later()
     {
         var service = new FakeLeaderboard { SignedIn = false };
         OnlineServiceController.service = service;
         OnlineServiceController.Instance.RecordScore(120);
+        Host.Step();
         service.SignedIn = true;
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step(2);
         OnlineServiceController.Instance.RecordScore(80);
+        Host.Step();
 
-        Assert.Equal([80L], service.Reported);
+        Assert.Equal([80L], service.Reported.Select(r => r.Score));
     }
 
     [Fact]
@@ -75,29 +79,105 @@ public sealed class AnalyticsAndLeaderboardTests : ScreenTestBase
         var service = new FakeLeaderboard { SignInWorks = false };
         OnlineServiceController.service = service;
         OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
         Assert.True(GameProperty.Instance.GetBanGPGLogin());
         Assert.Equal(1, Analytics.Count("GAME_gpg_fail_auth"));
 
         OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
         Assert.Equal(1, service.SignIns);
 
         service.SignInWorks = true;
         OnlineServiceController.Instance.AuthenticateAndLoaddRanking(true);
+        Host.Step(3);
         Assert.Equal(2, service.SignIns);
         Assert.False(GameProperty.Instance.GetBanGPGLogin());
         Assert.Equal(7, GameCenter.Instance.comboRank);
     }
 
     [Fact]
-    public void The_local_leaderboard_keeps_the_best_combo_reported()
+    public void The_sign_in_ban_outlasts_a_relaunch_and_a_later_success_lifts_it_for_the_next_launch()
     {
-        var board = new LocalLeaderboard();
-        OnlineServiceController.service = board;
-        OnlineServiceController.Instance.RecordScore(40);
-        OnlineServiceController.Instance.RecordScore(90);
-        OnlineServiceController.Instance.RecordScore(60);
+        OnlineServiceController.service = new FakeLeaderboard { SignInWorks = false };
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
 
-        Assert.Equal(90, board.BestScore);
+        Restart();
+        var next = new FakeLeaderboard();
+        OnlineServiceController.service = next;
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
+        Assert.Equal(0, next.SignIns);
+        Assert.True(GameProperty.Instance.GetBanGPGLogin());
+
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(true);
+        Host.Step();
+        Assert.Equal(1, next.SignIns);
+
+        Restart();
+        var third = new FakeLeaderboard();
+        OnlineServiceController.service = third;
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
+        Assert.Equal(1, third.SignIns);
+    }
+
+    [Fact]
+    public void A_service_that_throws_or_never_answers_counts_as_a_failed_sign_in_or_leaves_the_game_waiting_without_a_frame_stalled()
+    {
+        OnlineServiceController.service = new FakeLeaderboard { Throw = true };
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
+        Assert.True(GameProperty.Instance.GetBanGPGLogin());
+
+        var pending = new FakeLeaderboard { Answer = new TaskCompletionSource<bool>() };
+        OnlineServiceController.service = pending;
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(true);
+        Host.Step(3);
+        Assert.True(OnlineServiceController.Instance.IsSigningIn);
+
+        // The answer comes from another thread, long after the call.
+        var answering = new Thread(() =>
+        {
+            pending.SignedIn = true;
+            pending.Answer.SetResult(true);
+        });
+        answering.Start();
+        answering.Join();
+        Host.Step();
+        Assert.False(OnlineServiceController.Instance.IsSigningIn);
+        Assert.False(GameProperty.Instance.GetBanGPGLogin());
+    }
+
+    [Fact]
+    public void The_local_leaderboard_keeps_each_run_across_a_relaunch_best_first_with_when_it_ended()
+    {
+        OnlineServiceController.service = new LocalLeaderboard();
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step();
+        double before = ServerClock.CurrentTimestamp;
+        foreach (long combo in new long[] { 40, 90, 60 })
+        {
+            OnlineServiceController.Instance.RecordScore(combo);
+            Host.Step();
+        }
+
+        double after = ServerClock.CurrentTimestamp;
+        Restart();
+        OnlineServiceController.service = new LocalLeaderboard();
+        OnlineServiceController.Instance.AuthenticateAndLoaddRanking(false);
+        Host.Step(2);
+        LeaderboardPage? page = null;
+        OnlineServiceController.Instance.LoadBoard(LeaderboardBoard.PlayerRuns, loaded => page = loaded);
+        Host.Step();
+
+        Assert.NotNull(page);
+        Assert.Equal([90L, 60L, 40L], page.Entries.Select(e => e.Score));
+        Assert.Equal([1, 2, 3], page.Entries.Select(e => e.Rank));
+        Assert.All(page.Entries, e => Assert.InRange(e.Timestamp, before, after));
+        Assert.All(page.Entries, e => Assert.Equal(PlayerProfile.Instance.DisplayName, e.Name));
+        // Offline there are no other players: the player has no rank.
+        Assert.Equal(0, GameCenter.Instance.comboRank);
     }
 
     private sealed class FakeLeaderboard : ILeaderboardService
@@ -106,25 +186,44 @@ public sealed class AnalyticsAndLeaderboardTests : ScreenTestBase
 
         public bool SignInWorks { get; set; } = true;
 
+        public bool Throw { get; set; }
+
+        public TaskCompletionSource<bool>? Answer { get; set; }
+
         public int SignIns { get; private set; }
 
-        public List<long> Reported { get; } = [];
+        public List<LeaderboardScore> Reported { get; } = [];
 
         public bool IsAuthenticated => SignedIn;
 
-        public void Authenticate(Action<bool> done)
+        public IReadOnlyList<LeaderboardBoard> Boards => [LeaderboardBoard.AllTime];
+
+        public Task<bool> AuthenticateAsync(LeaderboardPlayer player, CancellationToken cancellation)
         {
             SignIns++;
+            if (Throw)
+            {
+                throw new HttpRequestException("no route to the leaderboard");
+            }
+            if (Answer != null)
+            {
+                return Answer.Task;
+            }
             SignedIn = SignInWorks;
-            done(SignInWorks);
+            return Task.FromResult(SignInWorks);
         }
 
-        public void ReportScore(long score) => Reported.Add(score);
+        public Task UpdatePlayerAsync(LeaderboardPlayer player, CancellationToken cancellation) => Task.CompletedTask;
 
-        public void LoadPlayerRank(Action<bool, int> done) => done(true, 7);
-
-        public void ShowLeaderboardUI()
+        public Task ReportScoreAsync(LeaderboardScore score, CancellationToken cancellation)
         {
+            Reported.Add(score);
+            return Task.CompletedTask;
         }
+
+        public Task<int> LoadPlayerRankAsync(CancellationToken cancellation) => Task.FromResult(7);
+
+        public Task<LeaderboardPage> LoadBoardAsync(LeaderboardBoard board, CancellationToken cancellation) =>
+            Task.FromResult(new LeaderboardPage(board, []));
     }
 }

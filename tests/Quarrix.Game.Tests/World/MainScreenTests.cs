@@ -136,6 +136,8 @@ public sealed class MainScreenTests : WorldFixture
     [InlineData(7, 7, "RANK\n7(=0)")]
     [InlineData(0, 50, "not ranked")]
     [InlineData(-3, 0, "not ranked")]
+    [InlineData(1, 0, "RANK\n1")]
+    [InlineData(4321, -1, "RANK\n4,321")]
     public void The_rank_text_shows_the_change_since_the_stored_rank(int rank, int stored, string text)
     {
         CultureInfo before = CultureInfo.CurrentCulture;

@@ -93,6 +93,24 @@ public sealed class GameConfig : Singleton<GameConfig>
     /// <summary>Read from the document; nothing else uses it.</summary>
     public int RATEHEIGHT = 20;
 
+    /// <summary>The game's web page, appended to the shared message.</summary>
+    public string shareLink = "https://quarrix.example/";
+
+    /// <summary>This game's store page, opened when the player agrees to rate it.</summary>
+    public string storePage = "https://quarrix.example/rate";
+
+    /// <summary>The page of the sibling game Stravine Saga.</summary>
+    public string stravinePage = "https://quarrix.example/games/stravinesaga";
+
+    /// <summary>The page of the sibling game Pellow.</summary>
+    public string pellowPage = "https://quarrix.example/games/pellow";
+
+    /// <summary>The maker's web page.</summary>
+    public string makerPage = "https://quarrix.example/studio";
+
+    /// <summary>Whether analytics is on until the player chooses in the options.</summary>
+    public bool analyticsDefaultOn = true;
+
     /// <summary>
     /// Applies the stored configuration document, or else the shipped one (which is then stored).
     /// A document with any value out of range (<see cref="ConfigRanges"/>) is refused whole and
@@ -175,6 +193,12 @@ public sealed class GameConfig : Singleton<GameConfig>
         [ConfigKeys.DisableAllAds] = disableAllAds,
         [ConfigKeys.ShareOnlyText] = shareOnlyText,
         [ConfigKeys.RateHeight] = RATEHEIGHT,
+        [ConfigKeys.ShareLink] = shareLink,
+        [ConfigKeys.StorePage] = storePage,
+        [ConfigKeys.StravinePage] = stravinePage,
+        [ConfigKeys.PellowPage] = pellowPage,
+        [ConfigKeys.MakerPage] = makerPage,
+        [ConfigKeys.AnalyticsDefaultOn] = analyticsDefaultOn,
     };
 
     /// <inheritdoc/>
@@ -209,6 +233,14 @@ public sealed class GameConfig : Singleton<GameConfig>
         if (document.ContainsKey(key))
         {
             field = JsonFields.GetBool(document, key);
+        }
+    }
+
+    private static void AssignString(JsonObject document, string key, ref string field)
+    {
+        if (document[key] is JsonValue value && value.TryGetValue(out string? text))
+        {
+            field = text;
         }
     }
 
@@ -247,6 +279,12 @@ public sealed class GameConfig : Singleton<GameConfig>
 
         AssignBool(document, ConfigKeys.ShareOnlyText, ref shareOnlyText);
         AssignInt(document, ConfigKeys.RateHeight, ref RATEHEIGHT);
+        AssignString(document, ConfigKeys.ShareLink, ref shareLink);
+        AssignString(document, ConfigKeys.StorePage, ref storePage);
+        AssignString(document, ConfigKeys.StravinePage, ref stravinePage);
+        AssignString(document, ConfigKeys.PellowPage, ref pellowPage);
+        AssignString(document, ConfigKeys.MakerPage, ref makerPage);
+        AssignBool(document, ConfigKeys.AnalyticsDefaultOn, ref analyticsDefaultOn);
         if (bFromInit)
         {
             AssignBool(document, ConfigKeys.DisableAllAds, ref disableAllAds);

@@ -47,6 +47,18 @@ public sealed class GameProperty : Singleton<GameProperty>
     /// <summary>The rating request is answered for good.</summary>
     public const string RATE_DECLINE = "rate_decline";
 
+    /// <summary>The player's analytics choice: 1 on, 0 off; absent until the player chooses.</summary>
+    public const string ANALYTICS_ON = "analytics_on";
+
+    /// <summary>The player's random leaderboard id.</summary>
+    public const string PLAYER_ID = "player_id";
+
+    /// <summary>The player's display name on the leaderboard.</summary>
+    public const string PLAYER_NAME = "player_name";
+
+    /// <summary>The player's best runs, a JSON list.</summary>
+    public const string BEST_RUNS = "best_runs";
+
     /// <summary>Resource name of the shipped default configuration.</summary>
     public const string DefaultConfigResource = "gc";
 
@@ -188,6 +200,30 @@ public sealed class GameProperty : Singleton<GameProperty>
 
     /// <summary>Stores whether the rating request is answered for good.</summary>
     public void SetRateDecline(bool flag) => Guarded(RATE_DECLINE, () => EncryptedPrefs.SetBool(RATE_DECLINE, flag));
+
+    /// <summary>The player's analytics choice, or null while the player has not chosen.</summary>
+    public bool? GetAnalyticsOn() => EncryptedPrefs.HasKey(ANALYTICS_ON) ? EncryptedPrefs.GetBool(ANALYTICS_ON, true) : null;
+
+    /// <summary>Stores the player's analytics choice.</summary>
+    public void SetAnalyticsOn(bool on) => Guarded(ANALYTICS_ON, () => EncryptedPrefs.SetBool(ANALYTICS_ON, on));
+
+    /// <summary>The stored player id, or empty (also when it failed its check).</summary>
+    public string GetPlayerId() => EncryptedPrefs.TryGetCheckedString(PLAYER_ID, out string id) ? id : "";
+
+    /// <summary>Stores the player id.</summary>
+    public void SetPlayerId(string id) => Guarded(PLAYER_ID, () => EncryptedPrefs.SetString(PLAYER_ID, id));
+
+    /// <summary>The stored display name, or empty (also when it failed its check).</summary>
+    public string GetPlayerName() => EncryptedPrefs.TryGetCheckedString(PLAYER_NAME, out string name) ? name : "";
+
+    /// <summary>Stores the display name.</summary>
+    public void SetPlayerName(string name) => Guarded(PLAYER_NAME, () => EncryptedPrefs.SetString(PLAYER_NAME, name));
+
+    /// <summary>The stored best runs document, or empty (also when it failed its check).</summary>
+    public string GetBestRuns() => ReadDocument(BEST_RUNS);
+
+    /// <summary>Stores the best runs document at once.</summary>
+    public void SetBestRuns(string json) => Guarded(BEST_RUNS, () => EncryptedPrefs.SetString(BEST_RUNS, json));
 
     /// <summary>Installs the five integrity keys before any entry is read or written.</summary>
     protected override void Initialize() => EncryptedPrefs.InstallSecrets(SaveIntegritySettings.FromEnvironment());
