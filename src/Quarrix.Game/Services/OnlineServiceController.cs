@@ -56,8 +56,11 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
         }
     }
 
-    /// <summary>Signs in (unless a failed sign-in is remembered and <paramref name="ignoreAttempt"/> is false), then loads the rank.</summary>
-    public void AuthenticateAndLoaddRanking(bool ignoreAttempt)
+    /// <summary>
+    /// Signs in (unless a failed sign-in is remembered and <paramref name="ignoreAttempt"/> is false),
+    /// then loads the rank; <paramref name="whenSignedIn"/> runs after a sign-in that worked.
+    /// </summary>
+    public void AuthenticateAndLoaddRanking(bool ignoreAttempt, Action? whenSignedIn = null)
     {
         if (IsAuthenticate)
         {
@@ -68,7 +71,7 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
         {
             return;
         }
-        Authenticate();
+        Authenticate(whenSignedIn);
     }
 
     /// <summary>Loads the player's rank into <see cref="GameCenter.comboRank"/> and shows it; spinner and "loading" meanwhile.</summary>
@@ -154,7 +157,7 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
         });
     }
 
-    private void Authenticate()
+    private void Authenticate(Action? whenSignedIn)
     {
         IsSigningIn = true;
         LeaderboardPlayer player = Player;
@@ -166,6 +169,7 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
                 GameProperty.Instance.SetBanGPGLogin(false);
                 LoadUsersAndDisplay();
                 GACenter.Instance.LogEvent(GACenter.CATEGORY.GAME, "gpg_authenticated");
+                whenSignedIn?.Invoke();
             }
             else
             {

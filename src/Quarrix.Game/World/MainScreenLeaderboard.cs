@@ -3,7 +3,10 @@ using Corvanta.Services;
 
 namespace Corvanta.World;
 
-/// <summary>The trophy button: "Connecting..." for 3 s, then the leaderboard, signing in first when needed.</summary>
+/// <summary>
+/// The trophy button: "Connecting..." for 3 s, then the leaderboard screen; a player not signed in
+/// is signed in first (always asked, even after a refusal), and the screen opens once that worked.
+/// </summary>
 public sealed class MainScreenLeaderboard(InformPanel? informPanel)
 {
     /// <summary>Seconds "Connecting..." shows.</summary>
@@ -19,7 +22,7 @@ public sealed class MainScreenLeaderboard(InformPanel? informPanel)
         }
         else
         {
-            online.AuthenticateAndLoaddRanking(true);
+            online.AuthenticateAndLoaddRanking(true, online.ShowLeaderboard);
         }
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "main_leaderboard");
     }

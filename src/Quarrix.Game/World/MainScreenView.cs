@@ -238,7 +238,12 @@ public static class MainScreenView
         rankText.alignment = TextAlignment.MiddleCenter;
         rankText.wrap = true;
         rankText.lineSpacing = 0.9f;
-        main.rank = new MainScreenRank(rankText, null, rankText.gameObject.AddComponent<TweenBlinkText>());
+        Image spinner = MapUi.Icon(rank, "rankSpinner", "ui_spinner", new Vector2(30f, 30f));
+        spinner.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(30f, 30f));
+        spinner.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        spinner.gameObject.AddComponent<TweenSpin>();
+        spinner.gameObject.SetActive(false);
+        main.rank = new MainScreenRank(rankText, spinner.gameObject, rankText.gameObject.AddComponent<TweenBlinkText>());
         GAProxy.Bind(MenuButton(bar, "OptionButton", "ui_iconSettings", "OPTIONS", 4, () => main.optionPanel?.Show()), "main_option");
     }
 

@@ -64,6 +64,21 @@ public sealed class AdsControllerTests : ScreenTestBase
         Assert.Equal([false, true], Games(2));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Games_are_counted_with_advertisements_disabled_or_removed_but_nothing_is_shown(bool disabled, bool removed)
+    {
+        GameConfig.Instance.disableAllAds = disabled;
+        GameCenter.Instance.bRemoveAds = removed;
+
+        Assert.All(Games(5), Assert.False);
+
+        Assert.Equal(5, GameCenter.Instance.totalGameCount);
+        Assert.Equal(0, network.InterstitialsShown);
+        Assert.Equal(0, Analytics.Count("ADS_ReqInterstitial"));
+    }
+
     [Fact]
     public void With_all_advertisements_disabled_nothing_is_created_and_the_banner_calls_do_nothing()
     {
