@@ -101,4 +101,6 @@ public static class ConfigKeys
 
     /// <summary>Whether analytics is on for a player who has not chosen.</summary>
     public const string AnalyticsDefaultOn = "analytics_default_on";
+    /// <summary>Seconds the sponsor card of a rewarded offer counts down before its reward can be collected.</summary>
+    public const string SponsorCardSeconds = "sponsorCardSeconds";
 }

@@ -50,6 +50,7 @@ public static class ConfigRanges
         ConfigRange.Address(ConfigKeys.PellowPage, MaxAddressLength, "as store_page"),
         ConfigRange.Address(ConfigKeys.MakerPage, MaxAddressLength, "as store_page"),
         ConfigRange.Boolean(ConfigKeys.AnalyticsDefaultOn, "the player's own choice in the options always wins"),
+        ConfigRange.Integer(ConfigKeys.SponsorCardSeconds, 0, 60, "seconds; 0 lets the reward be collected at once (for checks), a minute is the longest card a player sits through"),
     ];
 
     private static readonly Dictionary<string, ConfigRange> ByKey = All.ToDictionary(range => range.Key, StringComparer.Ordinal);

@@ -27,6 +27,10 @@ public sealed class RunAutoplay : Component
 
     protected override void Update()
     {
+        if (InstantItemAutoplay.Handle())
+        {
+            return;
+        }
         float delta = Quarrix.Engine.Time.Clock.DeltaTime;
         wait -= delta;
         RuntimeSceneObjects registry = RuntimeSceneObjects.Instance;

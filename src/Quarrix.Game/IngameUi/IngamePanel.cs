@@ -64,8 +64,11 @@ public sealed class IngamePanel : Component
     public TweenTimeBonus? tweenAnimationTimeBonus;
     public TweenMiningPoints? miningPoints;
 
-    /// <summary>Whether the pre-run item panel is showing (the back key then leaves the pause alone); set by that panel.</summary>
+    /// <summary>Whether the pre-run item panel is showing (the back key then leaves the pause alone); by default asks <see cref="instantItemPanel"/>.</summary>
     public Func<bool>? instantItemPanelShown;
+
+    /// <summary>The pre-run item panel, opened at the run's start once the tutorial is done; handed in by the run's builder.</summary>
+    public IInstantItemPanel? instantItemPanel;
 
     /// <summary>Puts a heart on screen that flies from a world point to the heart mark.</summary>
     public Action<Vector3>? heartSpawner;
@@ -141,7 +144,6 @@ public sealed class IngamePanel : Component
     protected override void Awake()
     {
         GameCenter.runCurrencyRedraw = RefreshCoinAndDiamondText;
-        RewardAdsController.retryGameGrant = ContinueByAdvertisement;
         BackButtonController.emptyStackAction = OpenPauseFromBackKey;
         ActivityIndicatorController.view = activityIndicatorView;
     }
@@ -175,6 +177,10 @@ public sealed class IngamePanel : Component
         }
         RefreshCoinAndDiamondText();
         LogRunStart();
+        if (GameDataCenter.Instance.IsCompleteTutorial)
+        {
+            instantItemPanel?.Show();
+        }
         RefreshBuff();
         if (timeTextLabel != null)
         {
@@ -208,10 +214,6 @@ public sealed class IngamePanel : Component
         if (GameCenter.runCurrencyRedraw == RefreshCoinAndDiamondText)
         {
             GameCenter.runCurrencyRedraw = null;
-        }
-        if (RewardAdsController.retryGameGrant == ContinueByAdvertisement)
-        {
-            RewardAdsController.retryGameGrant = null;
         }
         if (BackButtonController.emptyStackAction == OpenPauseFromBackKey)
         {
@@ -449,15 +451,15 @@ public sealed class IngamePanel : Component
     // The back key with no panel open: the pause, unless the run is over or the item panel shows.
     private void OpenPauseFromBackKey()
     {
-        if (GameCenter.Instance.isGameOver || (instantItemPanelShown?.Invoke() ?? false))
+        if (GameCenter.Instance.isGameOver || (instantItemPanelShown?.Invoke() ?? instantItemPanel?.isShown ?? false))
         {
             return;
         }
         pausePanel?.gameObject.SetActive(true);
     }
 
-    // A watched advertisement paid the continue: the offer closes and the revival opens.
-    private void ContinueByAdvertisement()
+    /// <summary>A watched advertisement paid the continue: the offer closes and the revival opens.</summary>
+    public void ContinueByAdvertisement()
     {
         continuePanel?.gameObject.SetActive(false);
         OnRibirth();

@@ -21,14 +21,14 @@ public sealed class AdsController : Singleton<AdsController>
     /// <summary>Position in the configured list of periods between interstitials.</summary>
     public int interstitialIndex;
 
-    /// <summary>The network advertisements come from; the local one has none to show.</summary>
+    /// <summary>The network advertisements come from; the game's own shows sponsor cards for rewarded offers and nothing else.</summary>
     public static IAdNetwork network
     {
         get => adNetwork.Value;
         set => adNetwork.Value = value;
     }
 
-    private static readonly ServicesValue<IAdNetwork> adNetwork = new(static () => new LocalAdNetwork());
+    private static readonly ServicesValue<IAdNetwork> adNetwork = new(static () => new SponsorAdNetwork());
 
     private static bool AllDisabled => GameConfig.Instance.disableAllAds;
 

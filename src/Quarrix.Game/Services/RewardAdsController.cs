@@ -38,20 +38,15 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
         RETRY_GEMBLE = 4,
     }
 
-    /// <summary>
-    /// Continues the run after a watched <see cref="REWARD_TYPE.RETRY_GAME"/> advertisement
-    /// (closes the continue offer, opens the revival panel); set by the run's HUD while it exists.
-    /// </summary>
-    public static Action? retryGameGrant
-    {
-        get => retryGameGrantHook.Value;
-        set => retryGameGrantHook.Value = value;
-    }
-
-    private static readonly ServicesValue<Action?> retryGameGrantHook = new();
     private static readonly ServicesValue<Action<REWARD_TYPE, int>?> rewardListeners = new();
 
-    /// <summary>Raised on the main thread after each grant, so open screens can show the reward.</summary>
+    /// <summary>
+    /// Raised on the main thread when a reward is granted, with its kind and value (the item code
+    /// of <see cref="REWARD_TYPE.CHARGE_PET"/>), after what the controller grants itself (the
+    /// apples once their message is confirmed, the trial item, the roulette's retries). The scene
+    /// builders subscribe the panels that show or act on a reward: the continue of a run, the
+    /// pre-run item panel, the shop, the roulette.
+    /// </summary>
     public static event Action<REWARD_TYPE, int>? rewardGranted
     {
         add => rewardListeners.Value += value;
@@ -103,6 +98,13 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
         {
             return;
         }
+        else if (rewardedAd == null)
+        {
+            // The network never finished starting (a run begun straight from the command line):
+            // the first request makes the advertisement object.
+            CreateAndLoadRewardedAd(true);
+            return;
+        }
         bLoading = true;
         rewardedAd?.Load();
     }
@@ -116,7 +118,6 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
         switch (granted)
         {
             case REWARD_TYPE.RETRY_GAME:
-                retryGameGrant?.Invoke();
                 GACenter.Instance.LogEventWithString(GACenter.CATEGORY.ADS, "continue_game", "world", world);
                 break;
             case REWARD_TYPE.CHARGE_APPLE:
@@ -133,6 +134,7 @@ public sealed class RewardAdsController : Singleton<RewardAdsController>
                 if (!player.ContainTrailItem(rewardValue))
                 {
                     player.AddTrialItem(rewardValue);
+                    GameProperty.Instance.SaveAll();
                     NotificationCenter.Instance.PostNotification(null, NotificationNames.NotificationChargePetByAds,
                         new Dictionary<string, object> { ["code"] = rewardValue });
                 }

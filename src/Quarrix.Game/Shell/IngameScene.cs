@@ -45,7 +45,12 @@ public static class IngameScene
         }
         LevelController level = new SceneObject("LevelController").AddComponent<LevelController>();
         // The bot cannot read the how-to-play overlay; its runs skip it and leave the tutorial as it was.
-        IngamePanel panel = IngameHud.Build(level, tutorial: !autoplay, addShop: root => ExchangePanel.Create(root));
+        InstantItemPanel? items = null;
+        IngamePanel panel = IngameHud.Build(level, tutorial: !autoplay, addShop: root =>
+        {
+            ExchangePanel.Create(root);
+            items = InstantItemPanel.Create(root);
+        });
 
         var hiveObject = new SceneObject("HiveMaker");
         HiveMaker hive = hiveObject.AddComponent<HiveMaker>();
@@ -57,6 +62,7 @@ public static class IngameScene
 
         Hero hero = CreateHero(hive);
         Connect(level, panel, hive, selecter, hero);
+        ConnectItemPanel(scene, items!, panel, hero, hive);
         CameraController camera = CreateCamera(hive, hero);
         float skyTop = AddBackgrounds(level, hive);
         // The view never rises above the landscape's sky.
@@ -112,6 +118,31 @@ public static class IngameScene
         registry.hiveSelecter = selecter;
         registry.hero = hero;
         registry.ingameAudioController = hud.ingameAudioController;
+    }
+
+    /// <summary>
+    /// The pre-run item panel opens at the run's start once the tutorial is done, and the hero
+    /// waits for it to close before it prepares for the run (before the tutorial it prepares at
+    /// once). Rewards of watched advertisements reach the run: a continue opens the revival, a
+    /// lent pet or item reaches the open item panel.
+    /// </summary>
+    private static void ConnectItemPanel(Scene scene, InstantItemPanel items, IngamePanel hud, Hero hero, HiveMaker hive)
+    {
+        items.Connect(hud, hero, hive);
+        hud.instantItemPanel = items;
+        hero.prepareOnStart = !GameDataCenter.Instance.IsCompleteTutorial;
+        RuntimeSceneObjects.Instance.instantItemPanel = items;
+        SceneRewards.Subscribe(scene, (type, value) =>
+        {
+            if (type == RewardAdsController.REWARD_TYPE.RETRY_GAME)
+            {
+                hud.ContinueByAdvertisement();
+            }
+            else if (type == RewardAdsController.REWARD_TYPE.CHARGE_PET)
+            {
+                items.NotificationChargePetByAds(value);
+            }
+        });
     }
 
     private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);

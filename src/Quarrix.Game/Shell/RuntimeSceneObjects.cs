@@ -22,6 +22,9 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
 {
     public Hero? hero;
     public IngamePanel? ingamePanel;
+
+    /// <summary>The run's pre-run item panel.</summary>
+    public InstantItemPanel? instantItemPanel;
     public HiveSelecter? hiveSelecter;
     public HiveMaker? hiveMaker;
     public LevelController? levelController;
@@ -123,6 +126,7 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     {
         hero = null;
         ingamePanel = null;
+        instantItemPanel = null;
         hiveSelecter = null;
         hiveMaker = null;
         levelController = null;

@@ -16,6 +16,7 @@ public class GameConfigContentTests
         "appleRefillMinute", "succeeRewardAppleMultiplier", "continue_diamond", "petUsePriceWeight", "baseGameTime",
         "showIngameBanner", "ignoreInterstitialCondition", "disableAllAds", "shareOnlyText", "rateHeight",
         "share_link", "store_page", "stravine_page", "pellow_page", "maker_page", "analytics_default_on",
+        "sponsorCardSeconds",
     ];
 
     private static readonly JsonObject Config = ShippedContent.Json("gc.json");

@@ -2,6 +2,7 @@ using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Heroes;
 using Corvanta.IngameUi;
+using Corvanta.Meta;
 using Corvanta.Shell;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -26,6 +27,15 @@ public abstract class RunScreenFixture : ScreenTestBase
 
     protected Hero Hero { get; private set; } = null!;
 
+    /// <summary>
+    /// Whether the runs of this fixture stop at the pre-run item panel; otherwise the player
+    /// presses its start button as the run comes up, as every returning player must.
+    /// </summary>
+    protected bool KeepItemPanel { get; set; }
+
+    /// <summary>The run's pre-run item panel.</summary>
+    protected InstantItemPanel ItemPanel { get; private set; } = null!;
+
     /// <summary>Loads the run scene for a mission of <paramref name="depth"/> and runs its first frames.</summary>
     protected void StartRun(int depth = 10, bool tutorialDone = true)
     {
@@ -44,6 +54,12 @@ public abstract class RunScreenFixture : ScreenTestBase
         Level = registry.levelController!;
         Hud = registry.ingamePanel!;
         Hero = registry.hero!;
+        ItemPanel = registry.instantItemPanel!;
+        if (ItemPanel.isShown && !KeepItemPanel)
+        {
+            ItemPanel.StartGame();
+            Host.Step();
+        }
     }
 
     /// <summary>Lets the clock run out.</summary>

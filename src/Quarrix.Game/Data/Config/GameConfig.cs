@@ -110,6 +110,8 @@ public sealed class GameConfig : Singleton<GameConfig>
 
     /// <summary>Whether analytics is on until the player chooses in the options.</summary>
     public bool analyticsDefaultOn = true;
+    /// <summary>Seconds the sponsor card of a rewarded offer counts down before its reward can be collected.</summary>
+    public int sponsorCardSeconds = 5;
 
     /// <summary>
     /// Applies the stored configuration document, or else the shipped one (which is then stored).
@@ -199,6 +201,7 @@ public sealed class GameConfig : Singleton<GameConfig>
         [ConfigKeys.PellowPage] = pellowPage,
         [ConfigKeys.MakerPage] = makerPage,
         [ConfigKeys.AnalyticsDefaultOn] = analyticsDefaultOn,
+        [ConfigKeys.SponsorCardSeconds] = sponsorCardSeconds,
     };
 
     /// <inheritdoc/>
@@ -285,6 +288,7 @@ public sealed class GameConfig : Singleton<GameConfig>
         AssignString(document, ConfigKeys.PellowPage, ref pellowPage);
         AssignString(document, ConfigKeys.MakerPage, ref makerPage);
         AssignBool(document, ConfigKeys.AnalyticsDefaultOn, ref analyticsDefaultOn);
+        AssignInt(document, ConfigKeys.SponsorCardSeconds, ref sponsorCardSeconds);
         if (bFromInit)
         {
             AssignBool(document, ConfigKeys.DisableAllAds, ref disableAllAds);
