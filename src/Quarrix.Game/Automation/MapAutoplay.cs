@@ -84,6 +84,12 @@ public sealed class MapAutoplay : Component
     // One step of play: close what is in the way, or take the next step towards the next cell.
     private void Act(RuntimeSceneObjects registry, MainPanel main, WorldMapLoader map, MapHeroWalker hero)
     {
+        // A free trial is always taken: it is worn on the next run.
+        if (main.trialPanel is { gameObject.activeSelf: true } trial)
+        {
+            BotHand.Press(trial.gameObject, nameof(TrialPanel.DirectUseAction));
+            return;
+        }
         if (main.noticePanel is { gameObject.activeSelf: true } notice)
         {
             notice.Hide();

@@ -5,7 +5,7 @@ namespace Corvanta.Automation;
 
 /// <summary>
 /// The "meta" section of the console's state: the player-data records the meta-game panels read
-/// and write, under their save names, copied as stored.
+/// and write, under their save names, copied as stored, and the number of free trials offered.
 /// </summary>
 public static class MetaRecords
 {
@@ -45,6 +45,8 @@ public static class MetaRecords
         {
             meta[name] = data[name]?.DeepClone();
         }
+        // The number of free trials offered so far lives in the store beside the documents.
+        meta[GameProperty.TRIAL_COUNT] = GameProperty.Instance.GetTrialCount();
         return meta;
     }
 }

@@ -75,7 +75,9 @@ public sealed class InstantItemCell : Component
 
     /// <summary>
     /// Puts the pet or item on: a pet only into an empty slot 1; an item into slot 2 when it is
-    /// empty, otherwise into slot 3, the item that was in slot 3 moving to slot 2 first.
+    /// empty, otherwise into slot 3, the item that was in slot 3 moving to slot 2 first. An item
+    /// held for this run is never pushed out for an owned one: when slot 3 holds an owned item
+    /// and slot 2 one held for the run, the new item takes slot 3.
     /// </summary>
     public void EquipItem()
     {
@@ -98,7 +100,8 @@ public sealed class InstantItemCell : Component
             return;
         }
         int third = data.GetEquipItemSlot3();
-        if (third != 0)
+        bool keepSecond = third != 0 && data.ContainTrailItem(data.GetEquipItemSlot2()) && !data.ContainTrailItem(third);
+        if (third != 0 && !keepSecond)
         {
             data.SetEquipItemSlot2(third);
         }
@@ -222,9 +225,10 @@ public sealed class InstantItemCell : Component
         cell.background = card;
         cell.thumbnail = MapUi.Icon(card, "Thumbnail", "", new Vector2(92f, 92f));
         cell.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(92f, 92f));
-        Label title = MapUi.Text(card, "titleText", "", 21f, bold: true);
-        title.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(110f, -6f), new Vector2(180f, 30f));
+        Label title = MapUi.Text(card, "titleText", "", 18f, bold: true);
+        title.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(110f, -6f), new Vector2(184f, 30f));
         title.alignment = TextAlignment.MiddleLeft;
+        title.wrap = false;
         cell.titleText = title;
         Label desc = MapUi.Text(card, "descText", "", 14f);
         desc.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(110f, -38f), new Vector2(180f, 90f));

@@ -314,9 +314,9 @@ public sealed class InstantItemPanel : Component, IInstantItemPanel
         panel.coinText.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(150f, 36f));
         panel.coinText.alignment = Quarrix.Engine.Text.TextAlignment.MiddleLeft;
         Image gem = MapUi.Icon(purse, "diamondIcon", "ui01_iconGem", new Vector2(34f, 34f));
-        gem.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(34f, 34f));
+        gem.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(34f, 34f));
         panel.diamondText = MapUi.Text(purse, "diamondText", "0", 24f, bold: true);
-        panel.diamondText.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(70f, 0f), new Vector2(150f, 36f));
+        panel.diamondText.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(290f, 0f), new Vector2(150f, 36f));
         panel.diamondText.alignment = Quarrix.Engine.Text.TextAlignment.MiddleLeft;
 
         Button petTab = MapUi.Button(window, "ChangePetTab", PetTabText, ButtonStyle.Primary, new Vector2(200f, 56f), panel.ChangePetTab);

@@ -1,3 +1,5 @@
+using Corvanta.Meta;
+using Corvanta.Services;
 using Corvanta.World;
 using Quarrix.Engine.Scenes;
 
@@ -25,5 +27,20 @@ public static class MapScene
         registry.mainPanel = built.mainPanel;
         registry.mapCamera = built.mapCamera;
         registry.uiController = built.uiController;
+        SceneRewards.Subscribe(scene, (type, value) =>
+        {
+            // A pet or item lent by an advertisement is ready at once: the open picker shows it so.
+            if (type == RewardAdsController.REWARD_TYPE.CHARGE_PET && built.mainPanel?.petPanel is { gameObject.activeSelf: true } pets)
+            {
+                foreach (PetCell cell in pets.cells)
+                {
+                    cell.CheckTime();
+                    if (cell.petInfo is { } info)
+                    {
+                        cell.SetPetInfo(info);
+                    }
+                }
+            }
+        });
     }
 }

@@ -56,6 +56,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public CostumePanel? costumePanel;
     public UpgradePanel? upgradePanel;
 
+    /// <summary>The free trial offered after a level-up.</summary>
+    public TrialPanel? trialPanel;
+
     /// <summary>The timed message panel of the main screen ("Connecting...").</summary>
     public InformPanel? informPanel;
 
@@ -225,6 +228,10 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         if (session.beforeClearStage > 0)
         {
             StartCoroutine(ClearStageAtStart());
+        }
+        if (TrialPanel.IsOffered(data.GetDidLevelup(), GameProperty.Instance.GetTrialCount(), data.Level))
+        {
+            trialPanel?.ShowTrial();
         }
         BlockInputBriefly();
         if (data.GetSessionCount() == 1 && !session.bSendFirstMain)

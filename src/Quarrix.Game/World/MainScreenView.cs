@@ -73,6 +73,8 @@ public static class MainScreenView
         pets.transform.SetAsLastSibling();
         costumes.transform.SetAsLastSibling();
         upgrades.transform.SetAsLastSibling();
+        main.trialPanel = TrialPanel.Create(canvas);
+        main.trialPanel.hero = hero?.hero;
         main.exchangePanel = MapShop(canvas, letsDig, hero, mapCamera);
         main.informPanel = InformPanel.Create(canvas);
         main.exitPanel.informPanel = main.informPanel;

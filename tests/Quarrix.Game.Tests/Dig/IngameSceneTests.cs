@@ -30,9 +30,12 @@ public sealed class IngameSceneTests : DataTestBase
         host.Runtime.Scenes.Register(new SceneDefinition(IngameScene.Name, IngameScene.BuildIndex, IngameScene.Build));
         host.Runtime.Scenes.LoadScene(IngameScene.Name);
         host.Step(2);
-        // The player starts the run from the pre-run item panel (the bot does so by itself).
-        RuntimeSceneObjects.Instance.instantItemPanel!.StartGame();
-        host.Step();
+        // The player starts the run from the pre-run item panel; the bot does so by itself.
+        if (!autoplay)
+        {
+            RuntimeSceneObjects.Instance.instantItemPanel!.StartGame();
+            host.Step();
+        }
         return RuntimeSceneObjects.Instance.levelController!;
     }
 
