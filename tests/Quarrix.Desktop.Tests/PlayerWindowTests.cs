@@ -183,6 +183,10 @@ public sealed class PlayerWindowTests : IDisposable
         using PlayedWindow window = PlayedWindow.Open(ReturningPlayer(), folder, "--depth", "10");
         var pauseWindow = new SKRectI(70, 260, 470, 700);
         var clock = new SKRectI(180, 10, 330, 60);
+        // The run opens on the pre-run item panel; its start button, once it takes presses, starts the run.
+        window.WaitFor(p => CreamShare(p, new SKRectI(40, 80, 500, 145)) > 0.5, "the pre-run item panel");
+        Thread.Sleep(1500);
+        window.Click(270, 852);
         window.WaitFor(p => Share(p, MenuBrown, 40, new SKRectI(0, 0, 540, 60)) > 0.2 && CreamShare(p, pauseWindow) < 0.05, "the run");
         Thread.Sleep(1500);
 

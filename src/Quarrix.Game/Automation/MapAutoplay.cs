@@ -72,6 +72,14 @@ public sealed class MapAutoplay : Component
         {
             return;
         }
+        // A free trial is always taken (it is worn on the next run); the offer holds the game's
+        // time, and with it the clearing of the last level, until it is answered.
+        if (main.trialPanel is { gameObject.activeSelf: true } trial)
+        {
+            wait = ActionSeconds;
+            BotHand.Press(trial.gameObject, nameof(TrialPanel.DirectUseAction));
+            return;
+        }
         // The clearing of the last level plays first, and a walk ends before the next decision.
         if (GameCenter.Instance.beforeClearStage > 0 || hero.bMovingOnMain || main.inputBlocker is { activeSelf: true })
         {
@@ -84,12 +92,6 @@ public sealed class MapAutoplay : Component
     // One step of play: close what is in the way, or take the next step towards the next cell.
     private void Act(RuntimeSceneObjects registry, MainPanel main, WorldMapLoader map, MapHeroWalker hero)
     {
-        // A free trial is always taken: it is worn on the next run.
-        if (main.trialPanel is { gameObject.activeSelf: true } trial)
-        {
-            BotHand.Press(trial.gameObject, nameof(TrialPanel.DirectUseAction));
-            return;
-        }
         if (main.noticePanel is { gameObject.activeSelf: true } notice)
         {
             notice.Hide();

@@ -86,6 +86,11 @@ public sealed class FirstLaunchEndToEndTests : IDisposable
         Assert.True(GameDataCenter.Instance.IsCompleteTutorial);
         Assert.False(GameCenter.Instance.bIngameFromIntro);
 
+        // The tutorial's level-up brings the first free trial, the Mole; the map waits for the answer.
+        Assert.Contains("trialPanel", State()["panels"]!.AsArray().Select(p => p!.GetValue<string>()));
+        Ok("""{"cmd":"press","button":"DirectUseAction"}""");
+        Assert.Equal(1001, GameDataCenter.Instance.GetEquipItemSlot1());
+
         // The cleared cell opens its neighbours and the hero walks on to one of them.
         Ok("""{"cmd":"wait","seconds":4}""");
         JsonObject map = State();
