@@ -14,6 +14,8 @@ public static class GameConsoleCommands
         RunConsoleCommands.Register(console);
         CastleConsoleCommands.Register(console);
         ServicesConsoleCommands.Register(console);
+        MineConsoleCommands.Register(console);
+        ClearCellCommand.Register(console);
         Registering?.Invoke(console);
     }
 }

@@ -13,7 +13,7 @@ public static class MetaRecords
     /// The save names reported: owned items with levels, trial items, the three slots, the items'
     /// time stamps; the metals, the apple maximum and the apple trees, the flower chosen for
     /// planting, the roulette's spins used and the start of its period; the costume worn, the
-    /// costumes bought and those already shown as new, the bomb levels.
+    /// costumes bought and those already shown as new, the bomb levels; the mineral counts.
     /// </summary>
     public static readonly string[] Names =
     [
@@ -35,7 +35,20 @@ public static class MetaRecords
         GameDataCenter._BUY_COSTUMES,
         GameDataCenter._SHOW_COSTUME_LIST,
         GameDataCenter._BOMB_LEVELS,
+        GameDataCenter._MINERALS,
     ];
+
+    /// <summary>The coal mines of every world, by world name: cell index → "level" and "timestamp".</summary>
+    public static JsonObject Mines()
+    {
+        var mines = new JsonObject();
+        GameDataCenter data = GameDataCenter.Instance;
+        for (var world = GameDataCenter.WORLDTYPE.FOREST; world < GameDataCenter.WORLDTYPE.WORLDMAX; world++)
+        {
+            mines[world.ToString()] = data.GetMines(world).DeepClone();
+        }
+        return mines;
+    }
 
     public static JsonObject Snapshot()
     {
@@ -47,6 +60,7 @@ public static class MetaRecords
         }
         // The number of free trials offered so far lives in the store beside the documents.
         meta[GameProperty.TRIAL_COUNT] = GameProperty.Instance.GetTrialCount();
+        meta[GameDataCenter.MINES] = Mines();
         return meta;
     }
 }

@@ -8,7 +8,8 @@ namespace Corvanta.Dig;
 /// <summary>
 /// A reward icon that flies across the interface to its counter (world-map panels use it for coins,
 /// apples and diamonds): one second with an ease-in cubic curve, then the arrival action runs and
-/// the icon removes itself.
+/// the icon removes itself. A flight cut short (its scene goes, the app is paused or quits) lands
+/// at once, so the reward it carries is never lost.
 /// </summary>
 public sealed class FlotingObject : Component
 {
@@ -37,6 +38,9 @@ public sealed class FlotingObject : Component
         flying = true;
     }
 
+    /// <summary>True until the icon has arrived.</summary>
+    public bool IsFlying => flying;
+
     protected override void Update()
     {
         if (!flying)
@@ -48,9 +52,34 @@ public sealed class FlotingObject : Component
         rectTransform.anchoredPosition = Vector2.Lerp(startPosition, end, k * k * k);
         if (k >= 1f)
         {
-            flying = false;
-            endAction?.Invoke();
+            Arrive();
             SceneObject.Destroy(gameObject);
         }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && flying)
+        {
+            Arrive();
+            SceneObject.Destroy(gameObject);
+        }
+    }
+
+    protected override void OnApplicationQuit() => Arrive();
+
+    protected override void OnDestroy() => Arrive();
+
+    // Runs the arrival action the first time only.
+    private void Arrive()
+    {
+        if (!flying)
+        {
+            return;
+        }
+        flying = false;
+        Action? action = endAction;
+        endAction = null;
+        action?.Invoke();
     }
 }

@@ -26,6 +26,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public const string MineralsCollectedText = MainScreenNotices.MineralsCollectedText;
     public const string NoMineText = "You do not have <color=yellow>mines</color>, build coal mine.";
 
+    /// <summary>Seconds between two checks of the mine badge while the map shows.</summary>
+    public const float MineBadgeSeconds = 30f;
+
     /// <summary>Seconds the input blocker swallows taps while the screen comes up.</summary>
     public const float InputBlockSeconds = 0.5f;
 
@@ -55,6 +58,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public AppleTreePanel? appleTreePanel;
     public CostumePanel? costumePanel;
     public UpgradePanel? upgradePanel;
+    public BuildMinePanel? buildMinePanel;
+    public CoalMinePanel? coalMinePanel;
+    public CoalReserchPanel? coalReserchPanel;
 
     /// <summary>The free trial offered after a level-up.</summary>
     public TrialPanel? trialPanel;
@@ -95,6 +101,7 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     public bool isPanning;
 
     private Routine? appleRoutine;
+    private float mineBadgeWait = MineBadgeSeconds;
 
     public NoticePanel? noticePanel => notices?.noticePanel;
 
@@ -249,6 +256,12 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     {
         BackButtonController.Instance.Tick();
         level?.FollowHero();
+        mineBadgeWait -= Clock.UnscaledDeltaTime;
+        if (mineBadgeWait <= 0f)
+        {
+            mineBadgeWait = MineBadgeSeconds;
+            marks?.RefreshMine();
+        }
         if (homeButton == null)
         {
             return;
@@ -404,7 +417,10 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
         if (GameDataCenter.Instance.GetAllMinesCount() <= 0)
         {
             Util.ShowInformText(NoMineText);
+            return;
         }
+        coalMinePanel?.Show();
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "main_mine");
     }
 
     /// <summary>The castle button: the castle's hub.</summary>
@@ -412,6 +428,9 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
 
     /// <summary>The flowers, to choose the flower the next cleared cells grow.</summary>
     public void ShowFlowerPanel() => flowerPanel?.Show();
+
+    /// <summary>The research button: the minerals collected and what a full set of each pays.</summary>
+    public void ShowReserchPanel() => coalReserchPanel?.Show();
 
     /// <summary>The pets button: the pet picker with every pet and epic item, for browsing and buying.</summary>
     public void ShowPetPanel() => petPanel?.ShowAll();

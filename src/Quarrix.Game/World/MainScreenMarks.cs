@@ -24,6 +24,32 @@ public sealed class MainScreenMarks(SceneObject? mineNewMark, SceneObject? miner
         RefreshRoulette();
     }
 
+    /// <summary>
+    /// The mine badge alone, checked without the developer log's line per mine: a batch comes
+    /// ready while the player looks at the map, so the screen checks again from time to time.
+    /// </summary>
+    public void RefreshMine()
+    {
+        if (mineNewMark == null)
+        {
+            return;
+        }
+        GameDataCenter data = GameDataCenter.Instance;
+        bool ready = false;
+        for (var world = GameDataCenter.WORLDTYPE.FOREST; world < GameDataCenter.WORLDTYPE.WORLDMAX && !ready; world++)
+        {
+            foreach (KeyValuePair<string, System.Text.Json.Nodes.JsonNode?> mine in data.GetMines(world))
+            {
+                if (mine.Value is System.Text.Json.Nodes.JsonObject record && data.IsCompleteMineDigging(record))
+                {
+                    ready = true;
+                    break;
+                }
+            }
+        }
+        mineNewMark.SetActive(ready);
+    }
+
     /// <summary>The roulette badge alone.</summary>
     public void RefreshRoulette()
     {

@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Services;
@@ -32,7 +33,7 @@ public static class MainScreenView
         main.hero = hero;
         main.mapCamera = mapCamera;
         BuildLevelLine(canvas, main, hero);
-        BuildTopBar(canvas, main);
+        (RectTransform coinMark, RectTransform diamondMark) = BuildTopBar(canvas, main);
 
         ReadyGamePanel ready = ReadyGamePanel.Create(canvas);
         ready.uiController = ui;
@@ -55,6 +56,8 @@ public static class MainScreenView
         main.homeButton = HomeButton(canvas, main);
         SideButton(canvas, "ShowPetPanel", "ui_iconPet", "PETS", 0, main.ShowPetPanel);
         SideButton(canvas, "ShowUpgradePanel", "ui_iconUpgrade", "UPGRADE", 3, main.ShowUpgradePanel);
+        SceneObject mineralMark = ResearchButton(canvas, main);
+        main.marks = new MainScreenMarks(main.marks?.mineNewMark, mineralMark, main.marks?.costumeNewMark, main.marks?.rouletteNewMark);
 
         main.gatewayPanel = GatewayPanel.Create(canvas);
         main.worldSelectPanel = WorldSelectPanel.Create(canvas);
@@ -68,6 +71,8 @@ public static class MainScreenView
         main.exitPanel.mapHero = hero;
         MainScreenCastle.Build(canvas, main, hero, mapCamera);
         ConnectCostumes(main, costumes);
+        var flights = new RewardFlights(canvas, coinMark, diamondMark);
+        BuildMines(canvas, main, hero, mapCamera, flights);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
         pets.transform.SetAsLastSibling();
@@ -87,30 +92,59 @@ public static class MainScreenView
         main.inputBlocker = InputBlocker(canvas);
 
         main.cellPanels = new MainScreenCellPanels(map, letsDig, main.gatewayPanel, main.worldSelectPanel, main.notices, main.appleTreePanel, main.ShowCastlePanel);
+        BuildMinePanel mine = main.buildMinePanel!;
+        main.cellPanels.OnLanding(index => mine.Show(index, GameDataCenter.Instance.WorldType), blockedByNotice: true, mine.Hide,
+            WorldHiveInfo.TYPE.MINE1, WorldHiveInfo.TYPE.MINE2, WorldHiveInfo.TYPE.MINE3, WorldHiveInfo.TYPE.MINE4, WorldHiveInfo.TYPE.MINE5,
+            WorldHiveInfo.TYPE.MINEBASE);
         main.stageClear = new StageClearPlayback(map, hero, letsDig);
         main.exit = new MainScreenExit(main.exitPanel, letsDig);
         main.leaderboard = new MainScreenLeaderboard(main.informPanel);
     }
 
-    // The map's exchange shop: the view holds still while it is open, and looks at the hero again
-    // when it closes (a scene being unloaded takes the shop down after the hero and the camera,
-    // and then there is nothing to look at); apples it sells or gives redraw an open start-a-run panel.
+    // The map's exchange shop: the view holds still while it is open and looks at the hero again
+    // when it closes; apples it sells or gives redraw an open start-a-run panel.
     private static ExchangePanel MapShop(Canvas canvas, LetsDigPanel letsDig, MapHeroWalker? hero, WorldMapCamera? mapCamera)
     {
         ExchangePanel shop = ExchangePanel.Create(canvas);
-        shop.shown += () => AllowPan(mapCamera, false);
-        shop.hidden += () =>
-        {
-            if (hero is not { IsDestroyed: false })
-            {
-                return;
-            }
-            AllowPan(mapCamera, true);
-            hero.MakeToCenterWithoutSound();
-        };
+        shop.shown += HoldView(mapCamera);
+        shop.hidden += ReleaseView(hero, mapCamera);
         shop.applesChanged += letsDig.OnChangeApple;
         return shop;
     }
+
+    // The mine list, the mineral research and the panel of one mine (over the list it opens from);
+    // the list and the research hold the view still while they show.
+    private static void BuildMines(Canvas canvas, MainPanel main, MapHeroWalker? hero, WorldMapCamera? mapCamera, RewardFlights flights)
+    {
+        CoalMinePanel list = CoalMinePanel.Create(canvas);
+        list.flights = flights;
+        list.shown += HoldView(mapCamera);
+        list.hidden += ReleaseView(hero, mapCamera);
+        CoalReserchPanel research = CoalReserchPanel.Create(canvas);
+        research.flights = flights;
+        research.shown += HoldView(mapCamera);
+        research.hidden += ReleaseView(hero, mapCamera);
+        BuildMinePanel mine = BuildMinePanel.Create(canvas);
+        mine.flights = flights;
+        list.buildMinePanel = mine;
+        main.coalMinePanel = list;
+        main.coalReserchPanel = research;
+        main.buildMinePanel = mine;
+    }
+
+    private static Action HoldView(WorldMapCamera? mapCamera) => () => AllowPan(mapCamera, false);
+
+    // Panning comes back and the view looks at the hero again, quietly. A scene being unloaded
+    // takes its panels down after the hero and the camera, and then there is nothing to look at.
+    private static Action ReleaseView(MapHeroWalker? hero, WorldMapCamera? mapCamera) => () =>
+    {
+        if (hero is not { IsDestroyed: false })
+        {
+            return;
+        }
+        AllowPan(mapCamera, true);
+        hero.MakeToCenterWithoutSound();
+    };
 
     // The share and recommended-apps panels hold the map still and take its taps away while open,
     // and look at the hero again when they close; the name editor opens over the options.
@@ -158,7 +192,8 @@ public static class MainScreenView
         }
     }
 
-    private static void BuildTopBar(Canvas canvas, MainPanel main)
+    // Answers the coin and gem marks that rewards fly to.
+    private static (RectTransform coinMark, RectTransform diamondMark) BuildTopBar(Canvas canvas, MainPanel main)
     {
         Panel bar = UiFactory.CreatePanel(canvas, "topBar", Vector2.Zero);
         bar.rectTransform.anchorMin = new Vector2(0f, 1f);
@@ -182,7 +217,7 @@ public static class MainScreenView
         timer.color = new Color(0xFF, 0xE8, 0xA8);
         main.appleTimer = new AppleRefillTimer(timer);
 
-        (Label coins, _) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
+        (Label coins, Image coinIcon) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
         Plus(bar, "CoinShop", 360f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
         (Label diamonds, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
         // The gems chip opens the shop where gems are spent.
@@ -196,6 +231,7 @@ public static class MainScreenView
         (Label silver, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
         (Label bronze, _) = Chip(bar, "Bronze", "ui_iconBronze", 402f, -80f, 90f, TextAlignment.MiddleLeft, 20f, 30f);
         main.currencies = new MainScreenCurrencies(apples, max, coins, bronze, silver, gold, diamonds);
+        return (coinIcon.rectTransform, gem.rectTransform);
     }
 
     private static (Label text, Image icon) Chip(Component bar, string name, string sprite, float x, float y, float width, TextAlignment align, float size, float iconSize = 44f)
@@ -230,9 +266,7 @@ public static class MainScreenView
         MenuButton(bar, "ExchangeButton", "ui_iconExchange", "SHOP", 1, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
         Button mines = MenuButton(bar, "ShowManageMinePanel", "ui_iconMine", "MINES", 2, main.ShowManageMinePanel);
         SceneObject mineMark = MapUi.NewMark(mines);
-        SceneObject mineralMark = MapUi.NewMark(mines);
-        mineralMark.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0f, 1f), new Vector2(-8f, 8f), new Vector2(30f, 30f));
-        main.marks = new MainScreenMarks(mineMark, mineralMark, costumeMark, MainScreenCastle.Button(canvas, main));
+        main.marks = new MainScreenMarks(mineMark, null, costumeMark, MainScreenCastle.Button(canvas, main));
         Button rank = MenuButton(bar, "ShowLeaderboard", "ui_iconTrophy", "", 3, main.ShowLeaderboard);
         Label rankText = MapUi.Number(rank, "rankText", 13f);
         rankText.text = RankText.NotRanked;
@@ -280,6 +314,24 @@ public static class MainScreenView
 
     // The round buttons at the left over the map, one above the other from slot 0 up: pets, the
     // castle (slot 1, built with the castle), costumes, upgrades.
+    // The research button floats at the right, above where the home button shows; its badge marks a full set of a mineral.
+    private static SceneObject ResearchButton(Canvas canvas, MainPanel main)
+    {
+        Panel disc = UiFactory.CreatePanel(canvas, nameof(MainPanel.ShowReserchPanel), new Vector2(84f, 84f));
+        disc.cornerRadius = 42f;
+        disc.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-18f, 446f), new Vector2(84f, 84f));
+        Button button = disc.gameObject.AddComponent<Button>();
+        button.targetGraphic = disc;
+        button.onClick.AddListener(main.ShowReserchPanel);
+        Image icon = MapUi.Icon(disc, "Icon", "ui_iconResearch", new Vector2(52f, 52f));
+        icon.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(52f, 52f));
+        Label label = MapUi.Number(disc, "Caption", 13f);
+        label.text = "RESEARCH";
+        label.alignment = TextAlignment.MiddleCenter;
+        label.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(84f, 24f));
+        return MapUi.NewMark(disc);
+    }
+
     private static Button SideButton(Canvas canvas, string name, string sprite, string caption, int slot, Action action)
     {
         Panel disc = UiFactory.CreatePanel(canvas, name, new Vector2(84f, 84f));

@@ -74,7 +74,12 @@ public sealed partial class GameDataCenter
             }
         }
 
-        worldMapCellCleared?.Invoke(index);
+        // The map on screen is the current world's; a cell of another world (a mine upgraded from
+        // the mine list) must not redraw, nor open the neighbours of, the cell of the same index here.
+        if (wt == CurrentWorld)
+        {
+            worldMapCellCleared?.Invoke(index);
+        }
         bDirty = true;
     }
 

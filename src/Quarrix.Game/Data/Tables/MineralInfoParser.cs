@@ -63,6 +63,15 @@ public sealed class MineralInfoParser : TableParser<MineralInfoParser>
             maxCollect = row.Int(8),
             probablity = row.Int(9),
         };
+        // A research set of no minerals, or a negative reward, would pay out without end or take from the player.
+        if (info.maxCollect < 1)
+        {
+            throw row.Problem(8, $"'{info.maxCollect}' is not a count of at least 1");
+        }
+        if (info.coin < 0 || info.daimond < 0)
+        {
+            throw row.Problem(info.coin < 0 ? 6 : 7, "a reward must not be negative");
+        }
         AddUnique(mineralInfos, info.code, info, row);
     }
 }
