@@ -80,6 +80,8 @@ public sealed class BrokenTableTests : DataTestBase
     [InlineData("costumeInfo", "code,name,prefebs,thumbnail,price,openType,openCount,affectType,affectValue\n2000,Rookie,c0,t0,0,NONE,0,EXP,NaN", "line 2 column 8: 'NaN' is not a number (affectValue)")]
     [InlineData("coalInfo", "code,sprite,icon,numExchangeCoin,probability\r\n1,coal01,coal01,2,70\r\n2,coal02,coal02\r\n", "line 3 column 3: '' is not an integer (numExchangeCoin)")]
     [InlineData("coalInfo", "code,sprite,icon,numExchangeCoin,probability\n \n\n", "line 2: the table ends after 0 record(s); it needs at least 1")]
+    [InlineData("mineralInfo", "code,title,desc,sprite,icon,appearHeight,coin,daimond,maxCollect,probablity\n101,Amber,d,m1,i1,10,300,0,0,4", "line 2 column 8: '0' is not a count of at least 1")]
+    [InlineData("mineralInfo", "code,title,desc,sprite,icon,appearHeight,coin,daimond,maxCollect,probablity\n101,Amber,d,m1,i1,10,300,-5,3,4", "line 2 column 7: a reward must not be negative")]
     public void Too_few_records_or_a_bad_cell_name_the_line_and_the_column(string table, string text, string says)
     {
         File.WriteAllText(Path.Combine(Content.Root, "Tables", table + ".csv"), text);

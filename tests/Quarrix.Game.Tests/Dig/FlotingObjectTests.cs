@@ -31,4 +31,21 @@ public sealed class FlotingObjectTests : IDisposable
         Assert.Equal(1, arrivals);
         Assert.True(icon.IsDestroyed);
     }
+
+    [Fact]
+    public void A_flight_cut_short_by_its_scene_going_lands_its_reward_once()
+    {
+        var icon = new SceneObject("coin");
+        icon.AddComponent<RectTransform>();
+        FlotingObject flyer = icon.AddComponent<FlotingObject>();
+        int arrivals = 0;
+        flyer.StartMove(new Vector3(100f, 200f, 0f), () => arrivals++);
+        host.StepSeconds(0.3f);
+
+        SceneObject.Destroy(icon);
+        host.StepSeconds(1.2f);
+
+        Assert.Equal(1, arrivals);
+        Assert.True(icon.IsDestroyed);
+    }
 }
