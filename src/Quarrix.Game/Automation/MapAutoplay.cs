@@ -16,7 +16,8 @@ namespace Corvanta.Automation;
 /// it cannot, then walks to the end point, and once the world is complete goes on to the next
 /// world. Before a run with its pet slot empty it equips a ready pet it owns, or buys the
 /// cheapest coin pet once it has coins to spare. Back on the map after a run it buys the cheapest
-/// bomb upgrade sold for coins that it can pay, one a run. It never takes what a player could not:
+/// bomb upgrade sold for coins that it can pay, one a run. It builds the coal mines it can afford
+/// on the way and collects the mines that are ready. It never takes what a player could not:
 /// without apples it waits for the refill.
 /// </summary>
 public sealed class MapAutoplay : Component
@@ -54,6 +55,9 @@ public sealed class MapAutoplay : Component
 
     /// <summary>The most picker steps before one run; then the bot starts the run as it is.</summary>
     public const int MaxPetSteps = 4;
+
+    /// <summary>How far, in steps, the bot goes out of its way to build a mine it can afford.</summary>
+    public const int MineDetourSteps = 3;
 
     private int petSteps;
 
@@ -130,8 +134,42 @@ public sealed class MapAutoplay : Component
         {
             return;
         }
+        if (main.buildMinePanel is { gameObject.activeSelf: true } mine)
+        {
+            TendMine(mine);
+            return;
+        }
+        if (main.coalMinePanel is { gameObject.activeSelf: true } list)
+        {
+            CollectMines(list);
+            return;
+        }
+        if (main.coalReserchPanel is { gameObject.activeSelf: true } research)
+        {
+            research.Hide();
+            return;
+        }
+        if (AnyMineReady() && BotHand.Press(main.gameObject, nameof(MainPanel.ShowManageMinePanel)))
+        {
+            Note("map bot: collecting the mines");
+            return;
+        }
 
         Choice next = ChooseNextCell(map, hero.landingNodeIndex);
+        int site = ChooseMineSite(map, hero.landingNodeIndex, next.goal is Goal.WorldSelect or Goal.None ? int.MaxValue : MineDetourSteps);
+        if (site >= 0)
+        {
+            if (site != hero.landingNodeIndex)
+            {
+                Note($"map bot: walking to the mine site {site}");
+                WorldTapInput.TapCell(site);
+            }
+            else
+            {
+                main.ShowWorldHiveTypePanel(site);
+            }
+            return;
+        }
         if (next.goal == Goal.None)
         {
             Note($"map bot: nothing left to do in {GameDataCenter.Instance.WorldType}");
@@ -156,6 +194,91 @@ public sealed class MapAutoplay : Component
                 main.ShowWorldHiveTypePanel(next.index);
                 break;
         }
+    }
+
+    /// <summary>
+    /// The coins the bot keeps when it builds a mine: the price of the world's gateway, so that
+    /// building never stands in the way of going on.
+    /// </summary>
+    public static int MineReserve(GameDataCenter.WORLDTYPE world) => GatewayPanel.PriceFor(world);
+
+    /// <summary>Whether the bot builds the next level of a site at <paramref name="level"/> with its coins now.</summary>
+    public static bool WillBuildMine(int level)
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        return MineEconomy.CanBuild(data.GetReserchMineLeve(), level, data.Coin)
+            && data.Coin - MineEconomy.BuildPrice(level) >= MineReserve(data.WorldType);
+    }
+
+    /// <summary>
+    /// The nearest open mine site of the current world, at most <paramref name="maxSteps"/> steps
+    /// away over open, walkable cells, whose next level the bot builds with its coins now; −1 for none.
+    /// </summary>
+    public static int ChooseMineSite(WorldMapLoader map, int from, int maxSteps)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        int[] steps = StepsFrom(map, from);
+        GameDataCenter data = GameDataCenter.Instance;
+        string world = data.WorldType.ToString();
+        int best = -1;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            if (steps[i] < 0 || steps[i] > maxSteps || !map.hiveNodes[i].whInfo.IsMine || !WillBuildMine(data.GetMineLevel(world, i)))
+            {
+                continue;
+            }
+            if (best < 0 || steps[i] < steps[best])
+            {
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    // Whether some mine of some world has its batch ready.
+    private static bool AnyMineReady()
+    {
+        GameDataCenter data = GameDataCenter.Instance;
+        for (var world = GameDataCenter.WORLDTYPE.FOREST; world < GameDataCenter.WORLDTYPE.WORLDMAX; world++)
+        {
+            foreach (KeyValuePair<string, System.Text.Json.Nodes.JsonNode?> mine in data.GetMines(world))
+            {
+                if (mine.Value is System.Text.Json.Nodes.JsonObject record && data.IsCompleteMineDigging(record))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    // On a mine site: collect a ready batch, else build the next level the coins allow, else close the panel.
+    private void TendMine(BuildMinePanel panel)
+    {
+        if (BotHand.Press(panel.gameObject, nameof(BuildMinePanel.GetGoldAction)))
+        {
+            Note($"map bot: collecting the mine of cell {panel.hiveIndex}");
+            return;
+        }
+        if (WillBuildMine(panel.currentMineLevel) && BotHand.Press(panel.gameObject, nameof(BuildMinePanel.Buy)))
+        {
+            Note($"map bot: building level {panel.currentMineLevel + 1} of the mine of cell {panel.hiveIndex}");
+            return;
+        }
+        panel.Hide();
+    }
+
+    // In the mine list: each world's collect-all while one is usable, then the list closes.
+    private static void CollectMines(CoalMinePanel list)
+    {
+        foreach (CoalWorldMineCell world in list.worlds)
+        {
+            if (BotHand.Press(world.collectAllButton))
+            {
+                return;
+            }
+        }
+        list.Hide();
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ namespace Corvanta.Meta;
 public sealed class BuildMinePanel : BackButtonSupportPanel, INotificationObserver
 {
     public const string Title = "COAL MINE";
+    public const string BuildText = "BUILD";
+    public const string UpgradeText = "UPGRADE";
     public const string UnbuiltText = "Build a coal mine here: it digs up coins while you are away.";
 
     public int hiveIndex;
@@ -29,7 +31,7 @@ public sealed class BuildMinePanel : BackButtonSupportPanel, INotificationObserv
 
     public SceneObject? unbuiltView, builtView;
 
-    public Label? levelText, timerText, priceText, collectText;
+    public Label? levelText, timerText, priceText, collectText, buildCaption;
 
     public Button? buildButton, collectButton;
 
@@ -87,6 +89,10 @@ public sealed class BuildMinePanel : BackButtonSupportPanel, INotificationObserv
             levelText.color = allowed ? Color.White : Color.Red;
         }
         lockIcon?.gameObject.SetActive(!allowed);
+        if (buildCaption != null)
+        {
+            buildCaption.text = level <= 0 ? BuildText : UpgradeText;
+        }
         int price = MineEconomy.BuildPrice(level);
         if (priceText != null)
         {
@@ -183,11 +189,11 @@ public sealed class BuildMinePanel : BackButtonSupportPanel, INotificationObserv
     public static BuildMinePanel Create(Component canvas)
     {
         BuildMinePanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "buildMinePanel", new Vector2(470f, 400f), Title, () => self?.Hide(), -110f);
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "buildMinePanel", new Vector2(470f, 440f), Title, () => self?.Hide(), -100f);
         BuildMinePanel panel = root.gameObject.AddComponent<BuildMinePanel>();
         self = panel;
-        panel.thumbnail = MapUi.Icon(window, "thumbnail", MineEconomy.MineSprites[0], new Vector2(140f, 252f));
-        panel.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(14f, -34f), new Vector2(140f, 252f));
+        panel.thumbnail = MapUi.Icon(window, "thumbnail", MineEconomy.MineSprites[0], new Vector2(124f, 223f));
+        panel.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(22f, -44f), new Vector2(124f, 223f));
 
         Label level = MapUi.Text(window, "levelText", "LV1", 30f, bold: true);
         level.color = Color.White;
@@ -204,27 +210,35 @@ public sealed class BuildMinePanel : BackButtonSupportPanel, INotificationObserv
         about.rectTransform.Stretch();
         panel.unbuiltView = unbuilt.gameObject;
 
+        // The built view: the gauge and the timer beside the picture, the collect button under it.
         RectTransform builtView = UiFactory.CreateElement(window, "builtView");
-        builtView.AnchorAt(new Vector2(0f, 1f), new Vector2(170f, -122f), new Vector2(280f, 170f));
-        panel.gauge = GaugeController.Create(builtView, "gauge", new Vector2(0f, 60f), new Vector2(270f, 28f), PanelLook.Gold);
-        panel.gauge.Track!.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(270f, 28f));
+        builtView.Stretch();
+        panel.gauge = GaugeController.Create(builtView, "gauge", Vector2.Zero, new Vector2(270f, 28f), PanelLook.Gold);
+        panel.gauge.Track!.AnchorAt(new Vector2(0f, 1f), new Vector2(172f, -130f), new Vector2(270f, 28f));
         Label timer = MapUi.Text(builtView, "timerText", "", UiStyle.BodySize, bold: true);
         timer.alignment = TextAlignment.MiddleCenter;
-        timer.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -38f), new Vector2(280f, 32f));
+        timer.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(167f, -166f), new Vector2(280f, 32f));
         panel.timerText = timer;
+        Caption(builtView, "collectCaption", "COLLECT", new Vector2(0f, 0f), new Vector2(24f, 104f), 180f);
         (panel.collectButton, panel.collectText) = MapUi.IconLabelButton(builtView, nameof(GetGoldAction), RewardFlights.CoinSprite, ButtonStyle.Primary,
-            new Vector2(180f, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -80f), 40f, 28f, panel.GetGoldAction);
+            new Vector2(180f, 76f), new Vector2(0f, 0f), new Vector2(24f, 22f), 40f, 28f, panel.GetGoldAction);
         panel.builtView = builtView.gameObject;
 
+        panel.buildCaption = Caption(window, "buildCaption", BuildText, new Vector2(1f, 0f), new Vector2(-24f, 104f), 210f);
         (panel.buildButton, panel.priceText) = MapUi.IconLabelButton(window, nameof(Buy), RewardFlights.CoinSprite, ButtonStyle.Primary,
             new Vector2(210f, 76f), new Vector2(1f, 0f), new Vector2(-24f, 22f), 40f, 28f, panel.Buy);
-        Label buildCaption = MapUi.Text(window, "buildCaption", "BUILD", 18f, bold: true);
-        buildCaption.alignment = TextAlignment.MiddleCenter;
-        buildCaption.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-24f, 98f), new Vector2(210f, 26f));
         panel.lockIcon = MapUi.Icon(panel.buildButton, "lockIcon", "ui_iconLock", new Vector2(56f, 56f));
         panel.lockIcon.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(16f, 20f), new Vector2(56f, 56f));
         panel.lockIcon.gameObject.SetActive(false);
         root.gameObject.SetActive(false);
         return panel;
+    }
+
+    private static Label Caption(Component parent, string name, string text, Vector2 anchor, Vector2 at, float width)
+    {
+        Label caption = MapUi.Text(parent, name, text, 18f, bold: true);
+        caption.alignment = TextAlignment.MiddleCenter;
+        caption.rectTransform.AnchorAt(anchor, at, new Vector2(width, 26f));
+        return caption;
     }
 }

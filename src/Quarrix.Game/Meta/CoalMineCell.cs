@@ -18,6 +18,8 @@ namespace Corvanta.Meta;
 /// </summary>
 public sealed class CoalMineCell : Component, INotificationObserver
 {
+    public const string ReadyText = "Ready to collect";
+
     /// <summary>Seconds between two readiness checks of a shown cell.</summary>
     public const float RecheckSeconds = 60f;
 
@@ -35,7 +37,7 @@ public sealed class CoalMineCell : Component, INotificationObserver
     /// <summary>The mine's record in its world's "mines".</summary>
     public JsonObject? jsonData;
 
-    public Label? levelText, coinText;
+    public Label? levelText, coinText, statusText;
 
     public Image? mineImage, landImage;
 
@@ -121,9 +123,15 @@ public sealed class CoalMineCell : Component, INotificationObserver
         {
             landImage.spriteName = MineEconomy.LandSprite(world);
         }
+        bool ready = data.IsCompleteMineDigging(jo);
         if (goldButton != null)
         {
-            goldButton.interactable = data.IsCompleteMineDigging(jo);
+            goldButton.interactable = ready;
+        }
+        if (statusText != null)
+        {
+            float progress = data.GetPercentageMining(world, JsonFields.CodeKey(index));
+            statusText.text = ready ? ReadyText : MineEconomy.TimerText(MineEconomy.MinutesLeft(progress, GameConfig.Instance.mineCollectRefreshMinute));
         }
     }
 
@@ -164,9 +172,9 @@ public sealed class CoalMineCell : Component, INotificationObserver
         CoalMineCell cell = card.gameObject.AddComponent<CoalMineCell>();
         cell.landImage = MapUi.Icon(card, "landImage", MineEconomy.LandSprite(world), new Vector2(96f, 96f));
         cell.landImage.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(14f, -8f), new Vector2(96f, 96f));
-        Image mine = UiFactory.CreateImage(card, nameof(ShowBuildMinePanel) + suffix, MineEconomy.MineSprites[0], new Vector2(84f, 151f));
+        Image mine = UiFactory.CreateImage(card, nameof(ShowBuildMinePanel) + suffix, MineEconomy.MineSprites[0], new Vector2(76f, 137f));
         mine.preserveAspect = true;
-        mine.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(20f, 14f), new Vector2(84f, 151f));
+        mine.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(24f, 8f), new Vector2(76f, 137f));
         cell.mineImage = mine;
         cell.mineButton = mine.gameObject.AddComponent<Button>();
         cell.mineButton.targetGraphic = mine;
@@ -175,9 +183,10 @@ public sealed class CoalMineCell : Component, INotificationObserver
         level.alignment = TextAlignment.MiddleLeft;
         level.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(130f, 16f), new Vector2(120f, 40f));
         cell.levelText = level;
-        Label cellIndex = MapUi.Text(card, "cellText", "#" + index.ToString(CultureInfo.InvariantCulture), 16f);
-        cellIndex.alignment = TextAlignment.MiddleLeft;
-        cellIndex.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(130f, -20f), new Vector2(120f, 26f));
+        Label status = MapUi.Text(card, "statusText", "", 16f);
+        status.alignment = TextAlignment.MiddleLeft;
+        status.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(130f, -20f), new Vector2(150f, 26f));
+        cell.statusText = status;
         (cell.goldButton, cell.coinText) = MapUi.IconLabelButton(card, nameof(CollectCoin) + suffix, RewardFlights.CoinSprite, ButtonStyle.Primary,
             new Vector2(150f, 66f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), 36f, 24f, cell.CollectCoin);
         cell.goldButton.interactable = false;
