@@ -314,12 +314,12 @@ public static class MainScreenView
 
     // The round buttons at the left over the map, one above the other from slot 0 up: pets, the
     // castle (slot 1, built with the castle), costumes, upgrades.
-    // The research button floats at the right, above where the home button shows; its badge marks a full set of a mineral.
+    // The research button floats high at the right, across from the upgrade button, clear of the cells beside the start; its badge marks a full set of a mineral.
     private static SceneObject ResearchButton(Canvas canvas, MainPanel main)
     {
         Panel disc = UiFactory.CreatePanel(canvas, nameof(MainPanel.ShowReserchPanel), new Vector2(84f, 84f));
         disc.cornerRadius = 42f;
-        disc.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-18f, 446f), new Vector2(84f, 84f));
+        disc.rectTransform.AnchorAt(new Vector2(1f, 0f), new Vector2(-18f, 658f), new Vector2(84f, 84f));
         Button button = disc.gameObject.AddComponent<Button>();
         button.targetGraphic = disc;
         button.onClick.AddListener(main.ShowReserchPanel);
