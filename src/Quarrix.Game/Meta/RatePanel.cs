@@ -58,17 +58,17 @@ public sealed class RatePanel : BackButtonSupportPanel
     /// <summary>Builds the prompt over <paramref name="parent"/> (the run's HUD), shown.</summary>
     public static RatePanel Open(Component parent)
     {
-        RatePanel panel = PanelLook.Modal<RatePanel>(parent, "ratePanel", new Vector2(460f, 440f), out Panel window);
+        RatePanel panel = PanelLook.Modal<RatePanel>(parent, "ratePanel", new Vector2(460f, 480f), out Panel window);
         Image stars = MapUi.Icon(window, "stars", "ui_iconStar", new Vector2(84f, 84f));
-        stars.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(84f, 84f));
-        Label title = PanelLook.Title(window, Question, 122f);
+        stars.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -33f), new Vector2(84f, 84f));
+        Label title = PanelLook.Title(window, Question, 130f);
         title.color = MapUi.Ink;
         Label text = MapUi.Text(window, "promptText", Prompt, UiStyle.BodySize);
         text.alignment = TextAlignment.MiddleCenter;
-        text.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(400f, 60f));
-        PanelLook.Button(window, "RateButtonAction", "RATE", ButtonStyle.Primary, new Vector2(300f, 68f), 0f, -70f, panel.RateButtonAction);
-        PanelLook.Button(window, "CancelButtonAction", "LATER", ButtonStyle.Secondary, new Vector2(190f, 60f), -105f, -160f, panel.CancelButtonAction);
-        PanelLook.Button(window, "FinalyNoAction", "NEVER", ButtonStyle.Danger, new Vector2(190f, 60f), 105f, -160f, panel.FinalyNoAction);
+        text.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -185f), new Vector2(400f, 60f));
+        PanelLook.Button(window, "RateButtonAction", "RATE", ButtonStyle.Primary, new Vector2(300f, 68f), 0f, -60f, panel.RateButtonAction);
+        PanelLook.Button(window, "CancelButtonAction", "LATER", ButtonStyle.Secondary, new Vector2(190f, 60f), -105f, -150f, panel.CancelButtonAction);
+        PanelLook.Button(window, "FinalyNoAction", "NEVER", ButtonStyle.Danger, new Vector2(190f, 60f), 105f, -150f, panel.FinalyNoAction);
         panel.gameObject.SetActive(true);
         return panel;
     }

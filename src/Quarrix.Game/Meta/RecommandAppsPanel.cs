@@ -38,12 +38,12 @@ public sealed class RecommandAppsPanel : BackButtonSupportPanel
     public static RecommandAppsPanel Create(Component canvas)
     {
         RecommandAppsPanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "recommandAppsPanel", new Vector2(460f, 400f), "MORE GAMES", () => self?.Hide());
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "recommandAppsPanel", new Vector2(460f, 330f), "MORE GAMES", () => self?.Hide());
         RecommandAppsPanel panel = root.gameObject.AddComponent<RecommandAppsPanel>();
         self = panel;
         Label text = MapUi.Text(window, "introText", "Liked digging? Try our other games.", UiStyle.BodySize);
         text.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(400f, 34f));
-        PromotionLinks.Row(window, -10f, 96f, panel.OpenLink);
+        PromotionLinks.Row(window, -20f, 96f, panel.OpenLink);
         root.gameObject.SetActive(false);
         return panel;
     }

@@ -4,7 +4,9 @@ using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Text;
+using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
+using System.Collections;
 
 namespace Corvanta.Meta;
 
@@ -19,6 +21,9 @@ public sealed class SocialSharePanel : BackButtonSupportPanel
 
     public const string PreparingText = "Preparing share...";
 
+    /// <summary>Seconds "Preparing share..." shows.</summary>
+    public const float PreparingSeconds = 1f;
+
     public const string CopiedText = "Copied to the clipboard!";
 
     public const string NoClipboardText = "Could not copy: no clipboard.";
@@ -30,6 +35,8 @@ public sealed class SocialSharePanel : BackButtonSupportPanel
     public InformPanel? informPanel;
 
     public Label? previewText;
+
+    private Routine? outcomeRoutine;
 
     /// <summary>Raised when the panel opens and when it closes.</summary>
     public event Action? shown, hidden;
@@ -69,10 +76,24 @@ public sealed class SocialSharePanel : BackButtonSupportPanel
         {
             shareText = GameConfig.Instance.shareLink;
         }
-        informPanel?.Show(PreparingText, 1f);
+        informPanel?.Show(PreparingText, PreparingSeconds);
         bool copied = SystemLinks.ShareText(Message(shareText));
-        Util.ShowInformText(copied ? CopiedText : NoClipboardText);
         GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "native_share");
+        string outcome = copied ? CopiedText : NoClipboardText;
+        if (informPanel == null)
+        {
+            Util.ShowInformText(outcome);
+            return;
+        }
+        // The outcome follows once "Preparing share..." has gone, so the two do not cover each other.
+        StopCoroutine(outcomeRoutine);
+        outcomeRoutine = StartCoroutine(TellAfterPreparing(outcome));
+    }
+
+    private IEnumerator TellAfterPreparing(string outcome)
+    {
+        yield return Wait.RealSeconds(PreparingSeconds);
+        Util.ShowInformText(outcome);
     }
 
     /// <summary>Opens one of the maker's links.</summary>

@@ -21,6 +21,9 @@ public sealed class EventLogFile : IAnalyticsService
     /// <summary>Size at which the log is moved aside.</summary>
     public const long DefaultMaxBytes = 1024 * 1024;
 
+    // Plain UTF-8: a byte-order mark would open the first line and trip line-by-line readers.
+    private static readonly UTF8Encoding NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string path;
     private readonly string olderPath;
     private readonly Func<int> session;
@@ -62,7 +65,7 @@ public sealed class EventLogFile : IAnalyticsService
             {
                 File.Move(path, olderPath, overwrite: true);
             }
-            File.AppendAllText(path, line, Encoding.UTF8);
+            File.AppendAllText(path, line, NoMark);
             failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

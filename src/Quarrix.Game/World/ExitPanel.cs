@@ -41,12 +41,12 @@ public sealed class ExitPanel : BackButtonSupportPanel
     public static ExitPanel Create(Component canvas)
     {
         ExitPanel? self = null;
-        (RectTransform root, Panel window) = MapUi.Window(canvas, "exitPanel", new Vector2(440f, 470f), "QUIT?", () => self?.BackAction());
+        (RectTransform root, Panel window) = MapUi.Window(canvas, "exitPanel", new Vector2(440f, 420f), "QUIT?", () => self?.BackAction());
         ExitPanel panel = root.gameObject.AddComponent<ExitPanel>();
         self = panel;
         Label text = MapUi.Text(window, "Text", "Your progress is saved.", UiStyle.BodySize);
         text.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(380f, 50f));
-        PromotionLinks.Row(window, 30f, 76f, panel.OpenLink);
+        PromotionLinks.Row(window, 22f, 76f, panel.OpenLink);
         Button stay = MapUi.Button(window, "BackAction", "STAY", ButtonStyle.Primary, new Vector2(170f, 68f), panel.BackAction);
         stay.rectTransform.AnchorAt(new Vector2(0f, 0f), new Vector2(32f, 30f), new Vector2(170f, 68f));
         Button quit = MapUi.Button(window, "ExitGame", "QUIT", ButtonStyle.Danger, new Vector2(170f, 68f), panel.ExitGame);

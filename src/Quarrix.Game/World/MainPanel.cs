@@ -379,8 +379,19 @@ public sealed class MainPanel : Component, IMainScreenDisplay, INotificationObse
     /// <summary>The rank could not be loaded: the one known before stays.</summary>
     public void ShowRankUnchanged() => rank?.ShowUnchanged();
 
-    /// <summary>Opens the leaderboard screen.</summary>
-    public void OpenLeaderboardPanel() => leaderboardPanel?.Show();
+    /// <summary>Opens the leaderboard screen; it shows its own "loading", so "Connecting..." gives way to it.</summary>
+    public void OpenLeaderboardPanel()
+    {
+        if (leaderboardPanel == null)
+        {
+            return;
+        }
+        if (informPanel is { gameObject.activeSelf: true } connecting)
+        {
+            connecting.gameObject.SetActive(false);
+        }
+        leaderboardPanel.Show();
+    }
 
     /// <summary>Hides the apple-tree, mine-building and gateway panels.</summary>
     public void ResetHivePropertyPanels() => cellPanels?.ResetHivePropertyPanels();

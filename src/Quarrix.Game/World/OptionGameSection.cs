@@ -69,11 +69,13 @@ public sealed class OptionGameSection
         name.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(-12f, top), new Vector2(230f, 56f));
         section.nameText = MapUi.ButtonLabel(name);
         section.nameText.fontSize = UiStyle.BodySize - 2f;
+        section.nameText.color = MapUi.Ink;
 
         Caption(page, "AnalyticsCaption", "ANALYTICS", top - 76f);
         Button analytics = MapUi.Button(page, "ToggleAnalytics", "ON", ButtonStyle.Secondary, new Vector2(120f, 56f), section.ToggleAnalytics);
         analytics.rectTransform.AnchorAt(new Vector2(1f, 1f), new Vector2(-12f, top - 76f), new Vector2(120f, 56f));
         section.analyticsText = MapUi.ButtonLabel(analytics);
+        section.analyticsText.color = MapUi.Ink;
         Label note = MapUi.Text(page, "AnalyticsNote", AnalyticsNote, UiStyle.SmallSize);
         note.alignment = TextAlignment.MiddleLeft;
         note.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(12f, top - 130f), new Vector2(400f, 26f));

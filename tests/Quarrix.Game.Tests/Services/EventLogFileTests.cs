@@ -44,6 +44,7 @@ public sealed class EventLogFileTests : ScreenTestBase
 
         string[] lines = Lines();
         Assert.Equal(2, lines.Length);
+        Assert.Equal((byte)'{', File.ReadAllBytes(Path.Combine(folder.FullName, EventLogFile.FileName))[0]);
         JsonObject first = JsonNode.Parse(lines[0])!.AsObject();
         Assert.Equal("GAME_fail2_FOREST", (string)first["name"]!);
         Assert.Equal(4, (int)first["session"]!);

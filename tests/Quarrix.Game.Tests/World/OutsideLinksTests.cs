@@ -22,6 +22,9 @@ public sealed class OutsideLinksTests : WorldFixture
 
         Assert.Equal("Welcome to QUARRIX!\n" + GameConfig.Instance.shareLink, SystemLinks.LastCopied);
         Assert.StartsWith("Welcome to QUARRIX!\n", SystemLinks.LastCopied, StringComparison.Ordinal);
+        Assert.Equal(SocialSharePanel.PreparingText, Main.informPanel!.informText!.text);
+        Assert.DoesNotContain(SocialSharePanel.CopiedText, Informs);
+        Host.StepSeconds(SocialSharePanel.PreparingSeconds + 0.1f);
         Assert.Contains(SocialSharePanel.CopiedText, Informs);
         Assert.Equal(1, Analytics.Count("UI_native_share"));
         Assert.Equal(1, Analytics.Count("UI_option_share"));

@@ -18,10 +18,10 @@ public sealed class BestRuns : Singleton<BestRuns>
     /// <summary>The runs kept, best first.</summary>
     public IReadOnlyList<BestRun> All => runs;
 
-    /// <summary>Adds a finished run; answers whether it is among the runs kept.</summary>
+    /// <summary>Adds a finished run; answers whether it is among the runs kept. A run without a combo sets no record and is not kept.</summary>
     public bool Add(BestRun run)
     {
-        if (run.Combo < 0 || !double.IsFinite(run.Timestamp))
+        if (run.Combo <= 0 || !double.IsFinite(run.Timestamp))
         {
             return false;
         }
