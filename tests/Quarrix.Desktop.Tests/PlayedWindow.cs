@@ -124,6 +124,20 @@ internal sealed class PlayedWindow : IDisposable
 
     private static void Xdo(params string[] args) => Run("xdotool", args);
 
+    /// <summary>The X clipboard's text as another program reads it (xclip); empty when it holds none.</summary>
+    public static string ReadClipboard()
+    {
+        var start = new ProcessStartInfo("xclip") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { "-o", "-selection", "clipboard" })
+        {
+            start.ArgumentList.Add(a);
+        }
+        using Process xclip = Process.Start(start) ?? throw new InvalidOperationException("xclip did not start");
+        string text = xclip.StandardOutput.ReadToEnd();
+        xclip.WaitForExit(5000);
+        return xclip.ExitCode == 0 ? text : "";
+    }
+
     private static string Run(string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

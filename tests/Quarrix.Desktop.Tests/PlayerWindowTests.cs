@@ -178,6 +178,29 @@ public sealed class PlayerWindowTests : IDisposable
     }
 
     [XInputFact]
+    public void Share_in_the_options_puts_the_welcome_and_the_link_on_the_X_clipboard_while_the_game_runs()
+    {
+        using PlayedWindow window = OpenMap();
+        var options = new SKRectI(60, 230, 480, 740);
+        window.Click(490, 905);
+        window.WaitFor(p => CreamShare(p, options) > 0.4, "the options").Dispose();
+        Thread.Sleep(1500);
+        window.Click(163, 690);
+        window.WaitFor(p => CreamShare(p, new SKRectI(60, 420, 480, 460)) > 0.5, "the share panel").Dispose();
+        Thread.Sleep(1500);
+        window.Click(270, 495);
+
+        string copied = "";
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(10) && copied.Length == 0)
+        {
+            Thread.Sleep(300);
+            copied = PlayedWindow.ReadClipboard();
+        }
+        Assert.Equal("Welcome to QUARRIX!\nhttps://quarrix.example/", copied);
+    }
+
+    [XInputFact]
     public void Losing_focus_in_a_run_opens_the_pause_stops_the_clock_and_coming_back_leaves_it_open()
     {
         using PlayedWindow window = PlayedWindow.Open(ReturningPlayer(), folder, "--depth", "10");
