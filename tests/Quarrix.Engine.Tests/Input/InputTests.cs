@@ -235,4 +235,30 @@ public sealed class InputTests : IDisposable
         Assert.Empty(InputState.PressEvents);
         Assert.Throws<ArgumentOutOfRangeException>(() => InputState.GetTouch(0));
     }
+
+    [Fact]
+    public void Typed_characters_are_read_in_the_next_frame_only_in_the_order_typed()
+    {
+        System.FeedText('R');
+        System.FeedText('o');
+        System.QueueText("\bck");
+
+        host.Step();
+        Assert.Equal("Ro\bck", InputState.typedText);
+        host.Step();
+        Assert.Equal("", InputState.typedText);
+    }
+
+    [Fact]
+    public void The_text_capture_is_the_input_system_s_and_leaves_the_back_key_of_a_script_alone()
+    {
+        InputState.textCapture = true;
+        Assert.True(System.TextCapture);
+        System.QueueBackKey();
+        host.Step();
+
+        Assert.True(InputState.GetBackKeyDown());
+        InputState.textCapture = false;
+        Assert.False(System.TextCapture);
+    }
 }
