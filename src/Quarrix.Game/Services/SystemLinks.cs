@@ -25,16 +25,28 @@ public static class SystemLinks
     /// <summary>The last text shared; null before any.</summary>
     public static string? LastCopied => last.Value.copied;
 
-    /// <summary>Opens <paramref name="address"/> in the browser; an address that is not http or https is refused and logged.</summary>
+    /// <summary>Shown when a page could not be opened.</summary>
+    public const string CannotOpenText = "The page could not be opened.";
+
+    /// <summary>
+    /// Opens <paramref name="address"/> in the browser; an address that is not http or https is
+    /// refused and logged. Either way the player hears when nothing opened.
+    /// </summary>
     public static bool OpenAddress(string? address)
     {
         if (!WebAddress.TryParse(address, out Uri? uri) || uri == null)
         {
             Log.Warn($"links: refused to open '{address}': only http and https addresses are opened");
+            Util.ShowInformText(CannotOpenText);
             return false;
         }
         last.Value.address = uri.AbsoluteUri;
-        return SystemShell.Current.OpenAddress(uri);
+        if (SystemShell.Current.OpenAddress(uri))
+        {
+            return true;
+        }
+        Util.ShowInformText(CannotOpenText);
+        return false;
     }
 
     /// <summary>Shares <paramref name="text"/>: on the desktop it goes to the clipboard. False when there is no clipboard.</summary>

@@ -60,11 +60,37 @@ public sealed class SystemLinksTests : DataTestBase
     }
 
     [Fact]
+    public void When_the_system_cannot_open_the_page_the_player_is_told()
+    {
+        var told = new List<string>();
+        Corvanta.Util.informTextShown += told.Add;
+        SystemShell.Current = new NoBrowser();
+        try
+        {
+            Assert.False(SystemLinks.OpenAddress("https://quarrix.example/studio"));
+        }
+        finally
+        {
+            Corvanta.Util.informTextShown -= told.Add;
+        }
+
+        Assert.Equal([SystemLinks.CannotOpenText], told);
+    }
+
+    [Fact]
     public void A_shared_text_is_copied_whole()
     {
         Assert.True(SystemLinks.ShareText("Welcome to QUARRIX!\nhttps://quarrix.example/"));
 
         Assert.Equal("Welcome to QUARRIX!\nhttps://quarrix.example/", shell.LastCopied);
         Assert.Equal(shell.LastCopied, SystemLinks.LastCopied);
+    }
+
+    // A desktop without a browser to open pages with.
+    private sealed class NoBrowser : ISystemShell
+    {
+        public bool OpenAddress(Uri address) => false;
+
+        public bool CopyText(string text) => false;
     }
 }

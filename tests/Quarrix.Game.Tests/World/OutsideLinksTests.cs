@@ -84,6 +84,7 @@ public sealed class OutsideLinksTests : WorldFixture
             _ => config.makerPage,
         };
         Assert.Equal([expected], opened);
+        Assert.DoesNotContain(SystemLinks.CannotOpenText, Informs);
         Assert.Equal(1, Analytics.Count(eventName));
         Assert.Equal(connecting, Main.informPanel!.gameObject.activeSelf);
     }
@@ -100,5 +101,6 @@ public sealed class OutsideLinksTests : WorldFixture
 
         Assert.Null(SystemLinks.LastAddress);
         Assert.Equal(1, Analytics.Count("UI_promotion_webLink_ep"));
+        Assert.Contains(SystemLinks.CannotOpenText, Informs);
     }
 }
