@@ -91,8 +91,8 @@ public sealed class PlayerWindowTests : IDisposable
     private static bool MapWhole(SKBitmap p)
         => Share(p, MenuBrown, 14, BottomMenu) > 0.2 && BlackShare(p, Header) < 0.05 && BlackShare(p, BottomMenu) < 0.05 && BlackShare(p, MapArea) < 0.1;
 
-    /// <summary>A player who has seen the prologue and the first run.</summary>
-    private string ReturningPlayer()
+    /// <summary>A player who has seen the prologue and the first run (and whatever <paramref name="more"/> sets).</summary>
+    private string ReturningPlayer(params string[] more)
     {
         string data = Path.Combine(folder, "data");
         string script = Path.Combine(folder, "prepare.jsonl");
@@ -100,6 +100,7 @@ public sealed class PlayerWindowTests : IDisposable
         [
             """{"cmd":"set","field":"IsCompletePrologue","value":true}""",
             """{"cmd":"set","field":"IsCompleteTutorial","value":true}""",
+            .. more,
             """{"cmd":"quit"}""",
         ]);
         ProgramRun.Outcome outcome = ProgramRun.Run(["--headless", "--script", script, "--data-dir", data, "--seed", "1"]);
@@ -107,9 +108,9 @@ public sealed class PlayerWindowTests : IDisposable
         return data;
     }
 
-    private PlayedWindow OpenMap()
+    private PlayedWindow OpenMap(params string[] more)
     {
-        PlayedWindow window = PlayedWindow.Open(ReturningPlayer(), folder);
+        PlayedWindow window = PlayedWindow.Open(ReturningPlayer(more), folder);
         window.WaitFor(TitleReady, "the title, loaded");
         window.Click(270, 700);
         window.WaitFor(MapWhole, "the world map").Dispose();
@@ -162,6 +163,37 @@ public sealed class PlayerWindowTests : IDisposable
             using SKBitmap later = window.Capture();
             Assert.True(MapWhole(later), $"the map, header or bottom menu is cut after closing {name}");
         }
+    }
+
+    // The Rookie Miner's blue overalls, which the Gardener does not wear.
+    private static readonly SKColor OverallsBlue = new(0x3F, 0x6F, 0xB8);
+
+    [XInputFact]
+    public void A_costume_bought_for_gems_and_selected_dresses_the_hero_on_the_map()
+    {
+        using PlayedWindow window = OpenMap("""{"cmd":"set","field":"Diamond","value":300}""");
+        var hero = new SKRectI(110, 130, 540, 640);
+        var list = new SKRectI(60, 220, 480, 860);
+        using (SKBitmap before = window.Capture())
+        {
+            Assert.True(CountNear(before, OverallsBlue, 30, hero) > 40, "the hero does not wear the first costume's overalls");
+        }
+
+        window.Click(60, 366);
+        window.WaitFor(p => CreamShare(p, list) > 0.3, "the costume panel").Dispose();
+        Thread.Sleep(1500);
+        window.Click(420, 412);
+        window.WaitFor(p => CreamShare(p, new SKRectI(60, 360, 480, 520)) > 0.5, "the question before the gems are spent", seconds: 8).Dispose();
+        Thread.Sleep(1500);
+        window.Click(370, 567);
+        Thread.Sleep(1000);
+        window.Click(420, 482);
+        window.WaitFor(p => CreamShare(p, new SKRectI(60, 300, 480, 620)) < 0.05, "the map after selecting the costume", seconds: 8).Dispose();
+        Thread.Sleep(1000);
+
+        using SKBitmap after = window.Capture();
+        Assert.True(CountNear(after, OverallsBlue, 30, hero) < 10, "the hero still wears the first costume");
+        Assert.True(MapWhole(after), "the map, header or bottom menu is cut after the costume panel closed");
     }
 
     [XInputFact]
