@@ -50,7 +50,7 @@ public sealed class SponsorCard : BackButtonSupportPanel
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(done);
         Canvas canvas = UiFactory.CreateCanvas("SponsorCanvas", sortingOrder: 900);
-        RectTransform root = PanelLook.Screen(canvas, "sponsorCard");
+        RectTransform root = PanelLook.Screen(canvas, "sponsorCardPanel");
         Image backdrop = PanelLook.Dimmer(root);
         backdrop.color = new Color(0x1E, 0x14, 0x0A, 0xF0);
         SponsorCard view = root.gameObject.AddComponent<SponsorCard>();

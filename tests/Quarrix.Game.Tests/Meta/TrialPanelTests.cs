@@ -163,4 +163,18 @@ public sealed class TrialPanelTests : WorldFixture
         Assert.Equal(1014, Data.GetEquipItemSlot2());
         Assert.False(Trial.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void An_accepted_costume_dresses_the_hero_and_is_the_costume_worn_from_then_on()
+    {
+        MainAfterRun(levelledUp: true);
+        Trial.petInfo = null;
+        Trial.costumeInfo = CostumeInfoParser.Instance.GetCostumeInfo(2002);
+
+        Press("DirectUseAction");
+
+        Assert.Equal(2002, Data.GetCostumeCode());
+        Assert.Equal(0, Data.GetEquipItemSlot1());
+        Assert.False(Trial.gameObject.activeSelf);
+    }
 }

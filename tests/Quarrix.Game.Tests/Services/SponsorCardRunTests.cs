@@ -23,12 +23,12 @@ public sealed class SponsorCardRunTests : RunScreenFixture
         TimeOutToContinueOffer();
 
         Press("WatchADAction");
-        Assert.True(Showing("sponsorCard"));
+        Assert.True(Showing("sponsorCardPanel"));
         Host.StepSeconds(5.1f);
         Press("CollectReward");
         Host.Step();
 
-        Assert.False(Showing("sponsorCard"));
+        Assert.False(Showing("sponsorCardPanel"));
         Assert.False(Showing("continuePanel"));
         Assert.True(Showing("rebirthPanel"));
         Assert.Equal(["world=FOREST"], Analytics.ParametersOf("ADS_continue_game"));
@@ -47,7 +47,7 @@ public sealed class SponsorCardRunTests : RunScreenFixture
         Host.StepSeconds(1f);
         Back();
         Host.Step();
-        Assert.False(Showing("sponsorCard"));
+        Assert.False(Showing("sponsorCardPanel"));
         Assert.True(Showing("continuePanel"));
         Assert.False(Showing("rebirthPanel"));
         Assert.Equal(0, Analytics.Count("ADS_continue_game"));

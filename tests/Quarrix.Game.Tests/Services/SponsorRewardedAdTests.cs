@@ -37,7 +37,8 @@ public sealed class SponsorRewardedAdTests : ScreenTestBase
 
         Watch(RewardAdsController.REWARD_TYPE.RETRY_GEMBLE);
 
-        Assert.True(Showing("sponsorCard"));
+        Assert.True(Showing("sponsorCardPanel"));
+        Assert.Contains("sponsorCardPanel", Corvanta.Automation.ConsoleState.ActivePanels().Select(n => n!.GetValue<string>()));
         Assert.Equal(1, Analytics.Count("ADS_ShowReward"));
         Assert.Empty(Informs);
     }
@@ -55,12 +56,12 @@ public sealed class SponsorRewardedAdTests : ScreenTestBase
         Assert.Equal(2, Analytics.Count("ADS_ReqReward"));
         Assert.Equal(1, Ad.loadsStarted);
         Assert.True(Controller.bLoading);
-        Assert.False(Showing("sponsorCard"));
+        Assert.False(Showing("sponsorCardPanel"));
 
         Host.StepSeconds(SponsorRewardedAd.MaxLoadSeconds + 0.1f);
         Assert.False(Controller.bLoading);
         Watch(RewardAdsController.REWARD_TYPE.RETRY_GEMBLE);
-        Assert.True(Showing("sponsorCard"));
+        Assert.True(Showing("sponsorCardPanel"));
     }
 
     [Fact]
@@ -87,7 +88,7 @@ public sealed class SponsorRewardedAdTests : ScreenTestBase
         Press("SkipSponsorCard");
         Host.Step(2);
 
-        Assert.False(Showing("sponsorCard"));
+        Assert.False(Showing("sponsorCardPanel"));
         Assert.Equal(0, GameDataCenter.Instance.NumRetryRoulette);
         Assert.Equal(0, Analytics.Count("ADS_retry_gemble"));
         Assert.NotSame(first, Ad);
@@ -110,14 +111,14 @@ public sealed class SponsorRewardedAdTests : ScreenTestBase
             Host.StepSeconds(seconds - 0.5f);
             Assert.False(Showing("CollectReward"));
             card.Collect();
-            Assert.True(Showing("sponsorCard"));
+            Assert.True(Showing("sponsorCardPanel"));
         }
         Host.StepSeconds(0.6f);
 
         Press("CollectReward");
         Host.Step();
 
-        Assert.False(Showing("sponsorCard"));
+        Assert.False(Showing("sponsorCardPanel"));
         Assert.Equal(2, GameDataCenter.Instance.NumRetryRoulette);
         Assert.Equal(1, Analytics.Count("ADS_retry_gemble"));
     }
