@@ -153,7 +153,7 @@ internal static class CommandLine
                     break;
                 case "--size":
                     error = Size(name, Value(), out int w, out int h);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--config-url":
                     error = NonEmpty(name, Value(), out string? url);

@@ -3,6 +3,7 @@ using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Platform;
+using Quarrix.Engine.Storage;
 
 namespace Quarrix.Desktop;
 
@@ -11,6 +12,9 @@ internal static class Program
 {
     /// <summary>Exit code for a bad command line.</summary>
     public const int UsageError = 2;
+
+    /// <summary>The window's icon, beside the program (also the Linux desktop entry's icon).</summary>
+    public const string IconFileName = "quarrix.svg";
 
     private static int Main(string[] args)
     {
@@ -62,6 +66,9 @@ internal static class Program
             Height = options.WindowHeight,
             Frames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            SizeGiven = options.WindowSizeGiven,
+            PlacementDirectory = DataFolder.Resolve(options.DataDir),
+            IconPath = Path.Combine(AppContext.BaseDirectory, IconFileName),
         };
         // Under the console or the bots nothing is opened in the browser; shared texts still reach the clipboard.
         var desktop = new DesktopSystemShell();

@@ -19,6 +19,7 @@ public static class Screen
     public const int SystemSetting = -2;
 
     private static int sleepTimeoutValue = SystemSetting;
+    private static bool fullScreenValue;
 
     public static int width { get; private set; } = DesignWidth;
 
@@ -41,6 +42,27 @@ public static class Screen
             SleepTimeoutChanged?.Invoke(value);
         }
     }
+
+    /// <summary>
+    /// Whether the window fills the display. The game sets it (the options, the fullscreen key);
+    /// the window host applies it and reports the window's own state here. Headless it is only a value.
+    /// </summary>
+    public static bool fullScreen
+    {
+        get => fullScreenValue;
+        set
+        {
+            if (fullScreenValue == value)
+            {
+                return;
+            }
+            fullScreenValue = value;
+            FullScreenChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when <see cref="fullScreen"/> changes; the window host applies it.</summary>
+    public static event Action<bool>? FullScreenChanged;
 
     /// <summary>The host listens to apply a new sleep setting to the system.</summary>
     public static event Action<int>? SleepTimeoutChanged;

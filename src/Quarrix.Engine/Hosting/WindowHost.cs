@@ -15,6 +15,9 @@ namespace Quarrix.Engine.Hosting;
 /// (as finger 0: every press and release the window received, then the state as it is now), the
 /// wheel and the back key (Escape, Backspace, from key events) to the input system, ticks the
 /// runtime and draws. Focus loss and gain pause and resume the app; closing tells it it quits.
+/// The game's other keys (pause, mute, the hex directions, confirm) are fed as
+/// <see cref="GameKey"/>s; F11 and Alt+Enter switch between the window and the full display. The
+/// window's size, position and fullscreen state are kept in the data folder and restored at start.
 /// </summary>
 public sealed class WindowHost : Game
 {
@@ -27,7 +30,6 @@ public sealed class WindowHost : Game
     private int lastFrameHeight;
     private InputSystem? input;
     private Rectangle picture;
-    private bool backKeyHeld;
     private MouseButtonEvents? mouseEvents;
     private readonly List<MouseButtonEvents.Change> buttonChanges = [];
     private bool paused;
@@ -35,6 +37,9 @@ public sealed class WindowHost : Game
     private bool quitNotified;
     private double rescaleAt = -1;
     private float lastScale;
+    private readonly HashSet<Keys> keysHeld = [];
+    private Rectangle windowedBounds;
+    private bool applyingFullScreen;
 
     /// <summary>
     /// A host that creates a runtime with the standard systems and hands it to
@@ -76,6 +81,11 @@ public sealed class WindowHost : Game
     protected override void Initialize()
     {
         base.Initialize();
+        RestorePlacement();
+        if (options.IconPath != null)
+        {
+            WindowIcon.TryApply(Window.Handle, options.IconPath);
+        }
         mouseEvents = MouseButtonEvents.TryOpen();
         Application.Reset();
         UpdatePicture();
@@ -87,6 +97,7 @@ public sealed class WindowHost : Game
         EngineSystems.AddDefaults(Runtime);
         input = Runtime.GetSystem<InputSystem>();
         Screen.SleepTimeoutChanged += ScreenSaver.Apply;
+        Screen.FullScreenChanged += ApplyFullScreen;
         configure(Runtime);
     }
 
@@ -267,26 +278,134 @@ public sealed class WindowHost : Game
         input.FeedMouse(position, mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, mouse.ScrollWheelValue);
     }
 
-    // The back key comes from the window's key events, so a press shorter than a frame counts.
+    // Keys come from the window's key events, so a press shorter than a frame counts; a key held
+    // down counts once, not at the system's repeat rate.
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (e.Key is not (Keys.Escape or Keys.Back) || backKeyHeld || (e.Key == Keys.Back && input?.TextCapture == true))
+        if (!keysHeld.Add(e.Key))
         {
             return;
         }
-        backKeyHeld = true;
-        if (IsActive)
+        bool alt = keysHeld.Contains(Keys.LeftAlt) || keysHeld.Contains(Keys.RightAlt) || Keyboard.GetState().IsKeyDown(Keys.LeftAlt) || Keyboard.GetState().IsKeyDown(Keys.RightAlt);
+        if (e.Key == Keys.F11 || (e.Key == Keys.Enter && alt))
         {
-            input?.FeedBackKey();
+            Screen.fullScreen = !Screen.fullScreen;
+            return;
+        }
+        if (!IsActive || input == null)
+        {
+            return;
+        }
+        if (e.Key == Keys.Escape || (e.Key == Keys.Back && !input.TextCapture))
+        {
+            input.FeedBackKey();
+        }
+        else if (!input.TextCapture && KeyFor(e.Key) is GameKey key)
+        {
+            // While a text field takes the typing, letters, Enter and Space are text, not game keys.
+            input.FeedKey(key);
         }
     }
 
-    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    /// <summary>The game key that keyboard key <paramref name="key"/> stands for, if any.</summary>
+    public static GameKey? KeyFor(Keys key) => key switch
     {
-        if (e.Key is Keys.Escape or Keys.Back)
+        Keys.P or Keys.Pause => GameKey.Pause,
+        Keys.M => GameKey.Mute,
+        Keys.Enter or Keys.Space => GameKey.Confirm,
+        Keys.Q => GameKey.HexUpLeft,
+        Keys.W or Keys.Up => GameKey.HexUp,
+        Keys.E => GameKey.HexUpRight,
+        Keys.A => GameKey.HexDownLeft,
+        Keys.S or Keys.Down => GameKey.HexDown,
+        Keys.D => GameKey.HexDownRight,
+        _ => null,
+    };
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => keysHeld.Remove(e.Key);
+
+    /// <summary>
+    /// Switches between the window and the full display (the game set <see cref="Screen.fullScreen"/>).
+    /// Fullscreen is a borderless window over the whole display at the display's own mode: quick to
+    /// switch, the desktop stays as it was, and it works with any window manager or none.
+    /// </summary>
+    private void ApplyFullScreen(bool fullScreen)
+    {
+        if (applyingFullScreen || IsFullScreenNow == fullScreen)
         {
-            backKeyHeld = false;
+            return;
         }
+        applyingFullScreen = true;
+        try
+        {
+            if (fullScreen)
+            {
+                windowedBounds = new Rectangle(Window.Position, new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+                DisplayMode display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                Window.IsBorderless = true;
+                graphics.PreferredBackBufferWidth = display.Width;
+                graphics.PreferredBackBufferHeight = display.Height;
+                graphics.ApplyChanges();
+                Window.Position = Point.Zero;
+            }
+            else
+            {
+                Window.IsBorderless = false;
+                Rectangle back = windowedBounds.Width > 0 ? windowedBounds : new Rectangle(Window.Position, new Point(options.Width, options.Height));
+                graphics.PreferredBackBufferWidth = back.Width;
+                graphics.PreferredBackBufferHeight = back.Height;
+                graphics.ApplyChanges();
+                Window.Position = back.Location;
+            }
+            Log.Info(fullScreen ? "window: fullscreen" : "window: windowed");
+        }
+        finally
+        {
+            applyingFullScreen = false;
+        }
+    }
+
+    /// <summary>Whether the window covers the display.</summary>
+    public bool IsFullScreenNow => Window.IsBorderless;
+
+    /// <summary>Opens the window as it was left: the kept size (unless one was given), position and fullscreen state.</summary>
+    private void RestorePlacement()
+    {
+        if (options.PlacementDirectory == null || WindowPlacement.Load(options.PlacementDirectory) is not { } kept)
+        {
+            Screen.fullScreen = false;
+            return;
+        }
+        if (!options.SizeGiven)
+        {
+            graphics.PreferredBackBufferWidth = kept.Width;
+            graphics.PreferredBackBufferHeight = kept.Height;
+            graphics.ApplyChanges();
+        }
+        Window.Position = new Point(kept.X, kept.Y);
+        windowedBounds = new Rectangle(kept.X, kept.Y, graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        Screen.fullScreen = false;
+        if (kept.FullScreen)
+        {
+            ApplyFullScreen(true);
+            Screen.fullScreen = true;
+        }
+    }
+
+    /// <summary>The window as it is now, to open the same way next time; in fullscreen, the window it came from.</summary>
+    public WindowPlacement CurrentPlacement()
+    {
+        Rectangle windowed = IsFullScreenNow && windowedBounds.Width > 0
+            ? windowedBounds
+            : new Rectangle(Window.Position, new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
+        return new WindowPlacement
+        {
+            X = windowed.X,
+            Y = windowed.Y,
+            Width = windowed.Width,
+            Height = windowed.Height,
+            FullScreen = IsFullScreenNow,
+        };
     }
 
     private void ApplyFrameRate()
@@ -368,7 +487,7 @@ public sealed class WindowHost : Game
     {
         base.OnDeactivated(sender, args);
         Application.isFocused = false;
-        backKeyHeld = false;
+        keysHeld.Clear();
         input?.CancelAll();
         if (!paused && Runtime != null)
         {
@@ -381,6 +500,10 @@ public sealed class WindowHost : Game
     {
         base.OnExiting(sender, args);
         SaveScreenshot();
+        if (options.PlacementDirectory != null)
+        {
+            CurrentPlacement().Save(options.PlacementDirectory);
+        }
         if (!quitNotified && Runtime != null)
         {
             quitNotified = true;
@@ -393,6 +516,7 @@ public sealed class WindowHost : Game
         if (disposing)
         {
             Screen.SleepTimeoutChanged -= ScreenSaver.Apply;
+            Screen.FullScreenChanged -= ApplyFullScreen;
             Runtime?.Shutdown();
             Runtime = null;
             mouseEvents?.Dispose();

@@ -14,4 +14,13 @@ public sealed record WindowHostOptions
     public string? ScreenshotPath { get; init; }
 
     public string Title { get; init; } = "Quarrix";
+
+    /// <summary>Where the window's placement is kept between runs; none kept when null.</summary>
+    public string? PlacementDirectory { get; init; }
+
+    /// <summary>True when the size was asked for on the command line: it wins over the kept size.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>An SVG file for the window's icon; the system's default icon when null or missing.</summary>
+    public string? IconPath { get; init; }
 }

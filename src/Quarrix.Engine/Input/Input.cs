@@ -42,6 +42,9 @@ public static class Input
     /// <summary>True in the frame Escape or Backspace was pressed.</summary>
     public static bool GetBackKeyDown() => Active?.BackKeyDown ?? false;
 
+    /// <summary>True in the frame <paramref name="key"/> was pressed.</summary>
+    public static bool GetKeyDown(GameKey key) => Active?.GetKeyDown(key) ?? false;
+
     /// <summary>True when this frame's back key was pressed by the player at the window rather than by a script.</summary>
     public static bool backKeyFromWindow => Active?.BackKeyFromWindow ?? false;
 

@@ -31,6 +31,8 @@ public sealed class InputSystem : IEngineSystem
     private bool pendingBackFromWindow;
     private bool pendingCancel;
     private readonly System.Text.StringBuilder pendingText = new();
+    private int pendingKeys;
+    private int keysDown;
 
     public InputSystem() => Input.Active = this;
 
@@ -141,6 +143,17 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Text typed by a script, as if at the keyboard.</summary>
     public void QueueText(string text) => pendingText.Append(text);
 
+    /// <summary><paramref name="key"/> went down at the window.</summary>
+    public void FeedKey(GameKey key) => pendingKeys |= KeyBit(key);
+
+    /// <summary>True in the frame after <paramref name="key"/> went down.</summary>
+    public bool GetKeyDown(GameKey key) => (keysDown & KeyBit(key)) != 0;
+
+    /// <summary>True when any of the game's keys went down this frame.</summary>
+    public bool AnyKeyDown => keysDown != 0;
+
+    private static int KeyBit(GameKey key) => 1 << (int)key;
+
     /// <summary>Wheel notches turned (for hosts that report relative scrolling).</summary>
     public void FeedScroll(float notches) => pendingScroll += notches;
 
@@ -171,6 +184,9 @@ public sealed class InputSystem : IEngineSystem
             script.Enqueue(new ScriptStep(ScriptKind.Idle, 0, Vector2.Zero));
         }
     }
+
+    /// <summary>Queues a press of <paramref name="key"/>.</summary>
+    public void QueueKey(GameKey key) => script.Enqueue(new ScriptStep(ScriptKind.Key, (int)key, Vector2.Zero));
 
     /// <summary>Queues a back-key press.</summary>
     public void QueueBackKey() => script.Enqueue(new ScriptStep(ScriptKind.Back, 0, Vector2.Zero));
@@ -246,6 +262,8 @@ public sealed class InputSystem : IEngineSystem
         }
         pendingBack = false;
         pendingBackFromWindow = false;
+        keysDown = pendingKeys;
+        pendingKeys = 0;
     }
 
     private static void StepButton(PointerTracker button, bool cancel)
@@ -286,6 +304,9 @@ public sealed class InputSystem : IEngineSystem
             case ScriptKind.Back:
                 pendingBack = true;
                 break;
+            case ScriptKind.Key:
+                pendingKeys |= KeyBit((GameKey)step.PointerId);
+                return;
             case ScriptKind.Idle:
                 break;
         }
@@ -352,6 +373,7 @@ public sealed class InputSystem : IEngineSystem
         Release,
         Idle,
         Back,
+        Key,
     }
 
     private readonly record struct ScriptStep(ScriptKind Kind, int PointerId, Vector2 Position);

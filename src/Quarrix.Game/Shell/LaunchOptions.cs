@@ -28,6 +28,9 @@ public sealed record LaunchOptions
 
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>True when the window size was given: it wins over the size the window was left at.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Target depth for a run started from the command line.</summary>
     public int? Depth { get; init; }
 
