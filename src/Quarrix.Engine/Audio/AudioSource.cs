@@ -16,6 +16,8 @@ public sealed class AudioSource : IDisposable
     private bool loop;
     private float volume;
     private bool mute;
+    private float pan;
+    private float admitted = 1f;
     private bool pausedBySystem;
     private bool disposed;
 
@@ -44,6 +46,7 @@ public sealed class AudioSource : IDisposable
         Resume,
         Loop,
         Volume,
+        Pan,
     }
 
     /// <summary>Name of the sound or music loop; changing it stops the source.</summary>
@@ -84,6 +87,22 @@ public sealed class AudioSource : IDisposable
             ApplyVolume();
         }
     }
+
+    /// <summary>Position between the speakers, -1 (left) to 1 (right); 0 in the middle.</summary>
+    public float Pan
+    {
+        get => pan;
+        set
+        {
+            pan = Math.Clamp(value, -1f, 1f);
+            Apply(VoiceCall.Pan);
+        }
+    }
+
+    /// <summary>What the voice plays at: the volume, the group's level (music or effects) and the mix's admission.</summary>
+    internal float EffectiveVolume => mute ? 0f : volume * system.GroupVolume(clip) * admitted;
+
+    internal void RefreshVolume() => ApplyVolume();
 
     /// <summary>Silences this source without changing its <see cref="Volume"/> or stopping it.</summary>
     public bool Mute
@@ -203,7 +222,7 @@ public sealed class AudioSource : IDisposable
         {
             return;
         }
-        system.PlayOneShot(clip, volume * Math.Clamp(volumeScale, 0f, 1f));
+        system.PlayOneShot(clip, volume * Math.Clamp(volumeScale, 0f, 1f), pan);
     }
 
     public void Dispose()
@@ -287,6 +306,16 @@ public sealed class AudioSource : IDisposable
 
     private void ApplyVolume() => Apply(VoiceCall.Volume);
 
+    // An effect takes its share of the mix each time it starts; a loop plays at its own level.
+    private void Admit()
+    {
+        admitted = 1f;
+        if (!loop && system.TryResolve(clip, out SoundClip resolved))
+        {
+            admitted = system.Admit(resolved, mute ? 0f : volume * system.GroupVolume(clip));
+        }
+    }
+
     // One operation on the voice, if there is one. A failing device turns the system silent
     // (which drops this voice) instead of reaching the game.
     private void Apply(VoiceCall call)
@@ -301,11 +330,16 @@ public sealed class AudioSource : IDisposable
             {
                 case VoiceCall.Start:
                     v.IsLooped = loop;
-                    v.Volume = mute ? 0f : volume;
+                    Admit();
+                    v.Volume = EffectiveVolume;
+                    v.Pan = pan;
                     v.Play();
                     break;
                 case VoiceCall.Restart:
                     v.Stop();
+                    Admit();
+                    v.Volume = EffectiveVolume;
+                    v.Pan = pan;
                     v.Play();
                     break;
                 case VoiceCall.Stop:
@@ -321,7 +355,10 @@ public sealed class AudioSource : IDisposable
                     v.IsLooped = loop;
                     break;
                 case VoiceCall.Volume:
-                    v.Volume = mute ? 0f : volume;
+                    v.Volume = EffectiveVolume;
+                    break;
+                case VoiceCall.Pan:
+                    v.Pan = pan;
                     break;
             }
         }

@@ -17,6 +17,7 @@ public sealed class AudioSourceComponent : Component
     private bool looping;
     private float level = 1f;
     private bool muted;
+    private float stereoPan;
 
     /// <summary>Name of the sound or music loop to play; empty for none. Changing it stops the source.</summary>
     public string clip
@@ -62,6 +63,20 @@ public sealed class AudioSourceComponent : Component
             if (source is not null)
             {
                 source.Volume = level;
+            }
+        }
+    }
+
+    /// <summary>Where the sound sits between the speakers, -1 (left) to 1 (right).</summary>
+    public float panStereo
+    {
+        get => stereoPan;
+        set
+        {
+            stereoPan = Math.Clamp(value, -1f, 1f);
+            if (source is not null)
+            {
+                source.Pan = stereoPan;
             }
         }
     }
@@ -122,7 +137,7 @@ public sealed class AudioSourceComponent : Component
     {
         if (isActiveAndEnabled && !muted)
         {
-            Audio.PlayOneShot(otherClip, level * Math.Clamp(volumeScale, 0f, 1f));
+            Audio.PlayOneShot(otherClip, level * Math.Clamp(volumeScale, 0f, 1f), stereoPan);
         }
     }
 
@@ -157,6 +172,7 @@ public sealed class AudioSourceComponent : Component
         }
         source ??= Audio.CreateSource(clipName, looping, level);
         source.Mute = muted;
+        source.Pan = stereoPan;
         return source;
     }
 }

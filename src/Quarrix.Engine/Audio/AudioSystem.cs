@@ -25,7 +25,10 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
     private readonly List<AudioSource> waiting = [];
     private IAudioBackend backend;
     private float volume = 1f;
+    private float musicVolume = 1f;
+    private float effectsVolume = 1f;
     private bool muted;
+    private readonly MixLimiter limiter = new();
     private bool disposed;
 
     /// <summary>
@@ -139,6 +142,66 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
     }
 
+    /// <summary>Level of the music loops, 0 to 1, on top of each source's own volume.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>Level of the sound effects, 0 to 1, on top of each source's own volume.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set
+        {
+            effectsVolume = Math.Clamp(value, 0f, 1f);
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>The level of <paramref name="clip"/>'s group: music or effects.</summary>
+    internal float GroupVolume(string clip) => Music.Contains(clip) ? musicVolume : effectsVolume;
+
+    /// <summary>
+    /// The gain an effect starting now is admitted at, so that the mix stays under full scale
+    /// (<see cref="MixLimiter"/>); music loops are never limited, they hold their share.
+    /// </summary>
+    internal float Admit(SoundClip clip, float level)
+    {
+        if (Music.Contains(clip.Name))
+        {
+            return 1f;
+        }
+        return limiter.Admit(Clock.UnscaledTime, clip.Peak * level, clip.Duration.TotalSeconds, SustainedLevel());
+    }
+
+    // What the playing music loops hold of the headroom: their loudest sample at their volume.
+    private float SustainedLevel()
+    {
+        float sum = 0f;
+        foreach (AudioSource source in sources)
+        {
+            if (source.Loop && source.IsPlaying && Music.Contains(source.Clip) && Music.TryGet(source.Clip, out SoundClip clip))
+            {
+                sum += clip.Peak * source.EffectiveVolume;
+            }
+        }
+        return sum;
+    }
+
+    private void RefreshVolumes()
+    {
+        foreach (AudioSource source in sources)
+        {
+            source.RefreshVolume();
+        }
+    }
+
     /// <summary>Whether <paramref name="name"/> is a sound or a music loop.</summary>
     public bool HasClip(string name) => Sounds.Contains(name) || Music.Contains(name);
 
@@ -151,8 +214,11 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         return source;
     }
 
-    /// <summary>Plays a sound once, overlapping anything else playing; nobody controls it afterwards.</summary>
-    public void PlayOneShot(string clip, float volume = 1f)
+    /// <summary>
+    /// Plays a sound once, overlapping anything else playing, at <paramref name="pan"/> (-1 left to
+    /// 1 right); nobody controls it afterwards.
+    /// </summary>
+    public void PlayOneShot(string clip, float volume = 1f, float pan = 0f)
     {
         RequireClip(clip);
         if (disposed || !TryResolve(clip, out var resolved))
@@ -161,7 +227,12 @@ public sealed class AudioSystem : IEngineSystem, IDisposable
         }
         try
         {
-            backend.PlayOneShot(resolved, Math.Clamp(volume, 0f, 1f));
+            float level = Math.Clamp(volume, 0f, 1f) * GroupVolume(clip);
+            float gain = Admit(resolved, level);
+            if (gain > 0f)
+            {
+                backend.PlayOneShot(resolved, level * gain, Math.Clamp(pan, -1f, 1f));
+            }
         }
         catch (Exception e)
         {

@@ -19,8 +19,8 @@ public interface IAudioBackend : IDisposable
     /// <summary>A new, stopped voice for <paramref name="clip"/>.</summary>
     IAudioVoice CreateVoice(SoundClip clip);
 
-    /// <summary>Plays <paramref name="clip"/> once on a voice of its own that nobody controls; overlapping plays are fine.</summary>
-    void PlayOneShot(SoundClip clip, float volume);
+    /// <summary>Plays <paramref name="clip"/> once on a voice of its own that nobody controls, at <paramref name="pan"/> (-1 left to 1 right); overlapping plays are fine.</summary>
+    void PlayOneShot(SoundClip clip, float volume, float pan);
 
     /// <summary>Called once per frame with the real (unscaled) seconds since the last call.</summary>
     void Update(double elapsedSeconds);

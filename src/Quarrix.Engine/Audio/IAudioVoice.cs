@@ -13,6 +13,9 @@ public interface IAudioVoice : IDisposable
     /// <summary>Level from 0 (silent) to 1 (as rendered).</summary>
     float Volume { get; set; }
 
+    /// <summary>Position between the speakers, -1 (left) to 1 (right).</summary>
+    float Pan { get; set; }
+
     /// <summary>Starts from the clip's beginning (a paused voice resumes).</summary>
     void Play();
 

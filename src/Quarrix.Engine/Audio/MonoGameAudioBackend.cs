@@ -41,7 +41,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
         return voice;
     }
 
-    public void PlayOneShot(SoundClip clip, float volume) => Upload(clip).Play(Math.Clamp(volume, 0f, 1f), 0f, 0f);
+    public void PlayOneShot(SoundClip clip, float volume, float pan) => Upload(clip).Play(Math.Clamp(volume, 0f, 1f), 0f, Math.Clamp(pan, -1f, 1f));
 
     /// <summary>Lets MonoGame recycle finished one-shot voices (the window's game loop does this too; twice is harmless).</summary>
     public void Update(double elapsedSeconds) => FrameworkDispatcher.Update();

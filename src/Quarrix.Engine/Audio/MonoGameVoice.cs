@@ -28,6 +28,12 @@ internal sealed class MonoGameVoice(SoundEffectInstance instance, MonoGameAudioB
         set => instance.Volume = Math.Clamp(value, 0f, 1f);
     }
 
+    public float Pan
+    {
+        get => instance.Pan;
+        set => instance.Pan = Math.Clamp(value, -1f, 1f);
+    }
+
     public void Play() => instance.Play();
 
     public void Stop() => instance.Stop(true);

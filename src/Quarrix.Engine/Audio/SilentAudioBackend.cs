@@ -21,7 +21,7 @@ public sealed class SilentAudioBackend : IAudioBackend
         return new SilentVoice(this, clip.Duration.TotalSeconds);
     }
 
-    public void PlayOneShot(SoundClip clip, float volume) => ArgumentNullException.ThrowIfNull(clip);
+    public void PlayOneShot(SoundClip clip, float volume, float pan) => ArgumentNullException.ThrowIfNull(clip);
 
     public void Update(double elapsedSeconds)
     {

@@ -11,6 +11,8 @@ internal sealed class SilentVoice(SilentAudioBackend owner, double lengthSeconds
 
     public float Volume { get; set; } = 1f;
 
+    public float Pan { get; set; }
+
     public void Play()
     {
         if (State == VoiceState.Paused)

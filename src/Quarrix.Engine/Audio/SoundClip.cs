@@ -26,6 +26,26 @@ public sealed class SoundClip
 
     public int SampleCount => samples.Length;
 
+    private float peak = -1f;
+
+    /// <summary>The loudest sample's level, 0 to 1 of full scale.</summary>
+    public float Peak
+    {
+        get
+        {
+            if (peak < 0f)
+            {
+                int loudest = 0;
+                foreach (short sample in samples)
+                {
+                    loudest = Math.Max(loudest, Math.Abs((int)sample));
+                }
+                peak = Math.Min(1f, loudest / 32767f);
+            }
+            return peak;
+        }
+    }
+
     public TimeSpan Duration => TimeSpan.FromSeconds((double)samples.Length / AudioFormat.SampleRate);
 
     /// <summary>Converts float samples (±1 full scale) into a clip.</summary>

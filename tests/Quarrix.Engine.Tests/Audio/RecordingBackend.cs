@@ -34,10 +34,10 @@ internal sealed class RecordingBackend : IAudioBackend
         return voice;
     }
 
-    public void PlayOneShot(SoundClip clip, float volume)
+    public void PlayOneShot(SoundClip clip, float volume, float pan)
     {
         ThrowIfFailing("oneshot");
-        Calls.Add($"oneshot {clip.Name} {volume:0.##}");
+        Calls.Add(pan == 0f ? $"oneshot {clip.Name} {volume:0.##}" : $"oneshot {clip.Name} {volume:0.##} pan {pan:0.##}");
     }
 
     public void Update(double elapsedSeconds)
@@ -64,6 +64,8 @@ internal sealed class RecordingVoice(RecordingBackend owner, string clip) : IAud
     public bool IsLooped { get; set; }
 
     public float Volume { get; set; } = 1f;
+
+    public float Pan { get; set; }
 
     public void Play() => Do("play", () => State = VoiceState.Playing);
 

@@ -2,10 +2,12 @@ using Quarrix.Engine.Audio;
 
 namespace Quarrix.Game.Tests.IngameUi;
 
-/// <summary>An audio device that plays nothing and lists the clip of every voice started, in order.</summary>
+/// <summary>An audio device that plays nothing and lists the clip of every voice started, in order, with where it was panned.</summary>
 internal sealed class CountingAudioDevice : IAudioBackend
 {
     public List<string> Plays { get; } = [];
+
+    public List<(string Clip, float Pan, float Volume)> Placed { get; } = [];
 
     public string Name => "counting";
 
@@ -15,7 +17,11 @@ internal sealed class CountingAudioDevice : IAudioBackend
 
     public IAudioVoice CreateVoice(SoundClip clip) => new Voice(this, clip.Name);
 
-    public void PlayOneShot(SoundClip clip, float volume) => Plays.Add(clip.Name);
+    public void PlayOneShot(SoundClip clip, float volume, float pan)
+    {
+        Plays.Add(clip.Name);
+        Placed.Add((clip.Name, pan, volume));
+    }
 
     public void Update(double elapsedSeconds)
     {
@@ -33,9 +39,12 @@ internal sealed class CountingAudioDevice : IAudioBackend
 
         public float Volume { get; set; } = 1f;
 
+        public float Pan { get; set; }
+
         public void Play()
         {
             owner.Plays.Add(clip);
+            owner.Placed.Add((clip, Pan, Volume));
             State = VoiceState.Playing;
         }
 
