@@ -50,6 +50,7 @@ public static class StandardConsoleCommands
         });
         console.Register("equip", Equip);
         ClockCommand.Register(console);
+        KeyCommand.Register(console);
         console.Register("state", _ => CommandOutcome.Now(ConsoleState.Report()));
         console.Register("screenshot", a =>
         {

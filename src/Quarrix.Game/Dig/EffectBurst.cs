@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
@@ -21,6 +22,9 @@ public sealed class EffectBurst : Component
     private readonly List<(SpriteRenderer picture, Layer layer)> layers = [];
     private double startedAt;
     private float length;
+
+    /// <summary>The bright flash behind a lightning strike.</summary>
+    public const string FlashSprite = "fx_flash";
 
     /// <summary>The layers of each effect template.</summary>
     public static IReadOnlyList<Layer> LayersOf(string template) => template switch
@@ -80,6 +84,11 @@ public sealed class EffectBurst : Component
         for (int i = 0; i < parts.Count; i++)
         {
             Layer layer = parts[i];
+            if (layer.Sprite == FlashSprite && GameSettings.Instance.ReducedFlashing)
+            {
+                // A player who asked for fewer flashes sees the bolt without the white flash behind it.
+                continue;
+            }
             SpriteRenderer picture = obj.CreateChild(layer.Sprite).AddComponent<SpriteRenderer>();
             picture.spriteName = layer.Sprite;
             picture.sortingOrder = EffectOrder + i;

@@ -1,5 +1,6 @@
 using Corvanta.Data;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -9,7 +10,8 @@ using System.Collections;
 namespace Corvanta.Dig;
 
 /// <summary>
-/// The run's dig input and dig resolution: a press on the screen becomes a tap on the cell under it,
+/// The run's dig input and dig resolution: a press released where it went down becomes a tap on the
+/// cell under it (a finger that moved was looking around, as on the map),
 /// and the routines here empty cells — the hero's own dig (scored as a combo, with the thunder
 /// hammer), a bomb's or the hammer's dig of a revealed cell, a fireball's dig of any non-empty cell,
 /// and the forced dig that bursts the rest of the field when the run is won.
@@ -68,6 +70,12 @@ public sealed class HiveSelecter : Component
 
     private IDigger? Digger => hiveMaker?.digger;
 
+    /// <summary>How far (design pixels) the finger may move between press and release for the release still to be a tap.</summary>
+    public const float DragThreshold = 14f;
+
+    private int pressedPointer = -1;
+    private Vector2 pressedAt;
+
     protected override void Update()
     {
         startClickTime += Clock.DeltaTime;
@@ -76,12 +84,39 @@ public sealed class HiveSelecter : Component
         {
             PointerEvent press = presses[i];
             // A press on the HUD's buttons is not a tap on the block behind them.
-            if (!UiInput.IsConsumed(press))
+            if (UiInput.IsConsumed(press))
             {
+                continue;
+            }
+            if (Hive is { } hive && hive.CellIndexAt(new Vector3(screenToWorld(press.position), 0f)) < 0)
+            {
+                // Off the field (the sky above it) a press answers at once, as it is held.
                 OnPointerDown(press.position);
+                continue;
+            }
+            pressedPointer = press.pointerId;
+            pressedAt = press.position;
+        }
+        IReadOnlyList<PointerEvent> releases = Input.ReleaseEvents;
+        for (int i = 0; i < releases.Count; i++)
+        {
+            PointerEvent release = releases[i];
+            if (release.pointerId != pressedPointer)
+            {
+                continue;
+            }
+            pressedPointer = -1;
+            // A finger that moved on the way (looking around) did not mean the block under it.
+            if (IsTap(pressedAt, release.position, Screen.Scale))
+            {
+                OnPointerDown(pressedAt);
             }
         }
     }
+
+    /// <summary>Whether a press at <paramref name="pressed"/> released at <paramref name="released"/> (picture pixels, <paramref name="scale"/> per design pixel) is a tap rather than a drag.</summary>
+    public static bool IsTap(Vector2 pressed, Vector2 released, float scale) =>
+        Vector2.Distance(pressed, released) <= DragThreshold * Math.Max(scale, 0.01f);
 
     /// <summary>A press at <paramref name="screenPosition"/>: ignored while the hero walks a plain path, otherwise the tap goes to the cell under it.</summary>
     public void OnPointerDown(Vector2 screenPosition)
@@ -96,6 +131,17 @@ public sealed class HiveSelecter : Component
         secondPickWorldPosition = firstPickWorldPosition + new Vector2(ProbeSize, ProbeSize);
         startClickTime = 0f;
         TapAt(firstPickWorldPosition);
+    }
+
+    /// <summary>A tap on cell <paramref name="index"/> as a tap at its centre would be (the keyboard's confirm); ignored while the hero walks a plain path.</summary>
+    public void TapCell(int index)
+    {
+        if (Digger is { bMovingOnMain: true } || Hive?.GetHiveNode(index) is not { } node)
+        {
+            return;
+        }
+        RunEffects.Spawn(RunEffects.TapMarker, node.transform.position);
+        node.OnTapped();
     }
 
     /// <summary>Hands a tap at <paramref name="world"/> to the cell there, if there is one.</summary>

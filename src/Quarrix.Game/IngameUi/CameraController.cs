@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Heroes;
 using Microsoft.Xna.Framework;
@@ -54,6 +55,10 @@ public sealed class CameraController : Component
     /// <summary>Shakes the view by up to <paramref name="strength"/> units for a moment.</summary>
     public void Shake(float strength)
     {
+        if (GameSettings.Instance.ReducedShake)
+        {
+            return;
+        }
         shakeStrength = Math.Max(strength, Clock.Time < shakeUntil ? shakeStrength : 0f);
         shakeUntil = Clock.Time + ShakeSeconds;
     }

@@ -4,6 +4,7 @@ using Corvanta.Framework;
 using Corvanta.Heroes;
 using Corvanta.Services;
 using Microsoft.Xna.Framework;
+using Quarrix.Engine.Input;
 using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -188,7 +189,39 @@ public sealed class IngamePanel : Component
         }
     }
 
-    protected override void Update() => BackButtonController.Instance.Tick();
+    protected override void Update()
+    {
+        BackButtonController.Instance.Tick();
+        if (Input.GetKeyDown(GameKey.Pause))
+        {
+            TogglePauseFromKey();
+        }
+    }
+
+    /// <summary>
+    /// The pause key: opens the pause panel where the back key would (nothing else open, the run
+    /// going on), and closes it again when it is the panel on top.
+    /// </summary>
+    private void TogglePauseFromKey()
+    {
+        if (AlertViewController.Instance.IsActive())
+        {
+            return;
+        }
+        BackButtonController back = BackButtonController.Instance;
+        if (pausePanel is { } pause && pause.gameObject.activeSelf)
+        {
+            if (back.backStack.Count > 0 && ReferenceEquals(back.backStack.Peek(), pause))
+            {
+                pause.BackAction();
+            }
+            return;
+        }
+        if (back.IsMainPanelToTop())
+        {
+            OpenPauseFromBackKey();
+        }
+    }
 
     // Quitting mid-run uses up what was equipped for it; saved here, since the quit's other saves
     // may already have run.

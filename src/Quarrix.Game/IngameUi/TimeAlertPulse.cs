@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Time;
@@ -52,13 +53,23 @@ public sealed class TimeAlertPulse : Component
         edges.Add(edge);
     }
 
-    protected override void OnEnable() => phase = 0f;
+    /// <summary>The glow's level (of its pulse's range) when the player asked for fewer flashes.</summary>
+    public const float SteadyLevel = 0.6f;
+
+    private bool reducedFlashing;
+
+    protected override void OnEnable()
+    {
+        phase = 0f;
+        reducedFlashing = GameSettings.Instance.ReducedFlashing;
+    }
 
     protected override void Update()
     {
         phase = (phase + Clock.DeltaTime * speed) % 1f;
-        // Bright at the start of each beat, fading to a faint glow before the next.
-        float beat = 0.5f + 0.5f * MathF.Cos(phase * MathF.Tau);
+        // Bright at the start of each beat, fading to a faint glow before the next; a steady glow
+        // for a player who asked for fewer flashes.
+        float beat = reducedFlashing ? SteadyLevel : 0.5f + 0.5f * MathF.Cos(phase * MathF.Tau);
         foreach (Image edge in edges)
         {
             edge.alpha = 0.25f + 0.75f * beat;

@@ -1,6 +1,8 @@
 using Corvanta.Data;
 using Corvanta.Framework;
 using Quarrix.Engine.Audio;
+using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Ui;
 
@@ -58,15 +60,50 @@ public sealed class AudioController : Component
         createAppleTree ??= Source("createAppleTree", SoundNames.Build);
         bomb ??= Source("bomb", SoundNames.BlockBomb);
         Button.AnyClicked += OnAnyButtonClicked;
+        settings = GameSettings.Instance;
+        settings.changed += ApplySettings;
+        ApplySettings();
     }
+
+    private GameSettings? settings;
+
+    /// <summary>The player's volumes and mute, handed to the audio engine whenever they change.</summary>
+    private void ApplySettings() => settings?.ApplyTo(AudioSystem.ForRuntime(EngineRuntime.Current));
 
     protected override void OnDestroy()
     {
+        if (settings != null)
+        {
+            settings.changed -= ApplySettings;
+        }
         Button.AnyClicked -= OnAnyButtonClicked;
         if (ReferenceEquals(made.Value, this))
         {
             made.Value = null;
         }
+    }
+
+    /// <summary>The mute key works in every scene: it silences everything, or brings the sound back.</summary>
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(GameKey.Mute))
+        {
+            ToggleMute();
+        }
+    }
+
+    /// <summary>Text shown when the mute key silenced the game.</summary>
+    public const string MutedText = "Sound muted (M)";
+
+    /// <summary>Text shown when the mute key brought the sound back.</summary>
+    public const string UnmutedText = "Sound on";
+
+    /// <summary>Silences everything or brings it back, remembered for the next start.</summary>
+    public void ToggleMute()
+    {
+        GameSettings current = GameSettings.Instance;
+        current.Muted = !current.Muted;
+        Util.ShowInformText(current.Muted ? MutedText : UnmutedText);
     }
 
     /// <summary>Starts the music of the current mode, when music is on; the other tracks stop.</summary>

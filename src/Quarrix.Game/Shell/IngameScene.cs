@@ -63,6 +63,10 @@ public static class IngameScene
         Hero hero = CreateHero(hive);
         Connect(level, panel, hive, selecter, hero);
         ConnectItemPanel(scene, items!, panel, hero, hive);
+        KeyboardAim aim = new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
+        aim.hiveMaker = hive;
+        aim.selecter = selecter;
+        RuntimeSceneObjects.Instance.keyboardAim = aim;
         CameraController camera = CreateCamera(hive, hero);
         float skyTop = AddBackgrounds(level, hive);
         // The view never rises above the landscape's sky.

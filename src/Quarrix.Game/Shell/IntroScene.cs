@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework;
 using Quarrix.Engine.Animation;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Input;
 using Quarrix.Engine.Scenes;
 using Quarrix.Engine.Tweens;
 using Quarrix.Engine.Ui;
@@ -125,8 +126,15 @@ public sealed class IntroScene : Component
         Log.Info(player.IsCompletePrologue ? "intro: loading the world map" : "intro: first launch, loading the tutorial run");
     }
 
+    /// <summary>The question the back key asks on the title.</summary>
+    public const string QuitQuestion = "Quit Quarrix?";
+
     protected override void Update()
     {
+        if (Input.GetBackKeyDown())
+        {
+            OnBackKey();
+        }
         if (asyncOperation == null)
         {
             return;
@@ -157,6 +165,33 @@ public sealed class IntroScene : Component
             activateWhenReady = false;
             Activate();
         }
+    }
+
+    /// <summary>
+    /// The back key on the title: the prologue skips to its end; on the title itself the game asks
+    /// whether to quit. A question already open, or the game already starting, takes no key.
+    /// </summary>
+    private void OnBackKey()
+    {
+        if (activating || AlertViewController.Instance.IsActive())
+        {
+            return;
+        }
+        if (Prologue is { IsFinished: false } prologue)
+        {
+            prologue.Skip();
+            return;
+        }
+        if (Prologue == null)
+        {
+            AlertViewController.Instance.Confirm(QuitQuestion, QuitGame, null);
+        }
+    }
+
+    private static void QuitGame()
+    {
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "QUIT");
+        Application.Quit();
     }
 
     /// <summary>The loading text for <paramref name="progress"/>: its whole per cent ("45%").</summary>

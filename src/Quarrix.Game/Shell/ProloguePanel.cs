@@ -157,6 +157,18 @@ public sealed class ProloguePanel : Component
         (introScene ?? IntroScene.Current)?.LoadMainScene();
     }
 
+    /// <summary>Ends the story at once (the back key): the same end as the last page's button.</summary>
+    public void Skip()
+    {
+        if (IsFinished)
+        {
+            return;
+        }
+        currentStep = PageCount;
+        GACenter.Instance.LogEvent(GACenter.CATEGORY.UI, "skip_prologue");
+        OnNextButtonAction();
+    }
+
     private void ShowPage(int page)
     {
         for (int i = 0; i < contentPrefebs.Count; i++)

@@ -26,6 +26,10 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     /// <summary>The run's pre-run item panel.</summary>
     public InstantItemPanel? instantItemPanel;
     public HiveSelecter? hiveSelecter;
+
+    /// <summary>The run's keyboard aim, while a run is on screen.</summary>
+    public KeyboardAim? keyboardAim;
+
     public HiveMaker? hiveMaker;
     public LevelController? levelController;
     public AStarPathFinder? astarPathFinder => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? hiveMaker?.pathFinder : worldMapLoader?.pathFinder;

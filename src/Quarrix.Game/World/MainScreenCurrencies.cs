@@ -1,11 +1,13 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Quarrix.Engine.Ui;
 
 namespace Corvanta.World;
 
 /// <summary>
 /// The currencies on the main screen's top bar: the apples and their maximum ("/" and the
-/// maximum), coins, bronze, silver, gold and diamonds, each in plain decimal.
+/// maximum), coins, bronze, silver, gold and diamonds, each shortened and set to fit its room
+/// (<see cref="NumberText"/>).
 /// </summary>
 public sealed class MainScreenCurrencies(Label? appleText, Label? maxAppleText, Label? coinText, Label? bronzeText, Label? silverText, Label? goldText, Label? diamondText)
 {
@@ -21,23 +23,32 @@ public sealed class MainScreenCurrencies(Label? appleText, Label? maxAppleText, 
     public void RefreshApples()
     {
         GameDataCenter data = GameDataCenter.Instance;
-        MainScreenText.Set(appleText, MainScreenText.Plain(data.Apple));
-        MainScreenText.Set(maxAppleText, MaxAppleLine(data.MaxApple));
+        NumberText.Fit(appleText, NumberText.Compact(data.Apple), appleSize);
+        NumberText.Fit(maxAppleText, MaxAppleLine(data.MaxApple), maxAppleSize);
     }
 
-    public void RefreshBronze() => MainScreenText.Set(bronzeText, MainScreenText.Plain(GameDataCenter.Instance.Bronze));
+    public void RefreshBronze() => NumberText.Fit(bronzeText, NumberText.Compact(GameDataCenter.Instance.Bronze), bronzeSize);
 
     /// <summary>Every currency but the apples: bronze, gold, silver, coins and diamonds.</summary>
     public void RefreshCoinsAndMetals()
     {
         GameDataCenter data = GameDataCenter.Instance;
         RefreshBronze();
-        MainScreenText.Set(goldText, MainScreenText.Plain(data.Gold));
-        MainScreenText.Set(silverText, MainScreenText.Plain(data.Silver));
-        MainScreenText.Set(coinText, MainScreenText.Plain(data.Coin));
-        MainScreenText.Set(diamondText, MainScreenText.Plain(data.Diamond));
+        NumberText.Fit(goldText, NumberText.Compact(data.Gold), goldSize);
+        NumberText.Fit(silverText, NumberText.Compact(data.Silver), silverSize);
+        NumberText.Fit(coinText, NumberText.Compact(data.Coin), coinSize);
+        NumberText.Fit(diamondText, NumberText.Compact(data.Diamond), diamondSize);
     }
 
     /// <summary>The maximum beside the apple count: "/" and the maximum.</summary>
-    public static string MaxAppleLine(int maxApple) => "/" + MainScreenText.Plain(maxApple);
+    public static string MaxAppleLine(int maxApple) => "/" + NumberText.Compact(maxApple);
+
+    // Each count's full size, as the bar was built; a long count is set smaller to keep to its room.
+    private readonly float appleSize = appleText?.fontSize ?? 0f;
+    private readonly float maxAppleSize = maxAppleText?.fontSize ?? 0f;
+    private readonly float coinSize = coinText?.fontSize ?? 0f;
+    private readonly float bronzeSize = bronzeText?.fontSize ?? 0f;
+    private readonly float silverSize = silverText?.fontSize ?? 0f;
+    private readonly float goldSize = goldText?.fontSize ?? 0f;
+    private readonly float diamondSize = diamondText?.fontSize ?? 0f;
 }

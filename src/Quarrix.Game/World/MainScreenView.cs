@@ -204,11 +204,15 @@ public static class MainScreenView
         bar.color = BarColor;
         bar.borderColor = BarEdge;
 
-        (Label apples, _) = Chip(bar, "Apple", "ui_iconApple", 12f, -34f, 60f, TextAlignment.MiddleRight, 30f);
-        apples.rectTransform.sizeDelta = new Vector2(56f, 40f);
+        // Each currency sits on its own pill with its icon, its count and its "+", so a "+" is
+        // never read as the next currency's.
+        Group(bar, "AppleGroup", 6f, 204f);
+        Group(bar, "CoinGroup", 212f, 178f);
+        Group(bar, "DiamondGroup", 396f, 130f);
+        (Label apples, _) = Chip(bar, "Apple", "ui_iconApple", 12f, -34f, 64f, TextAlignment.MiddleLeft, 30f);
         Label max = MapUi.Number(bar, "maxAppleText", 22f);
-        max.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(116f, -38f), new Vector2(64f, 36f));
-        Plus(bar, "AppleShop", 176f, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
+        max.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(124f, -38f), new Vector2(44f, 36f));
+        Plus(bar, "AppleShop", 168f, () => main.ShowExchange(ExchangeOfferCategory.APPLE));
 
         Image clock = MapUi.Icon(bar, "ClockIcon", "ui_iconClock", new Vector2(24f, 24f));
         clock.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(22f, -80f), new Vector2(24f, 24f));
@@ -217,9 +221,9 @@ public static class MainScreenView
         timer.color = new Color(0xFF, 0xE8, 0xA8);
         main.appleTimer = new AppleRefillTimer(timer);
 
-        (Label coins, Image coinIcon) = Chip(bar, "Coin", "ui01_iconCoin", 212f, -34f, 100f, TextAlignment.MiddleLeft, 28f);
-        Plus(bar, "CoinShop", 360f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
-        (Label diamonds, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 396f, -34f, 90f, TextAlignment.MiddleLeft, 28f);
+        (Label coins, Image coinIcon) = Chip(bar, "Coin", "ui01_iconCoin", 216f, -34f, 84f, TextAlignment.MiddleLeft, 28f);
+        Plus(bar, "CoinShop", 354f, () => main.ShowExchange(ExchangeOfferCategory.COIN));
+        (Label diamonds, Image gem) = Chip(bar, "Diamond", "ui01_iconGem", 400f, -34f, 76f, TextAlignment.MiddleLeft, 28f);
         // The gems chip opens the shop where gems are spent.
         Button gems = gem.gameObject.AddComponent<Button>();
         gem.raycastTarget = true;
@@ -227,9 +231,9 @@ public static class MainScreenView
         gems.onClick.AddListener(() => main.ShowExchange(ExchangeOfferCategory.APPLE));
         gem.gameObject.name = "diamondButton";
 
-        (Label gold, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
-        (Label silver, _) = Chip(bar, "Silver", "ui_iconSilver", 286f, -80f, 64f, TextAlignment.MiddleLeft, 20f, 30f);
-        (Label bronze, _) = Chip(bar, "Bronze", "ui_iconBronze", 402f, -80f, 90f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label gold, _) = Chip(bar, "Gold", "ui_iconGold", 170f, -80f, 72f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label silver, _) = Chip(bar, "Silver", "ui_iconSilver", 290f, -80f, 72f, TextAlignment.MiddleLeft, 20f, 30f);
+        (Label bronze, _) = Chip(bar, "Bronze", "ui_iconBronze", 410f, -80f, 84f, TextAlignment.MiddleLeft, 20f, 30f);
         main.currencies = new MainScreenCurrencies(apples, max, coins, bronze, silver, gold, diamonds);
         return (coinIcon.rectTransform, gem.rectTransform);
     }
@@ -244,6 +248,19 @@ public static class MainScreenView
         text.alignment = align;
         return (text, icon);
     }
+
+    private static void Group(Component bar, string name, float x, float width)
+    {
+        Panel pill = UiFactory.CreatePanel(bar, name, new Vector2(width, 52f));
+        pill.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(x, -8f), new Vector2(width, 52f));
+        pill.color = GroupColor;
+        pill.borderWidth = 0f;
+        pill.cornerRadius = 26f;
+        pill.raycastTarget = false;
+    }
+
+    /// <summary>The pill behind each currency of the top bar: a darker shade of the bar.</summary>
+    public static readonly Color GroupColor = new(0x2A, 0x1A, 0x0C, 0x90);
 
     private static void Plus(Component bar, string name, float x, Action action)
     {

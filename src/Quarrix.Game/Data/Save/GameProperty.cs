@@ -268,6 +268,9 @@ public sealed class GameProperty : Singleton<GameProperty>
     }
 
     // The player documents: the player hears when they cannot be saved.
+    /// <summary>Writes one of the player's settings; a failing store is logged and the game goes on.</summary>
+    public void SaveSetting(string what, Action write) => Guarded(what, write);
+
     private void SaveProgress(string what, Action write)
     {
         StoreFault fault = Guarded(what, write);
