@@ -68,23 +68,31 @@ public sealed class PlayerWindowTests : IDisposable
         return changed;
     }
 
-    // The loading bar under the title full: its whole length green.
+    // The title ready for a touch: the yellow "TOUCH TO START" shows, and the full loading bar
+    // has made way for it (nothing green is left where the bar was).
     private static bool TitleReady(SKBitmap p)
     {
+        var prompt = new SKRectI(80, 670, 460, 730);
         var bar = new SKRectI(100, 831, 440, 847);
-        int green = 0;
-        for (int y = bar.Top; y < bar.Bottom; y++)
+        int yellow = Count(p, prompt, c => c.Red > 200 && c.Green > 170 && c.Blue < 160);
+        int green = Count(p, bar, c => c.Green > c.Red + 25 && c.Green > c.Blue + 25);
+        return yellow > prompt.Width * prompt.Height * 0.08 && green < bar.Width * bar.Height * 0.05;
+    }
+
+    private static int Count(SKBitmap p, SKRectI area, Func<SKColor, bool> matches)
+    {
+        int count = 0;
+        for (int y = area.Top; y < area.Bottom; y++)
         {
-            for (int x = bar.Left; x < bar.Right; x++)
+            for (int x = area.Left; x < area.Right; x++)
             {
-                SKColor c = p.GetPixel(x, y);
-                if (c.Green > c.Red + 25 && c.Green > c.Blue + 25)
+                if (matches(p.GetPixel(x, y)))
                 {
-                    green++;
+                    count++;
                 }
             }
         }
-        return green > bar.Width * bar.Height * 0.7;
+        return count;
     }
 
     // The map with its header and bottom menu drawn whole: nothing black where they are.

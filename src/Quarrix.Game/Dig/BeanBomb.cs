@@ -25,7 +25,7 @@ public sealed class BeanBomb : Component
         BeanBomb bomb = pool.Take(cell.transform.position);
         bomb.initialIndex = cell.index;
         bomb.lastIndex = cell.index;
-        RunSounds.Play(RunSounds.HiveBomb);
+        RunSounds.PlayAt(RunSounds.HiveBomb, cell.transform.position);
         RunEffects.Spawn(RunEffects.BeanBurst, cell.transform.position);
         bomb.CancelInvoke();
         bomb.Invoke(() => pool.Give(bomb), BurstSeconds);

@@ -81,7 +81,7 @@ public sealed partial class HiveNode
             case TYPE.CROSS_BOMB:
             case TYPE.DOWN_BOMB:
             case TYPE.BOMB_ROUND:
-                RunSounds.Play(RunSounds.HiveBomb);
+                RunSounds.PlayAt(RunSounds.HiveBomb, transform.position);
                 RunEffects.Shake(BombShake);
                 if (selecter != null)
                 {
@@ -98,7 +98,7 @@ public sealed partial class HiveNode
                 }
                 break;
             default:
-                RunSounds.Play(RunSounds.HiveHit);
+                RunSounds.PlayAt(RunSounds.HiveHit, transform.position);
                 break;
         }
         willDestroy = true;
@@ -136,7 +136,7 @@ public sealed partial class HiveNode
         {
             Mineral mineral = Mineral.Spawn(at);
             mineral.SetMineralCode(mineralInfo.code, mineralInfo.sprite);
-            RunSounds.Play(RunSounds.SpecialCoal);
+            RunSounds.PlayAt(RunSounds.SpecialCoal, transform.position);
             coalObject = mineral;
             body = mineral.rbody2D!;
         }

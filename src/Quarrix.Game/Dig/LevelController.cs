@@ -1,4 +1,5 @@
 using Corvanta.Data;
+using Corvanta.Framework;
 using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine;
@@ -210,7 +211,7 @@ public sealed class LevelController : Component, IDigDepthTracker
     {
         GameDataCenter.WORLDTYPE world = GameDataCenter.Instance.WorldType;
         EpisodeInfo episode = CurrentEpisode();
-        HiveInfo info = HiveInfoParser.Instance.GetHiveInfo(world, GameRandom.Range(0, episode.numHiveType));
+        HiveInfo info = HiveInfoParser.Instance.GetHiveInfo(world, DrawTargetIndex(world, episode.numHiveType));
         targetDigHiveType = (HiveNode.TYPE)info.hiveType;
         hero?.RefreshTargetHUD(info.balloonSprite);
         GameConfig config = GameConfig.Instance;
@@ -223,6 +224,35 @@ public sealed class LevelController : Component, IDigDepthTracker
         NumTargetDig = GameRandom.Range(min, max);
         WriteDepthLine();
         targetChanged?.Invoke();
+    }
+
+    /// <summary>
+    /// The index of the world's block kind to ask for: one drawn uniformly among the kinds the hero
+    /// can get at now (<see cref="TargetReach"/>), or among all of them when it can get at none.
+    /// </summary>
+    private int DrawTargetIndex(GameDataCenter.WORLDTYPE world, int kinds)
+    {
+        if (hiveMaker is not { } hive || hive.hiveNodes.Count == 0 || kinds <= 1)
+        {
+            return GameRandom.Range(0, Math.Max(1, kinds));
+        }
+        HiveGridSize grid = hive.Size;
+        if (grid.Count != hive.hiveNodes.Count)
+        {
+            return GameRandom.Range(0, kinds);
+        }
+        int heroIndex = hero?.landingNodeIndex ?? -1;
+        Span<int> reachable = stackalloc int[kinds];
+        int count = 0;
+        for (int i = 0; i < kinds; i++)
+        {
+            var kind = (HiveNode.TYPE)HiveInfoParser.Instance.GetHiveInfo(world, i).hiveType;
+            if (TargetReach.IsReachable(grid, hive.GetState, cell => hive.hiveNodes[cell].hiveType, heroIndex, kind))
+            {
+                reachable[count++] = i;
+            }
+        }
+        return count == 0 ? GameRandom.Range(0, kinds) : reachable[GameRandom.Range(0, count)];
     }
 
     private void WriteDepthLine() => depthChanged?.Invoke(DepthLine);

@@ -62,7 +62,7 @@ public sealed class RandomBox : Component
         payout = GameRandom.Range(0, 100) >= 80 ? 3 : 1;
         RunEffects.Spawn(payout == 3 ? RunEffects.ThreeDiamonds : RunEffects.Diamond, transform.position);
         GameCenter.Instance.CollectedDiamond += payout;
-        RunSounds.Play(RunSounds.GetDiamond);
+        RunSounds.PlayAt(RunSounds.GetDiamond, transform.position);
     }
 
     /// <summary>End of the open animation: the cell is set empty again (no effect once empty).</summary>

@@ -16,6 +16,6 @@ public static class KeyHelp
         ("F11 / Alt+Enter", "Fullscreen or window"),
     ];
 
-    /// <summary>The short reminder a run's instructions show once.</summary>
-    public const string RunHint = "Keys: Q W E / A S D aim, Enter digs, P pauses";
+    /// <summary>The line the first run's instructions show under their banner.</summary>
+    public const string RunHint = "Keys: Q W E / A S D aim, Enter digs, P pauses, M mutes";
 }

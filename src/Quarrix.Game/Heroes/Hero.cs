@@ -409,7 +409,7 @@ public sealed partial class Hero : Component, IDigger
         // Every swing starts its clip again, so each one has its impact.
         animator?.Play("cha_breakDown", -1, 0f);
         swingStarted?.Invoke();
-        RunSounds.Play(RunSounds.Swing);
+        RunSounds.PlayAt(RunSounds.Swing, transform.position);
         SetGravityScale(1f);
         Invoke(QueueMoveProcessIfNeeded, SingleSwingSeconds);
     }
@@ -433,7 +433,7 @@ public sealed partial class Hero : Component, IDigger
             // Every swing starts its clip again, so each one has its impact.
             animator?.Play("cha_breakDown", -1, 0f);
             swingStarted?.Invoke();
-            RunSounds.Play(RunSounds.Swing);
+            RunSounds.PlayAt(RunSounds.Swing, transform.position);
             yield return Wait.Seconds(QueuedSwingSeconds);
         }
         QueueMoveProcessIfNeeded();
@@ -474,7 +474,7 @@ public sealed partial class Hero : Component, IDigger
         bDidApplyBomb = true;
         queueClickIndex = -1;
         animator?.Play("cha_fireBomb");
-        RunSounds.Play(RunSounds.HeroBomb);
+        RunSounds.PlayAt(RunSounds.HeroBomb, transform.position);
         Invoke(EndFireBomb, StunSeconds);
     }
 
@@ -492,7 +492,7 @@ public sealed partial class Hero : Component, IDigger
     /// <summary>Revives the hero after a time-out: input back on, 10 s more on the clock.</summary>
     public void Rebirth()
     {
-        RunSounds.Play(RunSounds.Revival);
+        RunSounds.PlayAt(RunSounds.Revival, transform.position);
         if (hiveSelecter is { } selecter)
         {
             selecter.gameObject.SetActive(true);
@@ -572,13 +572,13 @@ public sealed partial class Hero : Component, IDigger
                     }
                     AddMineral(mineral.mineralCode);
                     mineral.PlayGetItemAnimation();
-                    RunSounds.Play(RunSounds.GetSpecialCoal);
+                    RunSounds.PlayAt(RunSounds.GetSpecialCoal, transform.position);
                 }
                 break;
             case Coal.Tag:
                 if (other.GetComponent<Coal>() is { willDestroy: false } coal)
                 {
-                    RunSounds.Play(RunSounds.GetCoal);
+                    RunSounds.PlayAt(RunSounds.GetCoal, transform.position);
                     AddCoal(coal.coalCode);
                     coal.PlayGetItemAnimation();
                 }

@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
 using Corvanta.Services;
@@ -28,6 +29,9 @@ public sealed class GameInstructionPanel : Component
     public SceneObject? hurryupText;
 
     public string graySprite = "ep01_hive02_lv0";
+
+    /// <summary>The line under the banner that tells the keys.</summary>
+    public Label? keyHintText;
     public string brownSprite = "ep01_hive01_lv0";
 
     private Sequence? blink;
@@ -52,6 +56,13 @@ public sealed class GameInstructionPanel : Component
         hurry.outlineWidth = 2f;
         panel.hurryupText = hurry.gameObject;
         hurry.gameObject.SetActive(false);
+        // The first run's instructions are where a keyboard player learns the keys, once.
+        Label keys = UiFactory.CreateLabel(banner, "keyHintText", KeyHelp.RunHint, UiStyle.SmallSize, bold: true);
+        keys.rectTransform.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(460f, 26f));
+        keys.color = PanelLook.HudText;
+        keys.outlineWidth = 2f;
+        keys.raycastTarget = false;
+        panel.keyHintText = keys;
         panel.hud = hud;
         panel.levelController = hud.levelController;
         panel.RefreshTargetHiveType();
@@ -107,8 +118,29 @@ public sealed class GameInstructionPanel : Component
         }
         if (blockImage != null)
         {
-            blockImage.spriteName = brown ? brownSprite : graySprite;
+            blockImage.spriteName = KindSprite(levelController?.targetDigHiveType) ?? (brown ? brownSprite : graySprite);
         }
+    }
+
+    /// <summary>The plain picture of block kind <paramref name="kind"/> in the current world, so the banner shows the block the run asks for; null when the world has no such kind.</summary>
+    public static string? KindSprite(HiveNode.TYPE? kind)
+    {
+        if (kind is not { } wanted)
+        {
+            return null;
+        }
+        if (!HiveInfoParser.Instance.hiveInfos.TryGetValue((int)GameDataCenter.Instance.WorldType, out List<HiveInfo>? kinds))
+        {
+            return null;
+        }
+        foreach (HiveInfo info in kinds)
+        {
+            if (info.hiveType == (int)wanted && info.spriteLevels[0].Length > 0)
+            {
+                return info.spriteLevels[0];
+            }
+        }
+        return null;
     }
 
     // While it shows, the banner follows the run's target kind and goes when the run is won.

@@ -87,11 +87,15 @@ public sealed class IngameAudioController : Component
         }
     }
 
-    /// <summary>Plays the source of field <paramref name="fieldName"/> (a <see cref="RunSounds"/> name) when sound is on.</summary>
-    public void Play(string fieldName)
+    /// <summary>Plays the source of field <paramref name="fieldName"/> (a <see cref="RunSounds"/> name) when sound is on, in the middle.</summary>
+    public void Play(string fieldName) => Play(fieldName, 0f);
+
+    /// <summary>Plays the source of field <paramref name="fieldName"/> when sound is on, at <paramref name="pan"/> between the speakers.</summary>
+    public void Play(string fieldName, float pan)
     {
         if (sources.TryGetValue(fieldName, out AudioSourceComponent? source))
         {
+            source.panStereo = pan;
             Util.PlaySound(source);
         }
     }

@@ -205,6 +205,9 @@ public static class IngameScene
 
     // Top landscape on the surface, the soil repeated behind the field, the bedrock under the shaft;
     // answers the height of the landscape's top edge.
+    /// <summary>How far (art pixels) each background tile overlaps the one below it.</summary>
+    public const float TileOverlap = 4f;
+
     private static float AddBackgrounds(LevelController level, HiveMaker hive)
     {
         EpisodeInfo episode = GameCenter.Instance.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType);
@@ -217,10 +220,13 @@ public static class IngameScene
         float bottom = hive.hiveNodes[hive.hiveRow - 1].transform.position.Y - 1f;
         float y = ground;
         float tile = width;
+        // Each tile reaches a little over the next: drawn edge to edge at a fractional pixel, the
+        // two soft edges would let the clear colour through as a light line across the dirt.
+        float step = tile - TileOverlap / unit;
         while (y > bottom)
         {
             Place(backgrounds, episode.background, y - tile / 2f, BackgroundOrder);
-            y -= tile;
+            y -= step;
         }
         Place(backgrounds, episode.bottomSprite, y, BackgroundOrder + 1);
         return ground + 480f / unit;
@@ -241,6 +247,7 @@ public static class IngameScene
         RunEffects.spawner = (template, position, parent) => EffectBurst.Spawn(template, position);
         RunEffects.shaker = camera.Shake;
         RunEffects.informer = Util.ShowInformText;
+        RunSounds.panner = world => Camera.main is { } view ? RunSounds.PanFor(view.WorldToScreenPoint(world).X, Screen.width) : 0f;
         runtime.Scenes.sceneUnloading += Unhook;
 
         void Unhook(Scene unloading)
@@ -248,6 +255,7 @@ public static class IngameScene
             if (unloading == scene)
             {
                 RunEffects.Reset();
+                RunSounds.panner = null;
                 runtime.Scenes.sceneUnloading -= Unhook;
             }
         }

@@ -45,6 +45,9 @@ public sealed class IntroScene : Component
 
     public Label? loadingText;
 
+    /// <summary>The loading bar's frame; the bar and its per cent give way to the prompt once the game is ready.</summary>
+    public SceneObject? loadingGauge;
+
     /// <summary>The touch-to-start prompt, shown once the next scene is ready.</summary>
     public SceneObject? touchStart;
 
@@ -156,6 +159,8 @@ public sealed class IntroScene : Component
         if (!bReady)
         {
             bReady = true;
+            loadingGauge?.SetActive(false);
+            loadingText?.gameObject.SetActive(false);
             ShowTouchStart();
             FrameStatistics.Mark(TitleInteractiveMark);
         }

@@ -88,6 +88,7 @@ public static class IntroSceneLayout
         intro.rootUI = title.gameObject;
         intro.introUIAnimator = TitleLogo.Animate(title.gameObject);
         intro.gaugeController = fill;
+        intro.loadingGauge = frame.gameObject;
         intro.loadingText = percent;
         intro.touchStart = prompt.gameObject;
         intro.showPrologueButton = replay.gameObject;

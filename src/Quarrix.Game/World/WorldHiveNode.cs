@@ -19,7 +19,7 @@ public sealed partial class WorldHiveNode : Component
     public const string Tag = "WorldHiveNode";
 
     /// <summary>The inform text of a tap on a locked cell.</summary>
-    public const string LockedText = "This way is locked";
+    public const string LockedText = "Locked: clear a level next to it first";
 
     /// <summary>How much a field flower is raised above the cell's own drawing order.</summary>
     public const int FlowerOrderRaise = 50;

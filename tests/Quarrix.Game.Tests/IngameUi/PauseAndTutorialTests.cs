@@ -160,13 +160,17 @@ public sealed class PauseAndTutorialTests : RunScreenFixture
         Assert.True(Level.lifeTime < left);
     }
 
+    // The picture is the kind's own block in the world of the run (the test tables' "a0", "b0",
+    // "c0"); a kind the world lacks falls back to the grey block.
     [Theory]
-    [InlineData(HiveNode.TYPE.EP1_TYPE1, GameInstructionPanel.BrownText, "ep01_hive01_lv0")]
-    [InlineData(HiveNode.TYPE.EP1_TYPE2, GameInstructionPanel.GreyText, "ep01_hive02_lv0")]
-    [InlineData(HiveNode.TYPE.EP1_TYPE3, GameInstructionPanel.GreyText, "ep01_hive02_lv0")]
-    public void The_instruction_names_the_colour_of_the_target_kind(HiveNode.TYPE target, string text, string picture)
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, HiveNode.TYPE.EP1_TYPE1, GameInstructionPanel.BrownText, "a0")]
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, HiveNode.TYPE.EP1_TYPE2, GameInstructionPanel.GreyText, "b0")]
+    [InlineData(GameDataCenter.WORLDTYPE.FOREST, HiveNode.TYPE.EP1_TYPE3, GameInstructionPanel.GreyText, "ep01_hive02_lv0")]
+    [InlineData(GameDataCenter.WORLDTYPE.ICEBERG, HiveNode.TYPE.EP1_TYPE1, GameInstructionPanel.BrownText, "c0")]
+    public void The_instruction_names_the_colour_of_the_target_kind_with_the_kind_s_own_picture(GameDataCenter.WORLDTYPE world, HiveNode.TYPE target, string text, string picture)
     {
         StartRun();
+        GameDataCenter.Instance.WorldType = world;
         GameInstructionPanel banner = GameInstructionPanel.Create(Hud);
         Level.targetDigHiveType = target;
 

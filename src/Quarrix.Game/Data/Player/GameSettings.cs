@@ -5,7 +5,7 @@ namespace Corvanta.Data;
 /// <summary>
 /// The player's settings beyond the sound and music switches of the game data: the music and
 /// effects volumes, muting everything at once, fewer flashes and no camera shake for players who
-/// are bothered by them, and whether the key help has been shown. Each is a small value written
+/// are bothered by them. Each is a small value written
 /// to the save store the moment it changes; a stored volume out of 0..1 reads as the nearest end.
 /// </summary>
 public sealed class GameSettings : Singleton<GameSettings>
@@ -15,7 +15,6 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string MUTED = "muted";
     public const string REDUCED_FLASHING = "reduced_flashing";
     public const string REDUCED_SHAKE = "reduced_shake";
-    public const string KEY_HELP_SEEN = "key_help_seen";
 
     /// <summary>Volume of a player who never moved the sliders.</summary>
     public const float DefaultVolume = 0.8f;
@@ -54,13 +53,6 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         get => EncryptedPrefs.GetBool(REDUCED_SHAKE);
         set => SetBool(REDUCED_SHAKE, value);
-    }
-
-    /// <summary>Whether the keys have been shown once in a run's instructions.</summary>
-    public bool KeyHelpSeen
-    {
-        get => EncryptedPrefs.GetBool(KEY_HELP_SEEN);
-        set => SetBool(KEY_HELP_SEEN, value);
     }
 
     /// <summary>Hands the volumes and the mute to <paramref name="audio"/>.</summary>
