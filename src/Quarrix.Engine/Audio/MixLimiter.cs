@@ -11,7 +11,7 @@ namespace Quarrix.Engine.Audio;
 public sealed class MixLimiter
 {
     /// <summary>The largest sum of levels let through, a little under full scale.</summary>
-    public const float Headroom = 0.9f;
+    public const float Headroom = 0.99f;
 
     /// <summary>Below this gain an effect is not worth playing: it is skipped.</summary>
     public const float InaudibleGain = 0.05f;

@@ -8,8 +8,8 @@ using Quarrix.Engine.Time;
 namespace Corvanta.Dig;
 
 /// <summary>
-/// Play at the keyboard: the six direction keys (Q W E, A S D) move an aim marker from the hero's
-/// cell to the touching cell that way, and on from there; Enter or Space taps the aimed cell, as a
+/// Play at the keyboard: the six direction keys (Q W E, A S D) move an aim marker from the cell the
+/// hero stands in to the touching cell that way, and on from there; Enter or Space taps the aimed cell, as a
 /// click on it would (walk there, or dig it). A click or tap hides the marker; nothing moves while
 /// the run is paused or a panel is open.
 /// </summary>
@@ -89,7 +89,7 @@ public sealed class KeyboardAim : Component
         {
             return;
         }
-        int from = aimIndex >= 0 ? aimIndex : hiveMaker.digger?.landingNodeIndex ?? -1;
+        int from = aimIndex >= 0 ? aimIndex : HeroCell(hiveMaker);
         int next = HexAim.Step(hiveMaker.Size, from, direction, centreOf);
         if (next < 0)
         {
@@ -101,6 +101,18 @@ public sealed class KeyboardAim : Component
             marker.transform.position = node.transform.position;
             marker.gameObject.SetActive(true);
         }
+    }
+
+    /// <summary>The cell the hero stands in: the one above the block it stands on (that block itself on the top row).</summary>
+    public static int HeroCell(HiveMaker hive)
+    {
+        ArgumentNullException.ThrowIfNull(hive);
+        int landing = hive.digger?.landingNodeIndex ?? -1;
+        if (landing < 0 || landing >= hive.Size.Count)
+        {
+            return -1;
+        }
+        return hive.Size.Row(landing) > 0 ? landing - 1 : landing;
     }
 
     /// <summary>Taps the aimed cell; the aim then starts again from wherever the hero goes.</summary>

@@ -1,5 +1,6 @@
 using Corvanta;
 using Corvanta.Framework;
+using Quarrix.Engine.Rendering;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using Quarrix.Game.Tests.IngameUi;
@@ -77,6 +78,48 @@ public sealed class DialogTests : ScreenTestBase
         Assert.True(inform.gameObject.activeSelf);
         Host.StepSeconds(0.2f);
         Assert.False(inform.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(560f)]
+    [InlineData(400f)]
+    public void The_floating_text_rises_clear_of_the_title_of_a_centred_panel(float windowHeight)
+    {
+        Canvas canvas = UiFactory.CreateCanvas("testCanvas");
+        Panel window = PanelLook.Window(canvas, "continueWindow", new Microsoft.Xna.Framework.Vector2(460f, windowHeight));
+        Label title = PanelLook.Title(window, "Continue?");
+        InformText inform = InformText.Create(canvas);
+        Host.StepSeconds(1f);
+
+        Util.ShowInformText("Ad not ready yet...");
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Host.Step();
+            if (!inform.gameObject.activeInHierarchy)
+            {
+                break;
+            }
+            Rect text = inform.textObject!.rectTransform.ScreenBounds;
+            Rect heading = title.rectTransform.ScreenBounds;
+            Assert.True(text.yMax < heading.yMin || text.yMin > heading.yMax, $"frame {frame}: the text {text} covers the title {heading}");
+        }
+    }
+
+    [Fact]
+    public void A_long_floating_text_wraps_inside_the_screen_and_is_set_smaller_to_fit()
+    {
+        InformText inform = InformText.Create(UiFactory.CreateCanvas("testCanvas"));
+        string message = string.Join(' ', Enumerable.Repeat("Mine fields were found beyond the river.", 6));
+
+        Util.ShowInformText(message);
+        Host.Step(2);
+
+        Label label = inform.textObject!;
+        Rect bounds = label.rectTransform.ScreenBounds;
+        Assert.InRange(bounds.xMin, 0f, 540f);
+        Assert.InRange(bounds.xMax, 0f, 540f);
+        Assert.True(label.fontSize < UiStyle.TitleSize - 6f, $"size {label.fontSize}");
+        Assert.True(label.preferredHeight <= label.rectTransform.rect.height + 1f, $"{label.preferredHeight} of {label.rectTransform.rect.height}");
     }
 
     [Fact]

@@ -133,6 +133,69 @@ public sealed class IntroFlowTests : ScreenTestBase
         Assert.True(op.isDone);
     }
 
+    [Fact]
+    public void Once_ready_the_loading_bar_makes_way_for_the_prompt()
+    {
+        GameDataCenter.Instance.IsCompletePrologue = true;
+        IntroScene intro = StartIntro();
+        Host.Step(3);
+        Assert.True(intro.loadingGauge!.activeInHierarchy);
+        Assert.True(intro.loadingText!.gameObject.activeInHierarchy);
+
+        Host.Step(LoadFrames + 2);
+
+        Assert.True(intro.touchStart!.activeInHierarchy);
+        Assert.False(intro.loadingGauge.activeInHierarchy);
+        Assert.False(intro.loadingText.gameObject.activeInHierarchy);
+    }
+
+    [Fact]
+    public void The_back_key_on_the_title_asks_to_quit_and_only_OK_quits()
+    {
+        GameDataCenter.Instance.IsCompletePrologue = true;
+        StartIntro();
+        Host.Step(LoadFrames + 2);
+
+        Back();
+        Assert.True(Corvanta.Framework.AlertViewController.Instance.IsActive());
+        Assert.Equal(IntroScene.QuitQuestion, Corvanta.Framework.AlertViewController.Instance.View.titleText!.text);
+        Press("cancelButtonClicked");
+        Host.Step();
+        Assert.False(Application.IsQuitRequested);
+        Assert.Equal(GameScenes.IntroName, ActiveScene);
+
+        Back();
+        Press("okButtonClicked");
+        try
+        {
+            Assert.True(Application.IsQuitRequested);
+            Assert.Equal(1, Analytics.Count("UI_QUIT"));
+        }
+        finally
+        {
+            Application.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_back_key_in_the_prologue_skips_it_to_the_tutorial_run()
+    {
+        IntroScene intro = StartIntro();
+        Host.Step(LoadFrames + 2);
+        TapScreen();
+        Host.Step(2);
+        Assert.Equal(0, intro.Prologue!.ShownPage);
+
+        Back();
+        Host.Step(FadeFrames);
+
+        Assert.True(intro.Prologue.IsFinished);
+        Assert.True(GameDataCenter.Instance.IsCompletePrologue);
+        Assert.False(Corvanta.Framework.AlertViewController.Instance.IsActive());
+        Assert.Equal(GameScenes.IngameName, ActiveScene);
+        Assert.Equal(1, Analytics.Count("UI_skip_prologue"));
+    }
+
     [Theory]
     [InlineData(0f, "0%")]
     [InlineData(0.456f, "45%")]

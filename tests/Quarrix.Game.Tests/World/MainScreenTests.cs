@@ -3,6 +3,7 @@ using Corvanta.Framework;
 using Corvanta.Meta;
 using Corvanta.Shell;
 using Corvanta.World;
+using Quarrix.Engine.Rendering;
 using Quarrix.Game.Tests.Data;
 using System.Globalization;
 
@@ -42,6 +43,38 @@ public sealed class MainScreenTests : WorldFixture
     {
         const double stamp = 1_700_000_000;
         Assert.Equal(after, AppleRefill.TimerTextOnStockChange(apples, max, shown, config, stamp, stamp + 3 * 60 + 30, 10));
+    }
+
+    [Fact]
+    public void Large_counts_keep_to_their_room_on_the_top_bar_and_each_plus_sits_on_its_own_currency()
+    {
+        StartMain("S");
+        Data.Apple = 4729;
+        Data.Coin = 230809;
+        Data.Diamond = 99999;
+        Data.Gold = 1234567;
+        Data.Bronze = 2147483647;
+        Main.currencies!.RefreshApples();
+        Main.currencies.RefreshCoinsAndMetals();
+        Host.Step();
+
+        Assert.Equal("230.8K", Main.currencies.coinText!.text);
+        foreach (Quarrix.Engine.Ui.Label count in new[] { Main.currencies.appleText!, Main.currencies.coinText, Main.currencies.diamondText!, Main.currencies.goldText!, Main.currencies.bronzeText! })
+        {
+            Assert.True(count.preferredWidth <= count.rectTransform.sizeDelta.X, $"'{count.text}' needs {count.preferredWidth} of {count.rectTransform.sizeDelta.X}");
+        }
+        AssertInside("CoinShop", "CoinGroup");
+        AssertInside("AppleShop", "AppleGroup");
+        AssertInside("coinText", "CoinGroup");
+        AssertInside("diamondText", "DiamondGroup");
+    }
+
+    private static void AssertInside(string element, string group)
+    {
+        Quarrix.Engine.Scenes.Transform bar = Quarrix.Engine.Ui.Canvas.allCanvases.Select(c => c.transform.FindDeep("topBar")).First(t => t != null)!;
+        Rect inner = bar.FindDeep(element)!.gameObject.GetComponent<Quarrix.Engine.Ui.RectTransform>()!.ScreenBounds;
+        Rect outer = bar.FindDeep(group)!.gameObject.GetComponent<Quarrix.Engine.Ui.RectTransform>()!.ScreenBounds;
+        Assert.True(inner.xMin >= outer.xMin - 0.5f && inner.xMax <= outer.xMax + 0.5f, $"{element} {inner} lies outside {group} {outer}");
     }
 
     [Fact]
