@@ -25,7 +25,12 @@ internal sealed class PlayedWindow : IDisposable
     public string Window { get; }
 
     /// <summary>Starts the program on <paramref name="dataDir"/> and waits for its window to be shown.</summary>
-    public static PlayedWindow Open(string dataDir, string folder, params string[] extra)
+    public static PlayedWindow Open(string dataDir, string folder, params string[] extra) => Start(dataDir, folder, ["--size", "540x960", .. extra]);
+
+    /// <summary>Starts the program as a player does, with no size given, so it opens as it was left.</summary>
+    public static PlayedWindow OpenAsLeft(string dataDir, string folder) => Start(dataDir, folder, []);
+
+    private static PlayedWindow Start(string dataDir, string folder, string[] extra)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Quarrix.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -35,7 +40,7 @@ internal sealed class PlayedWindow : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (string a in new[] { program, "--data-dir", dataDir, "--seed", "1", "--size", "540x960" }.Concat(extra))
+        foreach (string a in new[] { program, "--data-dir", dataDir, "--seed", "1" }.Concat(extra))
         {
             start.ArgumentList.Add(a);
         }
@@ -61,6 +66,40 @@ internal sealed class PlayedWindow : IDisposable
         process.Kill(entireProcessTree: true);
         Assert.Fail("the program's window did not show within 60 s");
         return null!;
+    }
+
+    /// <summary>The window's size and place on the screen, as the X server has them.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        string shown = Run("xdotool", "getwindowgeometry", "--shell", Window);
+        int Value(string name) => int.Parse(shown.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"), Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    /// <summary>Asks the window manager's way to make the window <paramref name="width"/>×<paramref name="height"/>, as a player's drag of its edge would.</summary>
+    public void Resize(int width, int height) => Xdo("windowsize", Window, $"{width}", $"{height}");
+
+    /// <summary>Ends the program as the system does at log-out (a termination signal) and waits for it to have closed.</summary>
+    public void Close()
+    {
+        Run("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(process.WaitForExit(30_000), "the program did not close within 30 s");
+    }
+
+    /// <summary>Waits until <paramref name="holds"/> is true of the window's geometry; fails naming <paramref name="what"/>.</summary>
+    public (int X, int Y, int Width, int Height) WaitForGeometry(Func<(int X, int Y, int Width, int Height), bool> holds, string what, double seconds = 15)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            (int X, int Y, int Width, int Height) now = Geometry();
+            if (holds(now))
+            {
+                return now;
+            }
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), $"the window did not become {what} within {seconds} s: it is {now}");
+            Thread.Sleep(200);
+        }
     }
 
     /// <summary>A press and release sent together: shorter than a frame, as a touchpad tap is.</summary>
