@@ -89,10 +89,12 @@ public sealed class DesktopWindowTests : IDisposable
     public void In_a_run_S_aims_Enter_digs_and_P_pauses_and_resumes()
     {
         using PlayedWindow window = PlayedWindow.Open(Player(), folder, "--depth", "10");
-        using (SKBitmap start = window.WaitFor(p => Drawn(p) && !CreamWindow(p), "the run"))
-        {
-            Thread.Sleep(1500);
-        }
+        // The run opens on the pre-run item panel; its start button, once it takes presses, starts the run.
+        window.WaitFor(p => CountNear(p, new SKColor(0xFF, 0xF4, 0xE0), 14, new SKRectI(40, 80, 500, 145)) > 460 * 65 / 2, "the pre-run item panel").Dispose();
+        Thread.Sleep(1500);
+        window.Click(270, 852);
+        window.WaitFor(p => Drawn(p) && !CreamWindow(p), "the run").Dispose();
+        Thread.Sleep(1500);
         int before;
         using (SKBitmap idle = window.Capture())
         {

@@ -193,7 +193,7 @@ public sealed class OptionPanel : BackButtonSupportPanel
     private RectTransform Page(Panel window, string name)
     {
         RectTransform page = UiFactory.CreateElement(window, name + "Page");
-        page.Stretch(24f, 24f, 136f, 24f);
+        page.Stretch(24f, 24f, 24f, 136f);
         pages.Add(page.gameObject);
         return page;
     }
@@ -203,7 +203,7 @@ public sealed class OptionPanel : BackButtonSupportPanel
         RectTransform page = Page(window, "Game");
         soundIcon = Toggle(page, "ToggleSound", "SOUND", new Vector2(-90f, -4f), ToggleSound);
         musicIcon = Toggle(page, "ToggleBgm", "MUSIC", new Vector2(90f, -4f), ToggleBgm);
-        game = OptionGameSection.Build(page, -150f);
+        game = OptionGameSection.Build(page, -172f);
     }
 
     private void BuildSoundPage(Panel window)

@@ -12,6 +12,8 @@ public sealed class OptionPanelTests : WorldFixture
 {
     private OptionPanel Options => Main.optionPanel!;
 
+    private static int PageOf(string name) => Array.IndexOf(OptionPanel.PageNames, name);
+
     private void OpenOptions()
     {
         StartMain("S");
@@ -25,15 +27,21 @@ public sealed class OptionPanelTests : WorldFixture
     {
         OpenOptions();
         Assert.Equal(0, Options.ShownPage);
-        Assert.True(Options.musicVolumeSlider!.gameObject.activeInHierarchy);
+        Assert.True(Options.soundIcon!.gameObject.activeInHierarchy);
+        Assert.False(Options.musicVolumeSlider!.gameObject.activeInHierarchy);
+
+        Press("TabSOUND");
+        Assert.Equal(PageOf("SOUND"), Options.ShownPage);
+        Assert.True(Options.musicVolumeSlider.gameObject.activeInHierarchy);
+        Assert.False(Options.soundIcon.gameObject.activeInHierarchy);
 
         Press("TabSCREEN");
-        Assert.Equal(1, Options.ShownPage);
+        Assert.Equal(PageOf("SCREEN"), Options.ShownPage);
         Assert.False(Options.musicVolumeSlider.gameObject.activeInHierarchy);
         Assert.True(Options.fullScreenText!.gameObject.activeInHierarchy);
 
         Press("TabCREDITS");
-        Assert.Equal(3, Options.ShownPage);
+        Assert.Equal(PageOf("CREDITS"), Options.ShownPage);
         Assert.False(Options.fullScreenText.gameObject.activeInHierarchy);
     }
 
@@ -41,6 +49,7 @@ public sealed class OptionPanelTests : WorldFixture
     public void The_volume_buttons_move_the_volume_a_step_reach_the_sound_at_once_and_stop_at_the_ends()
     {
         OpenOptions();
+        Press("TabSOUND");
         AudioSystem audio = AudioSystem.ForRuntime(Host.Runtime);
         float before = GameSettings.Instance.MusicVolume;
 
@@ -63,6 +72,7 @@ public sealed class OptionPanelTests : WorldFixture
     public void A_dragged_slider_sets_its_volume()
     {
         OpenOptions();
+        Press("TabSOUND");
         Slider slider = Options.effectsVolumeSlider!;
 
         slider.value = 0.25f;
@@ -101,6 +111,7 @@ public sealed class OptionPanelTests : WorldFixture
     public void The_settings_are_kept_across_a_new_launch()
     {
         OpenOptions();
+        Press("TabSOUND");
         Press("MusicVolumeDown");
         Press("MusicVolumeDown");
         Press("TabSCREEN");
@@ -130,14 +141,14 @@ public sealed class OptionPanelTests : WorldFixture
     {
         OpenOptions();
         Press("TabKEYS");
-        var texts = Options.pages[2].GetComponentsInChildren<Label>().Select(l => l.text).ToList();
+        var texts = Options.pages[PageOf("KEYS")].GetComponentsInChildren<Label>().Select(l => l.text).ToList();
         foreach ((string keys, string action) in Corvanta.Framework.KeyHelp.Lines)
         {
             Assert.Contains(keys, texts);
             Assert.Contains(action, texts);
         }
         Press("TabCREDITS");
-        var credits = Options.pages[3].GetComponentsInChildren<Label>().Select(l => l.text).ToList();
+        var credits = Options.pages[PageOf("CREDITS")].GetComponentsInChildren<Label>().Select(l => l.text).ToList();
         Assert.All(Credits.Libraries, library => Assert.Contains(library.Library, credits));
         Assert.Contains(credits, t => t.StartsWith("Ms-PL", StringComparison.Ordinal));
     }
