@@ -1,3 +1,4 @@
+using Corvanta.Data;
 using Corvanta.Framework;
 using Corvanta.Meta;
 using Microsoft.Xna.Framework;
@@ -52,7 +53,8 @@ public sealed class WorldUnlockEffect : Component
             t.TweenScale(1.5f, 0.25f).SetDelay(0.9f).SetUpdate(true);
             Tween.To(() => lockImage.alpha, a => lockImage.alpha = a, 0f, 0.25f).SetDelay(0.95f).SetUpdate(true).SetTarget(t);
         }
-        if (flash != null)
+        // A player who asked for fewer flashes sees the lock burst without the bright flash.
+        if (flash != null && !GameSettings.Instance.ReducedFlashing)
         {
             Tween.To(() => flash.alpha, a => flash.alpha = a, 1f, 0.15f).SetDelay(1.05f).SetUpdate(true).SetTarget(flash);
             flash.transform.TweenScale(1.6f, 0.6f).SetDelay(1.05f).SetUpdate(true);

@@ -153,6 +153,27 @@ public sealed class OptionPanelTests : WorldFixture
         Assert.Contains(credits, t => t.StartsWith("Ms-PL", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_s_unlock_flashes_unless_the_player_asked_for_fewer_flashes(bool reduced)
+    {
+        StartMain("S");
+        GameSettings.Instance.ReducedFlashing = reduced;
+        Canvas canvas = UiFactory.CreateCanvas("testCanvas");
+        WorldSelectCell cell = UiFactory.CreateElement(canvas, "worldCell").gameObject.AddComponent<WorldSelectCell>();
+
+        WorldUnlockEffect effect = WorldUnlockEffect.Play(cell);
+        float brightest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            Host.Step();
+            brightest = Math.Max(brightest, effect.flash!.alpha);
+        }
+
+        Assert.Equal(!reduced, brightest > 0.5f);
+    }
+
     // The layers a new effect of template would draw now.
     private static List<string?> EffectBurstLayers(string template)
     {
