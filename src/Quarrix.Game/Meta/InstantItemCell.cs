@@ -197,6 +197,7 @@ public sealed class InstantItemCell : Component
         Data.AddTrialItem(info.code);
         EquipItem();
         GameProperty.Instance.SaveAll();
+        MapSounds.Play(MapSounds.Buy);
         panel?.RefreshAllCells();
         GACenter.Instance.LogEventWithParams(GACenter.CATEGORY.UI, action,
         [
