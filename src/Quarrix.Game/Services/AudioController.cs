@@ -60,15 +60,30 @@ public sealed class AudioController : Component
         createAppleTree ??= Source("createAppleTree", SoundNames.Build);
         bomb ??= Source("bomb", SoundNames.BlockBomb);
         Button.AnyClicked += OnAnyButtonClicked;
-        settings = GameSettings.Instance;
-        settings.changed += ApplySettings;
         ApplySettings();
     }
 
     private GameSettings? settings;
 
-    /// <summary>The player's volumes and mute, handed to the audio engine whenever they change.</summary>
-    private void ApplySettings() => settings?.ApplyTo(AudioSystem.ForRuntime(EngineRuntime.Current));
+    /// <summary>
+    /// Hands the player's volumes and mute to the audio engine, and follows them from then on. A new
+    /// launch of the game brings new settings, which are followed from the next call (every scene's
+    /// music start makes one).
+    /// </summary>
+    public void ApplySettings()
+    {
+        GameSettings now = GameSettings.Instance;
+        if (!ReferenceEquals(now, settings))
+        {
+            if (settings != null)
+            {
+                settings.changed -= ApplySettings;
+            }
+            settings = now;
+            settings.changed += ApplySettings;
+        }
+        now.ApplyTo(AudioSystem.ForRuntime(EngineRuntime.Current));
+    }
 
     protected override void OnDestroy()
     {
@@ -101,6 +116,7 @@ public sealed class AudioController : Component
     /// <summary>Silences everything or brings it back, remembered for the next start.</summary>
     public void ToggleMute()
     {
+        ApplySettings();
         GameSettings current = GameSettings.Instance;
         current.Muted = !current.Muted;
         Util.ShowInformText(current.Muted ? MutedText : UnmutedText);
@@ -109,6 +125,7 @@ public sealed class AudioController : Component
     /// <summary>Starts the music of the current mode, when music is on; the other tracks stop.</summary>
     public void PlayBgm()
     {
+        ApplySettings();
         if (!GameDataCenter.Instance.GetBgmOn())
         {
             return;

@@ -45,6 +45,7 @@ public sealed class OptionPanel : BackButtonSupportPanel
 
     public void Show()
     {
+        AudioController.Instance.ApplySettings();
         gameObject.SetActive(true);
         ShowPage(0);
     }

@@ -126,6 +126,25 @@ public sealed class OptionPanelTests : WorldFixture
         Assert.Equal(GameSettings.DefaultVolume, GameSettings.Instance.EffectsVolume, 3);
     }
 
+    [Fact]
+    public void After_a_new_launch_the_volumes_and_the_mute_still_reach_the_sound()
+    {
+        OpenOptions();
+        Restart();
+        StartMain("S");
+        AudioSystem audio = AudioSystem.ForRuntime(Host.Runtime);
+        Press("OptionButton");
+        Host.Step();
+        Press("TabSOUND");
+
+        Press("EffectsVolumeDown");
+        Corvanta.Services.AudioController.Instance.ToggleMute();
+
+        Assert.Equal(GameSettings.Instance.EffectsVolume, audio.EffectsVolume, 3);
+        Assert.Equal(GameSettings.DefaultVolume - OptionPanel.VolumeStep, audio.EffectsVolume, 3);
+        Assert.True(audio.Muted);
+    }
+
     [Theory]
     [InlineData(7f, 1f)]
     [InlineData(-3f, 0f)]
