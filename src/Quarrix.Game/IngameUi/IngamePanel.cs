@@ -362,9 +362,15 @@ public sealed class IngamePanel : Component
     /// <summary>Coins from the hero's coal and the run's gems, with thousands separators.</summary>
     public void RefreshCoinAndDiamondText()
     {
-        coinValue = Write(coinTextLabel, Util.ToFormattedThousands(hero?.collectedCoin ?? 0));
-        diamondValue = Write(diamondTextLabel, Util.ToFormattedThousands(GameCenter.Instance.CollectedDiamond));
+        coinValue = Util.ToFormattedThousands(hero?.collectedCoin ?? 0);
+        diamondValue = Util.ToFormattedThousands(GameCenter.Instance.CollectedDiamond);
+        // A long count is set smaller rather than running into what is beside it.
+        counterSize ??= coinTextLabel?.fontSize ?? diamondTextLabel?.fontSize;
+        NumberText.Fit(coinTextLabel, coinValue, counterSize ?? UiStyle.BodySize);
+        NumberText.Fit(diamondTextLabel, diamondValue, counterSize ?? UiStyle.BodySize);
     }
+
+    private float? counterSize;
 
     /// <summary>The number over the hero: the run controller's displayed target count.</summary>
     public void RefreshTargetHeightText()

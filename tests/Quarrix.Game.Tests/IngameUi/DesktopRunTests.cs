@@ -88,6 +88,25 @@ public sealed class DesktopRunTests : RunScreenFixture
         Assert.InRange(PanOf(hive.Size.Columns / 2), -0.15f, 0.15f);
     }
 
+    [Fact]
+    public void A_long_coin_count_keeps_to_its_room_on_the_HUD()
+    {
+        StartRun();
+        Quarrix.Engine.Ui.Label coins = Hud.coinTextLabel!;
+        float full = coins.fontSize;
+
+        Hero.collectedCoin = 123456789;
+        Hud.RefreshCoinAndDiamondText();
+
+        Assert.Equal(Hud.coinText, coins.text);
+        Assert.True(coins.fontSize < full);
+        Assert.True(coins.preferredWidth <= coins.rectTransform.sizeDelta.X, $"'{coins.text}' needs {coins.preferredWidth} of {coins.rectTransform.sizeDelta.X}");
+
+        Hero.collectedCoin = 12;
+        Hud.RefreshCoinAndDiamondText();
+        Assert.Equal(full, coins.fontSize);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
