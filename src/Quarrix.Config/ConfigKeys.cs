@@ -103,4 +103,7 @@ public static class ConfigKeys
     public const string AnalyticsDefaultOn = "analytics_default_on";
     /// <summary>Seconds the sponsor card of a rewarded offer counts down before its reward can be collected.</summary>
     public const string SponsorCardSeconds = "sponsorCardSeconds";
+
+    /// <summary>The base address of the online leaderboard server; absent: the leaderboard stays on the device.</summary>
+    public const string LeaderboardUrl = "leaderboard_url";
 }

@@ -56,7 +56,7 @@ public sealed record ConfigRange
         ConfigValueKind.Boolean => "true or false",
         ConfigValueKind.IntegerList => $"a list of {MinCount} to {MaxCount} integers, each from {Text(Minimum)} to {Text(Maximum)}",
         ConfigValueKind.RealList => $"a list of {MinCount} to {MaxCount} numbers, each from {Text(Minimum)} to {Text(Maximum)}",
-        ConfigValueKind.WebAddress => $"an http or https address of at most {Text(Maximum)} characters",
+        ConfigValueKind.WebAddress => $"an http or https address of at most {Text(Maximum)} characters{(Minimum == 0 ? ", or empty for none" : "")}",
         ConfigValueKind.Text => $"a text of at most {Text(Maximum)} characters without control characters",
         _ => $"a Unix time within {Text(Maximum)} s of the local clock",
     };
@@ -92,6 +92,9 @@ public sealed record ConfigRange
     /// <summary>A text of at most <paramref name="maxLength"/> characters, none of them a control character.</summary>
     public static ConfigRange Text(string key, int maxLength, string reason = "") =>
         new(key, ConfigValueKind.Text, 0, maxLength, 0, 0, reason);
+    /// <summary>As <see cref="Address"/>, or the empty text for none.</summary>
+    public static ConfigRange OptionalAddress(string key, int maxLength, string reason = "") =>
+        new(key, ConfigValueKind.WebAddress, 0, maxLength, 0, 0, reason);
 
     /// <summary>
     /// Whether <paramref name="text"/> is an absolute http or https address with a host, of at most
@@ -133,7 +136,7 @@ public sealed record ConfigRange
             case ConfigValueKind.Real:
                 return AdmitsNumber(value) ? null : Problem(value);
             case ConfigValueKind.WebAddress:
-                return value is JsonValue address && address.TryGetValue(out string? link) && IsWebAddress(link, (int)Maximum) ? null : Problem(value);
+                return value is JsonValue address && address.TryGetValue(out string? link) && ((link.Length == 0 && Minimum == 0) || IsWebAddress(link, (int)Maximum)) ? null : Problem(value);
             case ConfigValueKind.Text:
                 return value is JsonValue words && words.TryGetValue(out string? text) && text.Length <= Maximum && !text.Any(char.IsControl) ? null : Problem(value);
             default:

@@ -51,6 +51,7 @@ public static class ConfigRanges
         ConfigRange.Address(ConfigKeys.MakerPage, MaxAddressLength, "as store_page"),
         ConfigRange.Boolean(ConfigKeys.AnalyticsDefaultOn, "the player's own choice in the options always wins"),
         ConfigRange.Integer(ConfigKeys.SponsorCardSeconds, 0, 60, "seconds; 0 lets the reward be collected at once (for checks), a minute is the longest card a player sits through"),
+        ConfigRange.OptionalAddress(ConfigKeys.LeaderboardUrl, MaxAddressLength, "the game sends the player's token there: only a web server, never a file or a program; empty: the leaderboard stays on the device"),
     ];
 
     private static readonly Dictionary<string, ConfigRange> ByKey = All.ToDictionary(range => range.Key, StringComparer.Ordinal);

@@ -36,6 +36,7 @@ internal static class CommandLine
           --fill MPIX          megapixels those sprites fill each frame (sized to match)
           --config-url URL     base address of the configuration server (http or https)
           --debug-build        behave as a debug build: no analytics events, no interstitials
+          --leaderboard-url URL  base address of the online leaderboard server (http or https)
           --help               show this text
         """;
 
@@ -166,6 +167,20 @@ internal static class CommandLine
                         else
                         {
                             error = $"{name} needs an http or https address (got '{url}')";
+                        }
+                    }
+                    break;
+                case "--leaderboard-url":
+                    error = NonEmpty(name, Value(), out string? board);
+                    if (error == null)
+                    {
+                        if (Uri.TryCreate(board, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+                        {
+                            options = options with { LeaderboardUrl = uri };
+                        }
+                        else
+                        {
+                            error = $"{name} needs an http or https address (got '{board}')";
                         }
                     }
                     break;

@@ -1,4 +1,7 @@
 namespace Corvanta.Services;
 
-/// <summary>A loaded leaderboard list: which one, and its lines in order.</summary>
-public sealed record LeaderboardPage(LeaderboardBoard Board, IReadOnlyList<LeaderboardEntry> Entries);
+/// <summary>
+/// A loaded leaderboard list: which one, its lines in order, and optionally a line that says more
+/// about it (the week a weekly list covers, how many players a board has).
+/// </summary>
+public sealed record LeaderboardPage(LeaderboardBoard Board, IReadOnlyList<LeaderboardEntry> Entries, string? Caption = null);

@@ -15,14 +15,14 @@ public sealed class OnlineServiceController : Singleton<OnlineServiceController>
     /// <summary>Not read.</summary>
     public int introFetchRank = -1;
 
-    /// <summary>The service the leaderboard lives on; the local one keeps the player's best runs in the save store.</summary>
+    /// <summary>The service the leaderboard lives on: the online one when its server is set (<see cref="LeaderboardServerSetting"/>), else the local one.</summary>
     public static ILeaderboardService service
     {
         get => leaderboard.Value;
         set => leaderboard.Value = value;
     }
 
-    private static readonly ServicesValue<ILeaderboardService> leaderboard = new(static () => new LocalLeaderboard());
+    private static readonly ServicesValue<ILeaderboardService> leaderboard = new(LeaderboardServerSetting.CreateService);
     private static readonly ServicesValue<IRankDisplay?> rankDisplayHook = new();
     private static readonly ServicesValue<Action?> screenHook = new();
 

@@ -48,6 +48,7 @@ public static class GameBootstrap
         WebClientCenter.BaseUrlSetting = options.ConfigUrl?.ToString();
         ServiceSettings.debugBuild = options.DebugBuild;
         GACenter.service = new EventLogFile(dataFolder, static () => GameDataCenter.Instance.GetSessionCount());
+        LeaderboardServerSetting.BaseUrlSetting = options.LeaderboardUrl?.ToString();
         if (options.Seed is int seed)
         {
             GameRandom.Seed(seed);

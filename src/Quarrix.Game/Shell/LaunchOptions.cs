@@ -66,4 +66,7 @@ public sealed record LaunchOptions
 
     /// <summary>Behave as a debug build: analytics off, no interstitials, the banner left alone.</summary>
     public bool DebugBuild { get; init; }
+
+    /// <summary>Base address of the online leaderboard server.</summary>
+    public Uri? LeaderboardUrl { get; init; }
 }

@@ -28,6 +28,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
     public SceneObject? spinner;
     public Label? statusText;
     public Label? boardTitle;
+    public Label? boardCaption;
 
     private readonly List<(LeaderboardBoard board, Button button)> tabs = [];
     private int loadNumber;
@@ -81,6 +82,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         spinner?.SetActive(true);
         SetStatus(MainScreenRank.LoadingText);
         SetText(boardTitle, Heading(which));
+        SetText(boardCaption, "");
         MarkTab();
         OnlineServiceController.Instance.LoadBoard(which, loaded =>
         {
@@ -97,6 +99,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
                 return;
             }
             SetStatus(loaded.Entries.Count == 0 ? EmptyText : "");
+            SetText(boardCaption, loaded.Caption ?? "");
             foreach (LeaderboardEntry entry in loaded.Entries.Take(MaxRows))
             {
                 Row(entry);
@@ -193,6 +196,9 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         Label heading = MapUi.Text(window, "boardTitle", "", UiStyle.BodySize, bold: true);
         heading.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(440f, 34f));
         panel.boardTitle = heading;
+        Label caption = MapUi.Text(window, "boardCaption", "", UiStyle.SmallSize);
+        caption.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(440f, 24f));
+        panel.boardCaption = caption;
 
         ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 560f));
         list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 560f));

@@ -20,7 +20,7 @@ public static class ScoreEndpoints
         app.MapGet("/v1/leaderboards/{board}", TopAsync)
             .Produces<TopAnswer>()
             .ProducesProblem(StatusCodes.Status400BadRequest)
-            .WithSummary("The best entries of 'all-time' or 'weekly' (this week, or ?week=yyyy-MM-dd, the Monday that starts a past one); ?limit=N, capped.");
+            .WithSummary("The best entries of 'all-time' or 'weekly' (this week, or ?week=yyyy-MM-dd, the Monday that starts a past one); ?limit=N, capped. With a credential the player's own line is marked.");
 
         app.MapGet("/v1/leaderboards/{board}/me", AroundAsync)
             .Produces<AroundAnswer>()
@@ -68,8 +68,22 @@ public static class ScoreEndpoints
         return Results.Json(new ScoreAnswer(answers[0], answers[1]), ServerJson.Default.ScoreAnswer);
     }
 
-    private static async Task<IResult> TopAsync(string board, int? limit, string? week, ILeaderboardStore store, ServerSettings settings, TimeProvider clock, CancellationToken cancel)
+    private static async Task<IResult> TopAsync(string board, int? limit, string? week, HttpContext context, ILeaderboardStore store, ServerSettings settings, TimeProvider clock)
     {
+        CancellationToken cancel = context.RequestAborted;
+        // Signed in, the player's own line is marked; the list itself is public.
+        string? you = null;
+        if (!string.IsNullOrEmpty(context.Request.Headers.Authorization))
+        {
+            (PlayerRecord? player, IResult? refusal) = await PlayerAuthentication.SignInAsync(context, store);
+            if (refusal is not null)
+            {
+                return refusal;
+            }
+
+            you = player!.Id;
+        }
+
         string? key = Boards.Resolve(board, week, clock.GetUtcNow(), out DateOnly? monday, out string reason);
         if (key is null)
         {
@@ -84,7 +98,7 @@ public static class ScoreEndpoints
         int count = Math.Min(limit ?? 10, settings.MaxTop);
         IReadOnlyList<BoardEntry> entries = await store.TopAsync(key, count, cancel);
         long players = await store.CountAsync(key, cancel);
-        return Results.Json(new TopAnswer(board, WeekName(monday), players, [.. entries.Select(e => Message(e, null))]), ServerJson.Default.TopAnswer);
+        return Results.Json(new TopAnswer(board, WeekName(monday), players, [.. entries.Select(e => Message(e, you))]), ServerJson.Default.TopAnswer);
     }
 
     private static async Task<IResult> AroundAsync(string board, int? around, string? week, HttpContext context, ILeaderboardStore store, ServerSettings settings, TimeProvider clock)

@@ -177,6 +177,8 @@ public sealed class ConfigDocumentTests
     [InlineData("https://quarrix.example/a b", false)]
     [InlineData("https://quarrix.example/\u0007", false)]
     [InlineData("--help", false)]
+    [InlineData("http://127.0.0.1:5080", true)]
+    [InlineData("https://user:secret@quarrix.example/", false)]
     [InlineData("", false)]
     public void Only_an_absolute_web_address_counts_as_one(string text, bool accepted)
     {
@@ -191,5 +193,18 @@ public sealed class ConfigDocumentTests
 
         Assert.Empty(ConfigDocument.Check(fits));
         Assert.Equal("store_page", Assert.Single(ConfigDocument.Check(tooLong)).Key);
+    }
+
+    [Fact]
+    public void A_leaderboard_address_is_empty_or_a_web_address_of_bounded_length()
+    {
+        var fits = new JsonObject { ["leaderboard_url"] = AddressOfLength(ConfigRanges.MaxAddressLength) };
+        var tooLong = new JsonObject { ["leaderboard_url"] = AddressOfLength(ConfigRanges.MaxAddressLength + 1) };
+
+        var none = new JsonObject { ["leaderboard_url"] = "" };
+
+        Assert.Empty(ConfigDocument.Check(fits));
+        Assert.Empty(ConfigDocument.Check(none));
+        Assert.Equal("leaderboard_url", Assert.Single(ConfigDocument.Check(tooLong)).Key);
     }
 }

@@ -34,6 +34,10 @@ internal static class HostileConfigs
         ("stravine_page", "\"https://x.example/\\n\""),
         ("share_link", "7"),
         ("analytics_default_on", "\"yes\""),
+        ("leaderboard_url", "\"file:///etc/passwd\""),
+        ("leaderboard_url", "\"javascript:alert(1)\""),
+        ("leaderboard_url", "\"127.0.0.1:5080\""),
+        ("leaderboard_url", "5080"),
     ];
 
     public static TheoryData<string, string> All()

@@ -113,6 +113,9 @@ public sealed class GameConfig : Singleton<GameConfig>
     /// <summary>Seconds the sponsor card of a rewarded offer counts down before its reward can be collected.</summary>
     public int sponsorCardSeconds = 5;
 
+    /// <summary>The online leaderboard server's base address; empty: the leaderboard stays on the device.</summary>
+    public string leaderboardUrl = "";
+
     /// <summary>
     /// Applies the stored configuration document, or else the shipped one (which is then stored).
     /// A document with any value out of range (<see cref="ConfigRanges"/>) is refused whole and
@@ -202,6 +205,7 @@ public sealed class GameConfig : Singleton<GameConfig>
         [ConfigKeys.MakerPage] = makerPage,
         [ConfigKeys.AnalyticsDefaultOn] = analyticsDefaultOn,
         [ConfigKeys.SponsorCardSeconds] = sponsorCardSeconds,
+        [ConfigKeys.LeaderboardUrl] = leaderboardUrl,
     };
 
     /// <inheritdoc/>
@@ -289,6 +293,7 @@ public sealed class GameConfig : Singleton<GameConfig>
         AssignString(document, ConfigKeys.MakerPage, ref makerPage);
         AssignBool(document, ConfigKeys.AnalyticsDefaultOn, ref analyticsDefaultOn);
         AssignInt(document, ConfigKeys.SponsorCardSeconds, ref sponsorCardSeconds);
+        AssignString(document, ConfigKeys.LeaderboardUrl, ref leaderboardUrl);
         if (bFromInit)
         {
             AssignBool(document, ConfigKeys.DisableAllAds, ref disableAllAds);
