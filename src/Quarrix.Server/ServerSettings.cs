@@ -31,9 +31,9 @@ public sealed class ServerSettings
     public int MaxAround { get; set; } = 25;
 
     /// <summary>
-    /// The largest score taken. The score is a run's combo: each dig adds its points and 3 for
-    /// each block after the first, so even a run that digs every block of a 1,000-metre mission
-    /// stays far below this; a larger number can only be made up.
+    /// The largest score taken. The score is a run's combo: at most 19 for each block broken (its
+    /// points, 16 at most, and 3 for each block after a dig's first), so a run that breaks every
+    /// block of a 1,000-metre mission stays under 134,000; a larger number can only be made up.
     /// </summary>
     public long MaxScore { get; set; } = 1_000_000;
 

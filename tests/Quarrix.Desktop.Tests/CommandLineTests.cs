@@ -27,7 +27,8 @@ public sealed class CommandLineTests
     public void Every_option_is_read_into_the_options()
     {
         LaunchOptions o = Ok("--data-dir", "/tmp/q", "--seed", "-42", "--frames", "120", "--screenshot", "out.PNG", "--size", "720x1280",
-            "--depth", "30", "--script", "-", "--autoplay", "--bench", "--bench-baseline", "--sprites", "500", "--fill", "1.25", "--config-url", "https://config.example/api");
+            "--depth", "30", "--script", "-", "--autoplay", "--bench", "--bench-baseline", "--sprites", "500", "--fill", "1.25", "--config-url", "https://config.example/api",
+            "--leaderboard-url", "http://127.0.0.1:5080");
         Assert.Equal("/tmp/q", o.DataDir);
         Assert.Equal(-42, o.Seed);
         Assert.Equal(120, o.Frames);
@@ -39,6 +40,7 @@ public sealed class CommandLineTests
         Assert.Equal(500, o.Sprites);
         Assert.Equal(1.25, o.Fill);
         Assert.Equal(new Uri("https://config.example/api"), o.ConfigUrl);
+        Assert.Equal(new Uri("http://127.0.0.1:5080"), o.LeaderboardUrl);
     }
 
     [Fact]
@@ -68,6 +70,8 @@ public sealed class CommandLineTests
     [InlineData("--screenshot", "out.png", "--headless")]
     [InlineData("--config-url", "ftp://x")]
     [InlineData("--config-url", "not a url")]
+    [InlineData("--leaderboard-url", "file:///etc/passwd")]
+    [InlineData("--leaderboard-url", "127.0.0.1:5080")]
     [InlineData("--depth", "0")]
     [InlineData("--depth", "5001")]
     [InlineData("--depth", "2147483647")]
@@ -121,7 +125,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--world", "--reaction", "--misplay", "--game-clock", "--help" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--leaderboard-url", "--world", "--reaction", "--misplay", "--game-clock", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }

@@ -52,6 +52,7 @@ public static class ServicesConsoleCommands
             ["showRateCount"] = GameDataCenter.Instance.ShowRateCount,
             ["totalGameCount"] = GameCenter.Instance.totalGameCount,
             ["bestRuns"] = runs,
+            ["online"] = LeaderboardSnapshot.Online(),
         };
         if (RuntimeSceneObjects.Instance.mainPanel?.leaderboardPanel is { gameObject.activeSelf: true } board)
         {
@@ -65,6 +66,7 @@ public static class ServicesConsoleCommands
                 ["board"] = board.board.ToString(),
                 ["loading"] = board.IsLoading,
                 ["status"] = board.statusText?.text,
+                ["caption"] = board.boardCaption?.text,
                 ["rows"] = rows,
             };
         }

@@ -67,6 +67,12 @@ public sealed class LayerTests
     [InlineData("Quarrix.Config", "Quarrix.Engine")]
     [InlineData("Quarrix.Config", "Quarrix.Desktop")]
     [InlineData("Quarrix.Config", "tests")]
+    [InlineData("Quarrix.Server", "Quarrix.Game")]
+    [InlineData("Quarrix.Server", "Quarrix.Engine")]
+    [InlineData("Quarrix.Server", "Quarrix.Desktop")]
+    [InlineData("Quarrix.Server", "MonoGame.Framework")]
+    [InlineData("Quarrix.Server", "tests")]
+    [InlineData("Quarrix.Game", "Quarrix.Server")]
     public void An_assembly_references_none_above_it(string assembly, string forbidden)
     {
         Assembly subject = assembly switch
@@ -74,6 +80,7 @@ public sealed class LayerTests
             "Quarrix.Engine" => typeof(GameRandom).Assembly,
             "Quarrix.Game" => typeof(GameUtil).Assembly,
             "Quarrix.Config" => typeof(ConfigRanges).Assembly,
+            "Quarrix.Server" => typeof(Quarrix.Server.ServerApp).Assembly,
             _ => throw new ArgumentOutOfRangeException(nameof(assembly), assembly, null),
         };
         Assert.Equal(assembly, subject.GetName().Name);
