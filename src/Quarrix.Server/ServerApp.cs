@@ -22,11 +22,15 @@ public static class ServerApp
         configure?.Invoke(builder);
 
         ServerSettings settings = builder.Configuration.GetSection(ServerSettings.Section).Get<ServerSettings>() ?? new ServerSettings();
-        Check(settings);
+        string? redis = builder.Configuration["Redis:Connection"];
+        string redisPrefix = builder.Configuration["Redis:Prefix"] is { Length: > 0 } prefix ? prefix : "quarrix:";
+        Check(settings, redis);
         builder.Services.AddSingleton(settings);
         builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<GameConfigFile>();
-        builder.Services.AddSingleton<ILeaderboardStore>(_ => new SqliteLeaderboardStore(settings.ResolvedDatabase()));
+        builder.Services.AddSingleton<ILeaderboardStore>(_ => string.IsNullOrWhiteSpace(redis)
+            ? new SqliteLeaderboardStore(settings.ResolvedDatabase())
+            : RedisLeaderboardStore.Connect(redis, redisPrefix));
         builder.Services.ConfigureHttpJsonOptions(options => options.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJson.Default));
         builder.Services.AddProblemDetails();
         builder.Services.AddOpenApi();
@@ -46,13 +50,19 @@ public static class ServerApp
 
         await app.Services.GetRequiredService<ILeaderboardStore>().InitializeAsync(CancellationToken.None);
         GameConfigFile config = app.Services.GetRequiredService<GameConfigFile>();
-        app.Logger.LogInformation("Configuration document {ConfigFile}; database {Database}", config.FilePath, settings.ResolvedDatabase());
+        app.Logger.LogInformation("Configuration document {ConfigFile}; store {Store}", config.FilePath,
+            string.IsNullOrWhiteSpace(redis) ? "SQLite " + settings.ResolvedDatabase() : "Redis, keys " + redisPrefix + "*");
         return app;
     }
 
-    private static void Check(ServerSettings settings)
+    private static void Check(ServerSettings settings, string? redis)
     {
         var wrong = new List<string>();
+        if (!string.IsNullOrWhiteSpace(redis) && settings.MaxScore > RedisScoreEncoding.MaxScore)
+        {
+            wrong.Add($"with Redis, Server:MaxScore may be at most {RedisScoreEncoding.MaxScore}");
+        }
+
         if (settings.MaxBodyBytes is < 256 or > 1 << 20)
         {
             wrong.Add("Server:MaxBodyBytes must be from 256 to 1048576");

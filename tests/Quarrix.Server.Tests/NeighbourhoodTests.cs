@@ -5,9 +5,9 @@ namespace Quarrix.Server.Tests;
 public sealed class NeighbourhoodTests
 {
     // Ten players P1..P10, P1 the best.
-    private static async Task<(RunningServer Server, string[] Tokens)> TenPlayersAsync()
+    private static async Task<(RunningServer Server, string[] Tokens)> TenPlayersAsync(string store)
     {
-        RunningServer server = await RunningServer.StartAsync();
+        RunningServer server = await RunningServer.StartOnAsync(store, []);
         var tokens = new string[10];
         for (int i = 0; i < 10; i++)
         {
@@ -18,16 +18,27 @@ public sealed class NeighbourhoodTests
         return (server, tokens);
     }
 
-    [Theory]
-    [InlineData(1, 3, new string[0], new[] { "P2x", "P3x", "P4x" })]
-    [InlineData(2, 3, new[] { "P1x" }, new[] { "P3x", "P4x", "P5x" })]
-    [InlineData(6, 2, new[] { "P4x", "P5x" }, new[] { "P7x", "P8x" })]
-    [InlineData(9, 3, new[] { "P6x", "P7x", "P8x" }, new[] { "P10x" })]
-    [InlineData(10, 3, new[] { "P7x", "P8x", "P9x" }, new string[0])]
-    [InlineData(5, 0, new string[0], new string[0])]
-    public async Task The_players_above_and_below_stop_at_the_ends_of_the_board(int rank, int around, string[] above, string[] below)
+    public static TheoryData<string, int, int, string[], string[]> Edges()
     {
-        (RunningServer server, string[] tokens) = await TenPlayersAsync();
+        var data = new TheoryData<string, int, int, string[], string[]>();
+        foreach (string store in new[] { Stores.Sqlite, Stores.Redis })
+        {
+            data.Add(store, 1, 3, [], ["P2x", "P3x", "P4x"]);
+            data.Add(store, 2, 3, ["P1x"], ["P3x", "P4x", "P5x"]);
+            data.Add(store, 6, 2, ["P4x", "P5x"], ["P7x", "P8x"]);
+            data.Add(store, 9, 3, ["P6x", "P7x", "P8x"], ["P10x"]);
+            data.Add(store, 10, 3, ["P7x", "P8x", "P9x"], []);
+            data.Add(store, 5, 0, [], []);
+        }
+
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Edges))]
+    public async Task The_players_above_and_below_stop_at_the_ends_of_the_board(string store, int rank, int around, string[] above, string[] below)
+    {
+        (RunningServer server, string[] tokens) = await TenPlayersAsync(store);
         await using (server)
         {
             JsonObject me = await server.GetJsonAsync($"/v1/leaderboards/all-time/me?around={around}", tokens[rank - 1]);
@@ -42,10 +53,11 @@ public sealed class NeighbourhoodTests
         }
     }
 
-    [Fact]
-    public async Task A_player_without_a_score_has_no_rank_and_no_neighbours()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task A_player_without_a_score_has_no_rank_and_no_neighbours(string store)
     {
-        (RunningServer server, _) = await TenPlayersAsync();
+        (RunningServer server, _) = await TenPlayersAsync(store);
         await using (server)
         {
             string newcomer = await server.RegisterAsync("New");
@@ -58,10 +70,11 @@ public sealed class NeighbourhoodTests
         }
     }
 
-    [Fact]
-    public async Task The_neighbourhood_is_capped()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task The_neighbourhood_is_capped(string store)
     {
-        RunningServer server = await RunningServer.StartAsync("MaxAround=2");
+        RunningServer server = await RunningServer.StartOnAsync(store, ["MaxAround=2"]);
         await using (server)
         {
             string last = "";

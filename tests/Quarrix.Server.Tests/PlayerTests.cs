@@ -7,18 +7,29 @@ namespace Quarrix.Server.Tests;
 
 public sealed class PlayerTests
 {
-    [Theory]
-    [InlineData(null, null, HttpStatusCode.BadRequest)]
-    [InlineData("", null, HttpStatusCode.Unauthorized)]
-    [InlineData("Basic dXNlcjpwYXNz", null, HttpStatusCode.Unauthorized)]
-    [InlineData("Bearer nonsense", null, HttpStatusCode.Unauthorized)]
-    [InlineData("Bearer {id}.AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", null, HttpStatusCode.Unauthorized)]
-    [InlineData("Bearer 0123456789abcdef0123456789abcdef.{secret}", null, HttpStatusCode.Unauthorized)]
-    [InlineData("Bearer {token}", null, HttpStatusCode.OK)]
-    [InlineData(null, "?token={token}", HttpStatusCode.BadRequest)]
-    public async Task Posting_a_score_needs_the_players_own_credential_in_the_header(string? header, string? query, HttpStatusCode expected)
+    public static TheoryData<string, string?, string?, HttpStatusCode> Credentials()
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        var data = new TheoryData<string, string?, string?, HttpStatusCode>();
+        foreach (string store in new[] { Stores.Sqlite, Stores.Redis })
+        {
+            data.Add(store, null, null, HttpStatusCode.Unauthorized);
+            data.Add(store, "", null, HttpStatusCode.Unauthorized);
+            data.Add(store, "Basic dXNlcjpwYXNz", null, HttpStatusCode.Unauthorized);
+            data.Add(store, "Bearer nonsense", null, HttpStatusCode.Unauthorized);
+            data.Add(store, "Bearer {id}.AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA", null, HttpStatusCode.Unauthorized);
+            data.Add(store, "Bearer 0123456789abcdef0123456789abcdef.{secret}", null, HttpStatusCode.Unauthorized);
+            data.Add(store, "Bearer {token}", null, HttpStatusCode.OK);
+            data.Add(store, null, "?token={token}", HttpStatusCode.BadRequest);
+        }
+
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Credentials))]
+    public async Task Posting_a_score_needs_the_players_own_credential_in_the_header(string store, string? header, string? query, HttpStatusCode expected)
+    {
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string token = await server.RegisterAsync("Ada");
         string id = token[..token.IndexOf('.', StringComparison.Ordinal)];
         string secret = token[(id.Length + 1)..];
@@ -35,7 +46,7 @@ public sealed class PlayerTests
 
         using HttpResponseMessage response = await server.Http.SendAsync(request);
 
-        Assert.Equal(header is null && query is null ? HttpStatusCode.Unauthorized : expected, response.StatusCode);
+        Assert.Equal(expected, response.StatusCode);
         if (response.StatusCode == HttpStatusCode.Unauthorized)
         {
             Assert.Equal("Bearer", response.Headers.WwwAuthenticate.Single().Scheme);
@@ -82,22 +93,33 @@ public sealed class PlayerTests
         }
     }
 
-    [Theory]
-    [InlineData("Ada", "Ada")]
-    [InlineData("  Zoë Miner  ", "Zoë Miner")]
-    [InlineData("坑道の王", "坑道の王")]
-    [InlineData("dig_master.99", "dig_master.99")]
-    [InlineData("Al", null)]
-    [InlineData("abcdefghijklmnopqrstu", null)]
-    [InlineData("Robert'); DROP TABLE players;--", null)]
-    [InlineData("<b>bold</b>", null)]
-    [InlineData("two  spaces", null)]
-    [InlineData("tab\there", null)]
-    [InlineData("zero\u200Bwidth", null)]
-    [InlineData("right\u202Eleft", null)]
-    public async Task A_display_name_is_checked_for_length_and_characters_and_can_be_changed(string name, string? kept)
+    public static TheoryData<string, string, string?> Names()
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        var data = new TheoryData<string, string, string?>();
+        foreach (string store in new[] { Stores.Sqlite, Stores.Redis })
+        {
+            data.Add(store, "Ada", "Ada");
+            data.Add(store, "  Zoë Miner  ", "Zoë Miner");
+            data.Add(store, "坑道の王", "坑道の王");
+            data.Add(store, "dig_master.99", "dig_master.99");
+            data.Add(store, "Al", null);
+            data.Add(store, "abcdefghijklmnopqrstu", null);
+            data.Add(store, "Robert'); DROP TABLE players;--", null);
+            data.Add(store, "<b>bold</b>", null);
+            data.Add(store, "two  spaces", null);
+            data.Add(store, "tab\there", null);
+            data.Add(store, "zero\u200Bwidth", null);
+            data.Add(store, "right\u202Eleft", null);
+        }
+
+        return data;
+    }
+
+    [SkippableTheory]
+    [MemberData(nameof(Names))]
+    public async Task A_display_name_is_checked_for_length_and_characters_and_can_be_changed(string store, string name, string? kept)
+    {
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string token = await server.RegisterAsync("First");
         string body = new JsonObject { ["name"] = name }.ToJsonString();
 
@@ -109,10 +131,11 @@ public sealed class PlayerTests
         Assert.Equal(kept ?? "First", (string)(await server.GetJsonAsync("/v1/players/me", token))["name"]!);
     }
 
-    [Fact]
-    public async Task A_player_registered_without_a_name_gets_one_and_each_gets_its_own_id()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task A_player_registered_without_a_name_gets_one_and_each_gets_its_own_id(string store)
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string a = await server.RegisterAsync();
         string b = await server.RegisterAsync();
 

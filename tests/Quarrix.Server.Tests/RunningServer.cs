@@ -37,18 +37,29 @@ public sealed class RunningServer : IAsyncDisposable
 
     public string ConfigFile => Path.Combine(DataDir, "config.json");
 
-    /// <summary>Starts a server; <paramref name="settings"/> are extra "Server:Key=value" settings.</summary>
-    public static async Task<RunningServer> StartAsync(params string[] settings)
+    /// <summary>The Redis keys' prefix, or null on SQLite.</summary>
+    public string? RedisPrefix { get; private init; }
+
+    /// <summary>Starts a server on SQLite; <paramref name="settings"/> are extra "Server:Key=value" settings.</summary>
+    public static Task<RunningServer> StartAsync(params string[] settings) => StartOnAsync(Stores.Sqlite, settings);
+
+    /// <summary>
+    /// Starts a server on <paramref name="store"/>; a Redis store gets keys of its own (or those of
+    /// <paramref name="redisPrefix"/>, to share them with another server).
+    /// </summary>
+    public static async Task<RunningServer> StartOnAsync(string store, string[] settings, string? redisPrefix = null, ManualClock? sharedClock = null)
     {
         string dataDir = Directory.CreateTempSubdirectory("quarrix-server-test-").FullName;
-        var clock = new ManualClock(Start);
-        string[] args = ["--urls=http://127.0.0.1:0", $"--Server:DataDir={dataDir}", "--Logging:LogLevel:Default=Warning",
+        var clock = sharedClock ?? new ManualClock(Start);
+        string prefix = redisPrefix ?? $"test-{Guid.NewGuid():N}:";
+        string[] storeArgs = store == Stores.Redis ? [$"--Redis:Connection={Stores.RedisConnection()}", $"--Redis:Prefix={prefix}"] : [];
+        string[] args = ["--urls=http://127.0.0.1:0", $"--Server:DataDir={dataDir}", "--Logging:LogLevel:Default=Warning", .. storeArgs,
             // Generous limits unless a test sets its own (the later setting of a key wins).
             "--Server:RegistrationsPerAddress=1000", "--Server:RequestsPerAddress=10000", "--Server:RequestsPerPlayer=10000", .. settings.Select(s => "--Server:" + s)];
         WebApplication app = await ServerApp.CreateAsync(args, builder => builder.Services.AddSingleton<TimeProvider>(clock));
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
-        return new RunningServer(app, dataDir, clock, new HttpClient { BaseAddress = new Uri(address) });
+        return new RunningServer(app, dataDir, clock, new HttpClient { BaseAddress = new Uri(address) }) { RedisPrefix = store == Stores.Redis ? prefix : null };
     }
 
     /// <summary>Registers a player and answers its token.</summary>
@@ -108,6 +119,10 @@ public sealed class RunningServer : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (RedisPrefix is not null)
+        {
+            await Stores.DeleteRedisKeysAsync(RedisPrefix);
+        }
         try
         {
             Directory.Delete(DataDir, recursive: true);

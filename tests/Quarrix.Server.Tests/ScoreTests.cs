@@ -5,10 +5,11 @@ namespace Quarrix.Server.Tests;
 
 public sealed class ScoreTests
 {
-    [Fact]
-    public async Task A_player_keeps_only_its_highest_score_and_the_time_it_was_set()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task A_player_keeps_only_its_highest_score_and_the_time_it_was_set(string store)
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string token = await server.RegisterAsync("Ada");
 
         JsonObject first = await server.PostScoreAsync(token, 100);
@@ -29,10 +30,11 @@ public sealed class ScoreTests
         Assert.Equal(1, (long)me["players"]!);
     }
 
-    [Fact]
-    public async Task An_equal_score_ranks_behind_the_one_set_earlier_and_does_not_move_it()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task An_equal_score_ranks_behind_the_one_set_earlier_and_does_not_move_it(string store)
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string early = await server.RegisterAsync("Early");
         string late = await server.RegisterAsync("Late");
 
@@ -52,10 +54,11 @@ public sealed class ScoreTests
         Assert.Equal([1L, 2L], top["entries"]!.AsArray().Select(e => (long)e!["rank"]!));
     }
 
-    [Fact]
-    public async Task The_week_starts_anew_on_Monday_at_midnight_UTC_and_past_weeks_stay_readable()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task The_week_starts_anew_on_Monday_at_midnight_UTC_and_past_weeks_stay_readable(string store)
     {
-        await using RunningServer server = await RunningServer.StartAsync();
+        await using RunningServer server = await RunningServer.StartOnAsync(store, []);
         string ada = await server.RegisterAsync("Ada");
         string bob = await server.RegisterAsync("Bob");
 
@@ -94,10 +97,11 @@ public sealed class ScoreTests
         Assert.False(string.IsNullOrEmpty((string?)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["detail"]));
     }
 
-    [Fact]
-    public async Task A_top_list_is_capped()
+    [SkippableTheory]
+    [MemberData(nameof(Stores.All), MemberType = typeof(Stores))]
+    public async Task A_top_list_is_capped(string store)
     {
-        await using RunningServer server = await RunningServer.StartAsync("MaxTop=3");
+        await using RunningServer server = await RunningServer.StartOnAsync(store, ["MaxTop=3"]);
         for (int i = 1; i <= 5; i++)
         {
             await server.PostScoreAsync(await server.RegisterAsync($"P{i}x"), i * 10);

@@ -54,7 +54,8 @@ public static class ScoreEndpoints
             return Problems.Unprocessable($"a score is a run's combo, from 1 to {settings.MaxScore}");
         }
 
-        DateTimeOffset now = clock.GetUtcNow();
+        // Whole seconds: both stores order equal scores by the same time.
+        DateTimeOffset now = DateTimeOffset.FromUnixTimeSeconds(clock.GetUtcNow().ToUnixTimeSeconds());
         IReadOnlyList<string> boards = Boards.For(now);
         IReadOnlyList<BestScore> bests = await store.SubmitAsync(player!.Id, score, now, boards, context.RequestAborted);
         var answers = new BoardBest[bests.Count];

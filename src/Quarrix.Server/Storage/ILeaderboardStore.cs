@@ -4,7 +4,7 @@ namespace Quarrix.Server.Storage;
 /// Where players and their best scores are kept. A board is named by text ("all-time",
 /// "week-2026-12-21"); on each board a player has at most one entry, its best score, and the
 /// order is the score from high to low, then the time it was set from early to late, then the
-/// player's id, so every entry has one rank.
+/// player's id from high to low, so every entry has one rank. The server hands in whole seconds.
 /// </summary>
 public interface ILeaderboardStore
 {

@@ -7,11 +7,13 @@ namespace Quarrix.Server.Storage;
 /// client sends goes in as a parameter. A rank is a count of the entries ahead of the player
 /// over the board's index (score, time, id): it reads one index entry per player ahead, so it
 /// costs in proportion to the rank; for a large community the Redis store answers in O(log N).
+/// Times are kept in milliseconds as given; equal scores set at the same moment go by id,
+/// descending, as in the Redis store.
 /// </summary>
 public sealed class SqliteLeaderboardStore : ILeaderboardStore
 {
-    private const string Ahead = "(score > $score OR (score = $score AND (at < $at OR (at = $at AND player < $player))))";
-    private const string Behind = "(score < $score OR (score = $score AND (at > $at OR (at = $at AND player > $player))))";
+    private const string Ahead = "(score > $score OR (score = $score AND (at < $at OR (at = $at AND player > $player))))";
+    private const string Behind = "(score < $score OR (score = $score AND (at > $at OR (at = $at AND player < $player))))";
 
     private readonly string connectionString;
 
@@ -42,7 +44,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
                 at INTEGER NOT NULL,
                 PRIMARY KEY (board, player)
             ) WITHOUT ROWID;
-            CREATE INDEX IF NOT EXISTS scores_order ON scores (board, score DESC, at, player);
+            CREATE INDEX IF NOT EXISTS scores_order ON scores (board, score DESC, at, player DESC);
             """, cancel);
     }
 
@@ -130,7 +132,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await using SqliteConnection connection = await OpenAsync(cancel);
         await using SqliteCommand command = Command(connection, """
             SELECT s.player, p.name, s.score, s.at FROM scores s JOIN players p ON p.id = s.player
-            WHERE s.board = $board ORDER BY s.score DESC, s.at, s.player LIMIT $count;
+            WHERE s.board = $board ORDER BY s.score DESC, s.at, s.player DESC LIMIT $count;
             """);
         command.Parameters.AddWithValue("$board", board);
         command.Parameters.AddWithValue("$count", count);
@@ -142,7 +144,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await using SqliteConnection connection = await OpenAsync(cancel);
         await using SqliteCommand command = Command(connection, """
             SELECT s.score, s.at, p.name,
-                (SELECT COUNT(*) FROM scores a WHERE a.board = s.board AND (a.score > s.score OR (a.score = s.score AND (a.at < s.at OR (a.at = s.at AND a.player < s.player)))))
+                (SELECT COUNT(*) FROM scores a WHERE a.board = s.board AND (a.score > s.score OR (a.score = s.score AND (a.at < s.at OR (a.at = s.at AND a.player > s.player)))))
             FROM scores s JOIN players p ON p.id = s.player
             WHERE s.board = $board AND s.player = $player;
             """);
@@ -159,7 +161,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
         await using SqliteConnection connection = await OpenAsync(cancel);
         await using SqliteCommand above = Command(connection, $"""
             SELECT s.player, p.name, s.score, s.at FROM scores s JOIN players p ON p.id = s.player
-            WHERE s.board = $board AND {Ahead} ORDER BY s.score, s.at DESC, s.player DESC LIMIT $count;
+            WHERE s.board = $board AND {Ahead} ORDER BY s.score, s.at DESC, s.player LIMIT $count;
             """);
         Bind(above, board, player, count);
         List<BoardEntry> aboveEntries = await ReadEntriesAsync(above, player.Rank - 1, -1, cancel);
@@ -167,7 +169,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
 
         await using SqliteCommand below = Command(connection, $"""
             SELECT s.player, p.name, s.score, s.at FROM scores s JOIN players p ON p.id = s.player
-            WHERE s.board = $board AND {Behind} ORDER BY s.score DESC, s.at, s.player LIMIT $count;
+            WHERE s.board = $board AND {Behind} ORDER BY s.score DESC, s.at, s.player DESC LIMIT $count;
             """);
         Bind(below, board, player, count);
         return (aboveEntries, await ReadEntriesAsync(below, player.Rank + 1, 1, cancel));
