@@ -32,6 +32,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
 
     private readonly List<(LeaderboardBoard board, Button button)> tabs = [];
     private int loadNumber;
+    private bool boardChosen;
 
     /// <summary>The list shown or loading.</summary>
     public LeaderboardBoard board { get; private set; }
@@ -48,7 +49,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         LeaderboardBoard.PlayerRuns => "MY RUNS",
         LeaderboardBoard.AllTime => "ALL TIME",
         LeaderboardBoard.ThisWeek => "THIS WEEK",
-        _ => "AROUND ME",
+        _ => "NEAR ME",
     };
 
     /// <summary>The heading over each list.</summary>
@@ -66,7 +67,8 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         gameObject.SetActive(true);
         BuildTabs();
         IReadOnlyList<LeaderboardBoard> boards = OnlineServiceController.service.Boards;
-        Open(boards.Contains(board) ? board : boards.Count > 0 ? boards[0] : LeaderboardBoard.PlayerRuns);
+        // The list the player last chose, else the service's first.
+        Open(boardChosen && boards.Contains(board) ? board : boards.Count > 0 ? boards[0] : LeaderboardBoard.PlayerRuns);
     }
 
     public void Hide() => gameObject.SetActive(false);
@@ -129,7 +131,11 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         for (int i = 0; i < boards.Count; i++)
         {
             LeaderboardBoard which = boards[i];
-            Button tab = MapUi.Button(tabBar, "tab" + which, Caption(which), ButtonStyle.Secondary, new Vector2(width - 6f, 48f), () => Open(which));
+            Button tab = MapUi.Button(tabBar, "tab" + which, Caption(which), ButtonStyle.Secondary, new Vector2(width - 6f, 48f), () =>
+            {
+                boardChosen = true;
+                Open(which);
+            });
             tab.rectTransform.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2((i - (boards.Count - 1) / 2f) * width, 0f), new Vector2(width - 6f, 48f));
             tabs.Add((which, tab));
         }
