@@ -87,6 +87,9 @@ public sealed class Seeder(string store, string location, string redisPrefix, Da
         }
 
         await transaction.CommitAsync();
+        await using SqliteCommand recount = connection.CreateCommand();
+        recount.CommandText = SqliteLeaderboardStore.CountAll;
+        await recount.ExecuteNonQueryAsync();
     }
 
     private async Task RedisAsync(int total)

@@ -15,6 +15,9 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
     private const string Ahead = "(score > $score OR (score = $score AND (at < $at OR (at = $at AND player > $player))))";
     private const string Behind = "(score < $score OR (score = $score AND (at > $at OR (at = $at AND player < $player))))";
 
+    /// <summary>Counts every board's entries anew; a new store does this at start, a tool after filling the table itself.</summary>
+    public const string CountAll = "DELETE FROM board_counts; INSERT INTO board_counts (board, players) SELECT board, COUNT(*) FROM scores GROUP BY board;";
+
     private readonly string connectionString;
 
     // SQLite has one writer at a time; waiting here is cheaper than its busy retries.
@@ -45,7 +48,13 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
                 PRIMARY KEY (board, player)
             ) WITHOUT ROWID;
             CREATE INDEX IF NOT EXISTS scores_order ON scores (board, score DESC, at, player DESC);
+            CREATE TABLE IF NOT EXISTS board_counts (
+                board TEXT PRIMARY KEY,
+                players INTEGER NOT NULL
+            ) WITHOUT ROWID;
             """, cancel);
+        // A board's size is kept beside it: counting the rows would read the whole board.
+        await ExecuteAsync(connection, CountAll, cancel);
     }
 
     public async Task<bool> PingAsync(CancellationToken cancel)
@@ -101,6 +110,12 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
             await using SqliteTransaction transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancel);
             foreach (string board in boards)
             {
+                await using SqliteCommand known = Command(connection, "SELECT COUNT(*) FROM scores WHERE board = $board AND player = $player;");
+                known.Transaction = transaction;
+                known.Parameters.AddWithValue("$board", board);
+                known.Parameters.AddWithValue("$player", playerId);
+                bool isNew = Convert.ToInt64(await known.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture) == 0;
+
                 await using SqliteCommand upsert = Command(connection, """
                     INSERT INTO scores (board, player, score, at) VALUES ($board, $player, $score, $at)
                     ON CONFLICT (board, player) DO UPDATE SET score = excluded.score, at = excluded.at
@@ -112,6 +127,16 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
                 upsert.Parameters.AddWithValue("$score", score);
                 upsert.Parameters.AddWithValue("$at", atMs);
                 bool improved = await upsert.ExecuteNonQueryAsync(cancel) > 0;
+                if (isNew)
+                {
+                    await using SqliteCommand count = Command(connection, """
+                        INSERT INTO board_counts (board, players) VALUES ($board, 1)
+                        ON CONFLICT (board) DO UPDATE SET players = players + 1;
+                        """);
+                    count.Transaction = transaction;
+                    count.Parameters.AddWithValue("$board", board);
+                    await count.ExecuteNonQueryAsync(cancel);
+                }
 
                 await using SqliteCommand read = Command(connection, "SELECT score, at FROM scores WHERE board = $board AND player = $player;");
                 read.Transaction = transaction;
@@ -178,7 +203,7 @@ public sealed class SqliteLeaderboardStore : ILeaderboardStore
     public async Task<long> CountAsync(string board, CancellationToken cancel)
     {
         await using SqliteConnection connection = await OpenAsync(cancel);
-        await using SqliteCommand command = Command(connection, "SELECT COUNT(*) FROM scores WHERE board = $board;");
+        await using SqliteCommand command = Command(connection, "SELECT COALESCE((SELECT players FROM board_counts WHERE board = $board), 0);");
         command.Parameters.AddWithValue("$board", board);
         return Convert.ToInt64(await command.ExecuteScalarAsync(cancel), System.Globalization.CultureInfo.InvariantCulture);
     }
