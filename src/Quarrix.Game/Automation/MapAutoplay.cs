@@ -17,8 +17,9 @@ namespace Corvanta.Automation;
 /// world. Before a run with its pet slot empty it equips a ready pet it owns, or buys the
 /// cheapest coin pet once it has coins to spare. Back on the map after a run it buys the cheapest
 /// bomb upgrade sold for coins that it can pay, one a run. It builds the coal mines it can afford
-/// on the way and collects the mines that are ready. It never takes what a player could not:
-/// without apples it waits for the refill.
+/// on the way and collects the mines that are ready. It uses the castle by the rule of
+/// <see cref="CastleAutoplay"/> (the free roulette spin, alchemy, apple trees). It never takes what
+/// a player could not: without apples it waits for the refill.
 /// </summary>
 public sealed class MapAutoplay : Component
 {
@@ -45,6 +46,9 @@ public sealed class MapAutoplay : Component
 
         /// <summary>An open end point or a portal: the world selection, to go on to the next world.</summary>
         WorldSelect,
+
+        /// <summary>A farm the coins plant an apple tree on: buy it.</summary>
+        AppleTree,
     }
 
     /// <summary>The cell the bot goes to next and why.</summary>
@@ -130,7 +134,7 @@ public sealed class MapAutoplay : Component
             browsing.Hide();
             return;
         }
-        if (TendUpgrade(main))
+        if (TendUpgrade(main) || CastleAutoplay.Tend(main))
         {
             return;
         }
@@ -188,6 +192,9 @@ public sealed class MapAutoplay : Component
                 break;
             case Goal.Gateway:
                 BuyGateway(main, next.index);
+                break;
+            case Goal.AppleTree:
+                CastleAutoplay.PlantAppleTree(main, next.index);
                 break;
             default:
                 // Landing on an end point or a portal opened its panel; standing there without it, open it again.
@@ -457,7 +464,8 @@ public sealed class MapAutoplay : Component
     }
 
     /// <summary>
-    /// The cell the bot goes to next from cell <paramref name="from"/>: the nearest (in steps over
+    /// The cell the bot goes to next from cell <paramref name="from"/>: a farm when the coins are three
+    /// times an apple tree's price; then the nearest (in steps over
     /// open, walkable cells; then the lower index) open level cell not cleared yet that has a
     /// level to start; with none, a closed gateway the coins pay for; with a closed gateway too
     /// dear, the nearest cleared level cell, to play for coins; then the end point; and once the
@@ -471,7 +479,7 @@ public sealed class MapAutoplay : Component
         GameDataCenter data = GameDataCenter.Instance;
         System.Text.Json.Nodes.JsonObject clears = data.GetClearStageList();
         int price = GatewayPanel.PriceFor(data.WorldType);
-        int level = -1, replay = -1, gateway = -1, closedGateway = -1, endPoint = -1, worldSelect = -1;
+        int level = -1, replay = -1, gateway = -1, closedGateway = -1, endPoint = -1, worldSelect = -1, farm = -1;
         for (int i = 0; i < steps.Length; i++)
         {
             if (steps[i] < 0)
@@ -496,11 +504,18 @@ public sealed class MapAutoplay : Component
                 case WorldHiveInfo.TYPE.ENDPOINT:
                     endPoint = Nearer(endPoint, i);
                     break;
+                case WorldHiveInfo.TYPE.FARM when CastleAutoplay.AffordsAppleTree(data.Coin):
+                    farm = Nearer(farm, i);
+                    break;
                 case WorldHiveInfo.TYPE.ENDPOINTOPEN:
                 case WorldHiveInfo.TYPE.PORTAL:
                     worldSelect = Nearer(worldSelect, i);
                     break;
             }
+        }
+        if (farm >= 0)
+        {
+            return new Choice(farm, Goal.AppleTree);
         }
         if (level >= 0)
         {
