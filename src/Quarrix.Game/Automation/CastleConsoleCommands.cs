@@ -1,15 +1,18 @@
 using Corvanta.Data;
 using Corvanta.Meta;
 using Corvanta.Shell;
+using Corvanta.World;
 using Quarrix.Engine.Ui;
 using System.Text.Json.Nodes;
 
 namespace Corvanta.Automation;
 
 /// <summary>
-/// The console's hand on the castle: the "slide" command moves a slider as a finger would, and
-/// the "castle" section of the state reports the castle's hub, alchemy, flowers, roulette and the
-/// apple-tree panel while the map is loaded.
+/// The console's hand on the castle: the "slide" command moves a slider as a finger would,
+/// "clear_cell" records a level cell of the map on screen as won (with the chosen flower, as the
+/// result panel does) so a script can open the farms around it, and the "castle" section of the
+/// state reports the castle's hub, alchemy, flowers, roulette and the apple-tree panel while the
+/// map is loaded; "plantedFlowers" gives the flower on each cleared cell.
 /// </summary>
 public static class CastleConsoleCommands
 {
@@ -17,7 +20,9 @@ public static class CastleConsoleCommands
     {
         ArgumentNullException.ThrowIfNull(console);
         console.Register("slide", a => Slide(a.String("slider"), a.Number("value")));
+        console.Register("clear_cell", a => ClearCell(a.Int("index")));
         ConsoleState.SetSection("castle", Section);
+        ConsoleState.SetSection("plantedFlowers", PlantedFlowers);
     }
 
     private static CommandOutcome Slide(string name, double value)
@@ -38,6 +43,39 @@ public static class CastleConsoleCommands
             }
         }
         throw new ConsoleCommandException($"no active slider named '{name}'");
+    }
+
+    private static CommandOutcome ClearCell(int index)
+    {
+        if (RuntimeSceneObjects.Instance.worldMapLoader is not { } map || map.GetWorldHiveNode(index) is not { } cell)
+        {
+            throw new ConsoleCommandException($"no cell {index} on a world map on screen");
+        }
+        if (cell.hiveType != WorldHiveInfo.TYPE.WAY || cell.State == WorldHiveNode.STATE.DISABLE)
+        {
+            throw new ConsoleCommandException($"cell {index} is not an open level cell");
+        }
+        GameDataCenter data = GameDataCenter.Instance;
+        data.ClearStage(index, data.SelectedFlower);
+        GameProperty.Instance.SaveAll();
+        return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["flower"] = data.SelectedFlower });
+    }
+
+    // The flower each cleared cell holds, per world: cell index → flower code (0: none).
+    private static JsonNode PlantedFlowers()
+    {
+        var result = new JsonObject();
+        GameDataCenter data = GameDataCenter.Instance;
+        for (var world = GameDataCenter.WORLDTYPE.FOREST; world < GameDataCenter.WORLDTYPE.WORLDMAX; world++)
+        {
+            var cells = new JsonObject();
+            foreach ((string key, JsonNode? value) in data.GetClearStageList(world))
+            {
+                cells[key] = JsonFields.ToInt(value);
+            }
+            result[world.ToString()] = cells;
+        }
+        return result;
     }
 
     private static JsonNode? Section()

@@ -140,7 +140,7 @@ public sealed class ResultPanel : Component
         panel.rightButton = Arrow(window, "rightButton", 140f, flip: false, panel.FlowerRightButtonAction);
 
         Panel stage = UiFactory.CreatePanel(window, "Portrait", new Vector2(104f, 130f));
-        stage.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(22f, -96f), new Vector2(104f, 130f));
+        stage.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(26f, -196f), new Vector2(104f, 130f));
         stage.color = new Color(0x9B, 0xD3, 0xE8);
         panel.portrait = PanelLook.Icon(stage, "Figure", "", 120f).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 120f));
 
