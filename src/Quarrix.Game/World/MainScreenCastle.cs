@@ -20,7 +20,7 @@ public static class MainScreenCastle
     {
         Panel disc = UiFactory.CreatePanel(canvas, "ShowCastlePanel", new Vector2(84f, 84f));
         disc.cornerRadius = 42f;
-        disc.rectTransform.AnchorAt(Vector2.Zero, new Vector2(18f, 440f), new Vector2(84f, 84f));
+        disc.rectTransform.AnchorAt(Vector2.Zero, new Vector2(18f, 446f), new Vector2(84f, 84f));
         Button button = disc.gameObject.AddComponent<Button>();
         button.targetGraphic = disc;
         button.onClick.AddListener(main.ShowCastlePanel);
