@@ -1,17 +1,14 @@
 using Corvanta.Data;
 using Corvanta.Meta;
 using Corvanta.Shell;
-using Corvanta.World;
 using Quarrix.Engine.Ui;
 using System.Text.Json.Nodes;
 
 namespace Corvanta.Automation;
 
 /// <summary>
-/// The console's hand on the castle: the "slide" command moves a slider as a finger would,
-/// "clear_cell" records a level cell of the map on screen as won (with the chosen flower, as the
-/// result panel does) so a script can open the farms around it, and the "castle" section of the
-/// state reports the castle's hub, alchemy, flowers, roulette and the apple-tree panel while the
+/// The console's hand on the castle: the "slide" command moves a slider as a finger would, and
+/// the "castle" section of the state reports the castle's hub, alchemy, flowers, roulette and the apple-tree panel while the
 /// map is loaded; "plantedFlowers" gives the flower on each cleared cell.
 /// </summary>
 public static class CastleConsoleCommands
@@ -20,7 +17,6 @@ public static class CastleConsoleCommands
     {
         ArgumentNullException.ThrowIfNull(console);
         console.Register("slide", a => Slide(a.String("slider"), a.Number("value")));
-        console.Register("clear_cell", a => ClearCell(a.Int("index")));
         ConsoleState.SetSection("castle", Section);
         ConsoleState.SetSection("plantedFlowers", PlantedFlowers);
     }
@@ -43,22 +39,6 @@ public static class CastleConsoleCommands
             }
         }
         throw new ConsoleCommandException($"no active slider named '{name}'");
-    }
-
-    private static CommandOutcome ClearCell(int index)
-    {
-        if (RuntimeSceneObjects.Instance.worldMapLoader is not { } map || map.GetWorldHiveNode(index) is not { } cell)
-        {
-            throw new ConsoleCommandException($"no cell {index} on a world map on screen");
-        }
-        if (cell.hiveType != WorldHiveInfo.TYPE.WAY || cell.State == WorldHiveNode.STATE.DISABLE)
-        {
-            throw new ConsoleCommandException($"cell {index} is not an open level cell");
-        }
-        GameDataCenter data = GameDataCenter.Instance;
-        data.ClearStage(index, data.SelectedFlower);
-        GameProperty.Instance.SaveAll();
-        return CommandOutcome.Now(new JsonObject { ["ok"] = true, ["flower"] = data.SelectedFlower });
     }
 
     // The flower each cleared cell holds, per world: cell index → flower code (0: none).

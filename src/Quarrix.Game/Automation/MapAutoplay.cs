@@ -134,7 +134,7 @@ public sealed class MapAutoplay : Component
             browsing.Hide();
             return;
         }
-        if (TendUpgrade(main) || CastleAutoplay.Tend(main))
+        if (TendUpgrade(main))
         {
             return;
         }
@@ -151,6 +151,10 @@ public sealed class MapAutoplay : Component
         if (main.coalReserchPanel is { gameObject.activeSelf: true } research)
         {
             research.Hide();
+            return;
+        }
+        if (CastleAutoplay.Tend(main))
+        {
             return;
         }
         if (AnyMineReady() && BotHand.Press(main.gameObject, nameof(MainPanel.ShowManageMinePanel)))

@@ -76,6 +76,24 @@ public static class MainScreenCastle
         }
     }
 
+    /// <summary>Leads the hub's research entry to the mineral research; closed from the hub, it leaves the map held until the hub closes.</summary>
+    public static void ConnectResearch(MainPanel main, WorldMapCamera? mapCamera)
+    {
+        ArgumentNullException.ThrowIfNull(main);
+        if (main.inCastlePanel is not { } hub || main.coalReserchPanel is not { } research)
+        {
+            return;
+        }
+        hub.Bind(InCastlePanel.ResearchEntry, () => OnTop(research, research.Show));
+        research.hidden += () =>
+        {
+            if (hub is { IsDestroyed: false, gameObject.activeSelf: true })
+            {
+                HoldMap(mapCamera, true);
+            }
+        };
+    }
+
     // A panel opened from the hub comes in front of it.
     private static void OnTop(Component panel, Action show)
     {

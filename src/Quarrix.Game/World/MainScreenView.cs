@@ -73,6 +73,7 @@ public static class MainScreenView
         ConnectCostumes(main, costumes);
         var flights = new RewardFlights(canvas, coinMark, diamondMark);
         BuildMines(canvas, main, hero, mapCamera, flights);
+        MainScreenCastle.ConnectResearch(main, mapCamera);
         // The panels over the others come last: they draw on top.
         ready.transform.SetAsLastSibling();
         pets.transform.SetAsLastSibling();

@@ -234,7 +234,7 @@ public sealed class CastleEconomyTests : WorldFixture
     }
 
     [Fact]
-    public void The_castle_shows_only_the_entries_it_can_open_and_holds_the_map_still_while_open()
+    public void The_castle_leads_to_every_panel_of_the_castle_and_holds_the_map_still_while_open()
     {
         StartMain("SL");
         InCastlePanel hub = Main.inCastlePanel!;
@@ -243,7 +243,7 @@ public sealed class CastleEconomyTests : WorldFixture
         Host.Step();
 
         string[] shown = [.. hub.entries.Where(e => e.Value.gameObject.activeSelf).Select(e => e.Key).Order(StringComparer.Ordinal)];
-        Assert.Equal([InCastlePanel.AlchemyEntry, InCastlePanel.CostumeEntry, InCastlePanel.FlowerEntry, InCastlePanel.RouletteEntry], shown);
+        Assert.Equal([InCastlePanel.AlchemyEntry, InCastlePanel.CostumeEntry, InCastlePanel.FlowerEntry, InCastlePanel.RouletteEntry, InCastlePanel.ResearchEntry], shown);
         Assert.False(Main.mapCamera!.AllowPan);
         hub.Hide();
         Assert.True(Main.mapCamera.AllowPan);
@@ -262,5 +262,48 @@ public sealed class CastleEconomyTests : WorldFixture
 
         Assert.False(Main.appleTreePanel.gameObject.activeSelf);
         Assert.True(Main.inCastlePanel!.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(InCastlePanel.CostumeEntry, "costumePanel")]
+    [InlineData(InCastlePanel.ResearchEntry, "coalReserchPanel")]
+    [InlineData(InCastlePanel.AlchemyEntry, "alchemyPanel")]
+    [InlineData(InCastlePanel.FlowerEntry, "flowerPanel")]
+    [InlineData(InCastlePanel.RouletteEntry, "gemblePanel")]
+    public void Each_entry_of_the_castle_opens_its_panel_in_front_of_the_castle(string entry, string panel)
+    {
+        StartMain("SL");
+        Main.inCastlePanel!.Show();
+        Host.Step();
+
+        Main.inCastlePanel.Open(entry);
+        Host.Step();
+
+        Assert.Contains(panel, Corvanta.Automation.ConsoleState.ActivePanels().Select(n => (string)n!));
+        Assert.True(Main.inCastlePanel.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_extra_spin_comes_once_the_sponsor_card_is_collected()
+    {
+        GameConfig.Instance.sponsorCardSeconds = 3;
+        StartMain("SL");
+        RewardAdsController.Instance.InitMobileAds();
+        Host.StepSeconds(SponsorRewardedAd.MaxLoadSeconds + 0.1f);
+        GemblePanel roulette = OpenRoulette();
+        Spin(roulette);
+
+        Press("RetryByAds");
+        Host.Step();
+        Assert.Contains(Quarrix.Engine.Ui.Canvas.allCanvases, c => c.transform.FindDeep("sponsorCard") is { gameObject.activeInHierarchy: true });
+        Assert.Equal(1, Data.NumRetryRoulette);
+        Host.StepSeconds(3.2f);
+        Press("CollectReward");
+        Host.Step();
+
+        Assert.Equal(2, Data.NumRetryRoulette);
+        Assert.True(roulette.startButton!.gameObject.activeSelf);
+        Assert.Equal(RouletteRule.GoodDayText, roulette.descriptionText!.text);
+        Assert.Equal(1, Analytics.Count("ADS_retry_gemble"));
     }
 }
