@@ -295,7 +295,7 @@ public sealed class CastleEconomyTests : WorldFixture
 
         Press("RetryByAds");
         Host.Step();
-        Assert.Contains(Quarrix.Engine.Ui.Canvas.allCanvases, c => c.transform.FindDeep("sponsorCard") is { gameObject.activeInHierarchy: true });
+        Assert.Contains(Quarrix.Engine.Ui.Canvas.allCanvases, c => c.transform.FindDeep("sponsorCardPanel") is { gameObject.activeInHierarchy: true });
         Assert.Equal(1, Data.NumRetryRoulette);
         Host.StepSeconds(3.2f);
         Press("CollectReward");
