@@ -32,6 +32,7 @@ public static class RunConsoleCommands
         ConsoleState.SetSection("grid", GridSection);
         ConsoleState.SetSection("map", MapSection);
         ConsoleState.SetSection("clears", ClearsSection);
+        ConsoleState.SetSection("companion", CompanionReport.Section);
     }
 
     private static CommandOutcome StartRun(CommandArgs a)

@@ -26,6 +26,16 @@ public sealed partial class Hero
     /// <summary>The pet shown with the hero, if any.</summary>
     public PetInfo? petInfo;
 
+    /// <summary>
+    /// Builds the pet's figure in the holder it is handed and answers true; unset, or answering
+    /// false, the pet is its plain picture floating beside the hero. The run's builder sets it so
+    /// that pets act as companions.
+    /// </summary>
+    public Func<PetInfo, SceneObject, bool>? petFigureBuilder;
+
+    // The pet's figure; a companion may have left the holder to move on its own.
+    private SceneObject? petFigure;
+
     /// <summary>The costume figure worn now.</summary>
     public SceneObject? CostumeObject => heroAvator?.gameObject;
 
@@ -155,9 +165,19 @@ public sealed partial class Hero
         {
             SceneObject.DestroyImmediate(child.gameObject);
         }
+        if (petFigure is { IsDestroyed: false } left)
+        {
+            SceneObject.DestroyImmediate(left);
+        }
+        petFigure = null;
         if (thePetInfo != null)
         {
             SceneObject pet = petRoot.CreateChild(thePetInfo.prefebs);
+            petFigure = pet;
+            if (petFigureBuilder?.Invoke(thePetInfo, pet) == true)
+            {
+                return;
+            }
             SpriteRenderer picture = pet.AddComponent<SpriteRenderer>();
             picture.spriteName = thePetInfo.prefebs;
             picture.sortingOrder = MinerFigure.BaseOrder - 2;

@@ -1,3 +1,4 @@
+using Corvanta.Companions;
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
@@ -61,13 +62,14 @@ public static class IngameScene
         selecter.screenToWorld = screen => Camera.main is { } camera ? ToVector2(camera.ScreenToWorldPoint(screen)) : screen;
 
         Hero hero = CreateHero(hive);
-        Connect(level, panel, hive, selecter, hero);
+        CompanionRun companions = Connect(level, panel, hive, selecter, hero);
         ConnectItemPanel(scene, items!, panel, hero, hive);
         KeyboardAim aim = new SceneObject("KeyboardAim").AddComponent<KeyboardAim>();
         aim.hiveMaker = hive;
         aim.selecter = selecter;
         RuntimeSceneObjects.Instance.keyboardAim = aim;
         CameraController camera = CreateCamera(hive, hero);
+        companions.view = camera.transform;
         float skyTop = AddBackgrounds(level, hive);
         // The view never rises above the landscape's sky.
         camera.topLimit = skyTop - OrthographicSize;
@@ -80,9 +82,10 @@ public static class IngameScene
     /// Hands the run's objects their collaborators: the grid and the dig input know the hero that
     /// digs and the controller that counts, the hero knows the grid, the input and the controller,
     /// the HUD follows the controller, the input and the hero; then the registry names them for
-    /// the console and the bots.
+    /// the console and the bots. The pet of slot 1 becomes a companion of the run as the hero shows
+    /// it; the answer is what the companions act on (the view is the scene's to add).
     /// </summary>
-    public static void Connect(LevelController level, IngamePanel hud, HiveMaker hive, HiveSelecter selecter, Hero hero)
+    public static CompanionRun Connect(LevelController level, IngamePanel hud, HiveMaker hive, HiveSelecter selecter, Hero hero)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(hud);
@@ -109,6 +112,11 @@ public static class IngameScene
             portrait.hero = hero;
             result.heroPortrait = portrait;
         }
+        var companions = new CompanionRun(hero, hive, selecter)
+        {
+            mouseStarted = mouse => RuntimeSceneObjects.Instance.aiMouse = mouse,
+        };
+        hero.petFigureBuilder = (pet, holder) => CompanionFactory.Build(pet, holder, companions);
         if (hud.ingameAudioController is { } sounds)
         {
             sounds.stopRunMusic = () => AudioController.current?.StopBgmIngame();
@@ -122,6 +130,9 @@ public static class IngameScene
         registry.hiveSelecter = selecter;
         registry.hero = hero;
         registry.ingameAudioController = hud.ingameAudioController;
+        registry.aiMouse = null;
+        registry.companions = companions;
+        return companions;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Corvanta.Companions;
 using Corvanta.Data;
 using Corvanta.Dig;
 using Corvanta.Framework;
@@ -34,6 +35,12 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
     public LevelController? levelController;
     public AStarPathFinder? astarPathFinder => GameCenter.Instance.gameMode == GameCenter.GAMEMODE.INGAME ? hiveMaker?.pathFinder : worldMapLoader?.pathFinder;
     public IngameAudioController? ingameAudioController;
+
+    /// <summary>The mouse companion of the run, once it has started.</summary>
+    public AIMouse? aiMouse;
+
+    /// <summary>What the run's companions act on, and the companion of the run.</summary>
+    public CompanionRun? companions;
     public InformText? informText => InformText.current;
     /// <summary>The run's "tap this colour" banner while it shows (the HUD's).</summary>
     public GameInstructionPanel? gameInstructionPanel => ingamePanel?.gameInstructionPanel;
@@ -135,6 +142,8 @@ public sealed class RuntimeSceneObjects : MonoSingleton<RuntimeSceneObjects>
         hiveMaker = null;
         levelController = null;
         ingameAudioController = null;
+        aiMouse = null;
+        companions = null;
         worldMapLoader = null;
         mainPanel = null;
         mapHero = null;

@@ -9,6 +9,10 @@ HEAD = """# Art: sprites, sizes and pivots
 
 All pictures are SVG files in `src/Quarrix.Game/Content/Sprites/<name>.svg`, plain SVG 1.1 (paths, shapes,
 gradients, opacity, transforms; no filters, text, stylesheets or external references), rasterized at start.
+A sprite reads only its own file: references to other files or the network are not followed (each is logged with
+the sprite's file; `#fragments` and `data:` URIs work). A picture larger than 4096 design pixels a side, more than
+64 times as long as it is wide, or with a negative or non-numeric size is refused with a message naming its file and
+drawn as the missing-art placeholder (a magenta square crossed in black, `MissingArt`).
 They are generated: edit `tools/art/gen/*.py` and run `python3 tools/art/gen/generate.py`, which rewrites every
 SVG in the folder (the names come from the game tables in `Content/Tables`), `tools/art/sheets.json` and this page.
 `dotnet run --project tools/art/ContactSheet` renders them with Svg.Skia into `tools/art/out/*.png`: every sprite
@@ -106,7 +110,11 @@ The happy jump lifts the root with the `success` arms; the slump uses `fail`; th
 shows `fx_stunStars` over the head (anchor (32, 20) about 10 px above the head).
 
 Companions (`pet_mole`, `pet_dragon`, `pet_angel`, `pet_owl`, `pet_mouse`): 80 x 80 single pictures facing
-right, pivot at the centre; `*_thumb` 96 x 96 badges.
+right, pivot at the centre; `*_thumb` 96 x 96 badges. In a run each is drawn from parts in the same 80 x 80 frame,
+each part's pivot at its joint: `pet_mole` with `pet_mole_pick`; `pet_dragon_body` with `pet_dragon_wingFar` and
+`pet_dragon_wingNear`; `pet_angel_body` with `pet_angel_wingL|R`; `pet_owl_body` with `pet_owl_wingL|R`;
+`pet_mouse_body` with `pet_mouse_tail`. `fx_dragonBreath` (48 x 56, pivot at its top, the dragon's mouth) is the
+dragon's puff of fire, `fx_angelLight` (96 x 96) the angel's light at a revival.
 
 ## Interface and effects
 

@@ -32,12 +32,20 @@ def mole(d):
     return out
 
 
-def dragon(d):
+def dragon_far_wing(d):
+    return path("M34 36 Q20 8 6 18 Q14 22 12 30 Q20 28 22 36 Q28 32 34 40 Z", d.lin([(0, "#FFB0A0"), (1, "#D23B2A")]), OUT, 2)
+
+
+def dragon_near_wing(d):
+    return path("M38 38 Q40 10 58 8 Q52 16 56 20 Q48 22 50 30 Q44 30 42 42 Z", d.lin([(0, "#FFC0B0"), (1, "#E8503C")]), OUT, 2)
+
+
+def dragon(d, wings=True):
     col = "#5EB84A"
     g = d.lin([(0, tint(col, 0.3)), (1, shade(col, 0.7))])
     out = ellipse(40, 74, 18, 4, "#000000", ' opacity="0.18"')
-    # Wing behind.
-    out += path("M34 36 Q20 8 6 18 Q14 22 12 30 Q20 28 22 36 Q28 32 34 40 Z", d.lin([(0, "#FFB0A0"), (1, "#D23B2A")]), OUT, 2)
+    if wings:
+        out += dragon_far_wing(d)
     out += path("M22 58 Q6 60 8 44 Q14 52 24 50 Z", g, OUT, 2)                                      # tail
     out += ellipse(36, 50, 17, 15, g, ' stroke="%s" stroke-width="2.5"' % OUT)
     out += ellipse(40, 54, 10, 9, "#F4E8A0")
@@ -49,18 +57,26 @@ def dragon(d):
     out += path("M70 40 q6 -2 9 2 q-4 0 -5 4 q-2 -4 -4 -6 Z", "#FF9A2E", "#D23B2A", 1.2)           # a puff of fire
     for (x, y) in ((30, 66), (42, 66)):
         out += ellipse(x, y, 5, 4, g, ' stroke="%s" stroke-width="2"' % OUT)
-    # Near wing.
-    out += path("M38 38 Q40 10 58 8 Q52 16 56 20 Q48 22 50 30 Q44 30 42 42 Z", d.lin([(0, "#FFC0B0"), (1, "#E8503C")]), OUT, 2)
+    if wings:
+        out += dragon_near_wing(d)
     return out
 
 
-def angel(d):
+def angel_wing(d, sx):
+    w = "M40 40 Q%s 20 %s 30 Q%s 40 %s 46 Q%s 50 40 50 Z" % (n(40 + sx * 24), n(40 + sx * 34), n(40 + sx * 34),
+                                                               n(40 + sx * 28), n(40 + sx * 16))
+    out = path(w, d.lin([(0, "#FFFFFF"), (1, "#D8E8F8")]), "#8AA0C0", 2)
+    for k in (0.45, 0.7):
+        out += path("M%s %s Q%s %s %s %s" % (n(40 + sx * 8), n(44), n(40 + sx * 20 * k + sx * 6), n(36), n(40 + sx * 30 * k + sx * 4), n(34 + 8 * k)),
+                    "none", "#B8C8E0", 1.2)
+    return out
+
+
+def angel(d, wings=True):
     out = ellipse(40, 76, 14, 3, "#000000", ' opacity="0.15"')
-    # Wings.
-    for sx in (-1, 1):
-        w = "M40 40 Q%s 20 %s 30 Q%s 40 %s 46 Q%s 50 40 50 Z" % (n(40 + sx * 24), n(40 + sx * 34), n(40 + sx * 34),
-                                                                   n(40 + sx * 28), n(40 + sx * 16))
-        out += path(w, d.lin([(0, "#FFFFFF"), (1, "#D8E8F8")]), "#8AA0C0", 2)
+    if wings:
+        for sx in (-1, 1):
+            out += angel_wing(d, sx)
     out += path("M30 44 Q40 38 50 44 L54 68 Q40 74 26 68 Z", d.lin([(0, "#FFFFFF"), (1, "#E8E0F8")]), "#8A80A8", 2)  # gown
     out += circle(40, 30, 12, miner.SKIN, ' stroke="%s" stroke-width="2"' % OUT)
     out += path("M28 28 Q30 14 40 16 Q52 16 52 28 Q46 22 40 24 Q34 22 28 28 Z", "#FFD66A", "#B9801A", 1.5)   # hair
@@ -71,7 +87,7 @@ def angel(d):
     return out
 
 
-def owl(d):
+def owl(d, wings=True):
     col = "#A0703E"
     out = ellipse(40, 74, 18, 4, "#000000", ' opacity="0.2"')
     out += path("M18 30 Q16 70 40 70 Q64 70 62 30 Q56 16 40 16 Q24 16 18 30 Z",
@@ -84,15 +100,30 @@ def owl(d):
         out += circle(x, 34, 9, "#FFFFFF", ' stroke="%s" stroke-width="2"' % OUT)
         out += circle(x + 1, 34, 5, "#F2B632") + eye(x + 1, 34, 2.8)
     out += path("M37 41 L43 41 L40 47 Z", "#F2A020", OUT, 1.5)
-    out += path("M18 40 Q10 52 20 62 Z M62 40 Q70 52 60 62 Z", shade(col, 0.8), OUT, 2)              # wings
+    if wings:
+        out += owl_wing(d, -1) + owl_wing(d, 1)
     return out
 
 
-def mouse(d):
+def owl_wing(d, sx):
+    col = "#A0703E"
+    w = "M%s 36 Q%s 44 %s 62 Q%s 60 %s 54 Q%s 50 %s 44 Z" % (n(40 - sx * 20), n(40 - sx * 34), n(40 - sx * 26),
+                                                           n(40 - sx * 22), n(40 - sx * 20), n(40 - sx * 17), n(40 - sx * 20))
+    out = path(w, d.lin([(0, shade(col, 0.95)), (1, shade(col, 0.7))]), OUT, 2)
+    out += path("M%s 44 Q%s 50 %s 56" % (n(40 - sx * 24), n(40 - sx * 28), n(40 - sx * 26)), "none", tint(col, 0.3), 1.2)
+    return out
+
+
+def mouse_tail(d):
+    return path("M20 60 Q4 62 8 46 Q10 40 16 42", "none", "#E8A0A8", 3)
+
+
+def mouse(d, tail=True):
     col = "#A8A8B4"
     g = d.rad([(0, tint(col, 0.35)), (1, shade(col, 0.7))], cx=0.4, cy=0.35)
     out = ellipse(40, 70, 20, 4, "#000000", ' opacity="0.2"')
-    out += path("M20 60 Q4 62 8 46 Q10 40 16 42", "none", "#E8A0A8", 3)                            # tail
+    if tail:
+        out += mouse_tail(d)
     out += ellipse(36, 52, 20, 16, g, ' stroke="%s" stroke-width="2.5"' % OUT)
     out += circle(54, 40, 13, g, ' stroke="%s" stroke-width="2.5"' % OUT)
     out += circle(46, 26, 9, g, ' stroke="%s" stroke-width="2.5"' % OUT) + circle(46, 26, 5, "#F4B0B8")
@@ -102,6 +133,51 @@ def mouse(d):
     # Carrying a tiny sack.
     out += ellipse(30, 48, 9, 8, "#C8905A", ' stroke="#4A2A12" stroke-width="1.8"')
     return out
+
+
+def mole_pick(d):
+    """The mole's little pickaxe, held at its grip by the front paw (pivot)."""
+    out = path("M54 64 L68 40", "none", "#7A4A22", 4)
+    out += path("M54 64 L68 40", "none", "#B07840", 1.6)
+    out += path("M58 36 Q68 30 78 40 Q70 37 68 40 Q66 37 58 36 Z", "#D8DEE6", "#4A5058", 1.8)
+    return out
+
+
+def dragon_breath(d):
+    """A puff of fire blown downwards (its pivot, the top, sits at the dragon's mouth)."""
+    out = path("M24 2 Q40 14 36 30 Q44 30 40 44 Q32 40 30 52 Q26 44 22 52 Q16 42 10 46 Q12 34 8 28 Q18 28 14 14 Q22 16 24 2 Z",
+               d.lin([(0, "#FFF4B0"), (0.5, "#FF9A2E"), (1, "#D23B2A")]), "#B02A1A", 1.5, ' opacity="0.92"')
+    out += path("M24 12 Q30 22 28 34 Q24 30 20 36 Q18 26 24 12 Z", "#FFF8D0", "none", 0, ' opacity="0.9"')
+    return out
+
+
+def angel_light(d):
+    """The angel's blessing: a warm ring of light with rays, over the hero at the moment of revival."""
+    out = circle(48, 48, 40, d.rad([(0, "#FFFFFF", 0.95), (0.5, "#FFF4B0", 0.6), (1, "#FFD23D", 0)]))
+    for k in range(12):
+        a = math.radians(k * 30)
+        x1, y1 = 48 + 20 * math.cos(a), 48 + 20 * math.sin(a)
+        x2, y2 = 48 + (44 if k % 2 == 0 else 34) * math.cos(a), 48 + (44 if k % 2 == 0 else 34) * math.sin(a)
+        out += polyline([(x1, y1), (x2, y2)], "#FFE27A", 3 if k % 2 == 0 else 2)
+    out += circle(48, 48, 16, "none", ' stroke="#FFFFFF" stroke-width="3" opacity="0.9"')
+    return out
+
+
+# The companions' figures in parts for their animations: name -> (80 x 80 body in the pet's frame, pivot).
+FIGURE_PARTS = {
+    "pet_mole_pick": (mole_pick, (56, 62)),
+    "pet_dragon_body": (lambda d: dragon(d, wings=False), None),
+    "pet_dragon_wingFar": (dragon_far_wing, (33, 38)),
+    "pet_dragon_wingNear": (dragon_near_wing, (40, 40)),
+    "pet_angel_body": (lambda d: angel(d, wings=False), None),
+    "pet_angel_wingL": (lambda d: angel_wing(d, -1), (40, 45)),
+    "pet_angel_wingR": (lambda d: angel_wing(d, 1), (40, 45)),
+    "pet_owl_body": (lambda d: owl(d, wings=False), None),
+    "pet_owl_wingL": (lambda d: owl_wing(d, 1), (20, 38)),
+    "pet_owl_wingR": (lambda d: owl_wing(d, -1), (60, 38)),
+    "pet_mouse_body": (lambda d: mouse(d, tail=False), None),
+    "pet_mouse_tail": (mouse_tail, (20, 60)),
+}
 
 
 PET_FIGURES = {"pet_mole": mole, "pet_dragon": dragon, "pet_angel": angel, "pet_owl": owl, "pet_mouse": mouse}
@@ -199,6 +275,13 @@ def flame_small():
 
 
 def write_all():
+    for name, (fn, pivot) in FIGURE_PARTS.items():
+        d = Defs()
+        write(name, 80, 80, fn(d), d.text(), pivot=pivot)
+    d = Defs()
+    write("fx_dragonBreath", 48, 56, dragon_breath(d), d.text(), pivot=(24, 2))
+    d = Defs()
+    write("fx_angelLight", 96, 96, angel_light(d), d.text())
     for name, fn in PET_FIGURES.items():
         d = Defs()
         write(name, 80, 80, fn(d), d.text())
