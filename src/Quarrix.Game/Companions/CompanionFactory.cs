@@ -82,6 +82,7 @@ public static class CompanionFactory
 
     private static void BuildDragon(SceneObject holder, CompanionRun run)
     {
+        CompanionLayers.Configure();
         Animator animator = CompanionFigure.Build(holder, CompanionLooks.DragonParts, Vector3.Zero, CompanionLooks.Dragon);
         animator.gameObject.AddComponent<AIDragonProxy>();
         AIDragon dragon = holder.AddComponent<AIDragon>();
