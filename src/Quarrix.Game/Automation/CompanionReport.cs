@@ -43,6 +43,8 @@ public static class CompanionReport
                 section["reviving"] = angel.reviving;
                 section["revivals"] = angel.revivals;
                 section["spent"] = angel.spent;
+                section["shown"] = angel.gameObject.activeInHierarchy;
+                section["position"] = new JsonArray(angel.transform.position.X, angel.transform.position.Y);
                 break;
             case AIOwl owl:
                 section["kind"] = "owl";

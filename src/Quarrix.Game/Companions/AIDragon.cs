@@ -17,8 +17,8 @@ namespace Corvanta.Companions;
 /// </summary>
 public sealed class AIDragon : Component
 {
-    /// <summary>Where the dragon flies: at the top of the view.</summary>
-    public static readonly Vector3 StartPlace = new(0f, 3.56f, 0f);
+    /// <summary>Where the dragon flies: at the top of the view, just below the HUD's top bar.</summary>
+    public static readonly Vector3 StartPlace = new(0f, 2.85f, 0f);
 
     /// <summary>The x of the seven stops.</summary>
     public static readonly float[] Stops = [-2.4f, -1.6f, -0.8f, 0f, 0.8f, 1.6f, 2.4f];

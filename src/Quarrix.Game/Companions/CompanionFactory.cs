@@ -20,6 +20,9 @@ public static class CompanionFactory
     /// <summary>Radius of the owl's and the mouse's pickup triggers.</summary>
     public const float CollectorRadius = 0.3f;
 
+    /// <summary>The mole and the dragon are drawn a little larger than their pictures, to read at a glance in the field.</summary>
+    private const float MoleScale = 1.15f, DragonScale = 1.3f;
+
     /// <summary>How far above its feet the centre of a standing companion's 80-pixel picture is.</summary>
     private const float FeetToCentre = 30f / CompanionFigure.PixelsPerUnit;
 
@@ -60,7 +63,8 @@ public static class CompanionFactory
         // The mole starts at the hero's feet and leaves from there.
         holder.transform.localPosition = -Hero.PetPlace;
         holder.layer = CompanionLayers.MoleLayer;
-        Animator animator = CompanionFigure.Build(holder, CompanionLooks.MoleParts, new Vector3(0f, FeetToCentre, 0f), CompanionLooks.Mole);
+        Animator animator = CompanionFigure.Build(holder, CompanionLooks.MoleParts, new Vector3(0f, FeetToCentre * MoleScale, 0f), CompanionLooks.Mole);
+        animator.transform.localScale = new Vector3(MoleScale, MoleScale, 1f);
         animator.gameObject.AddComponent<AIMoleProxy>();
         Rigidbody2D body = holder.AddComponent<Rigidbody2D>();
         body.freezeRotation = true;
@@ -84,6 +88,7 @@ public static class CompanionFactory
     {
         CompanionLayers.Configure();
         Animator animator = CompanionFigure.Build(holder, CompanionLooks.DragonParts, Vector3.Zero, CompanionLooks.Dragon);
+        animator.transform.localScale = new Vector3(DragonScale, DragonScale, 1f);
         animator.gameObject.AddComponent<AIDragonProxy>();
         AIDragon dragon = holder.AddComponent<AIDragon>();
         run.companion = dragon;
