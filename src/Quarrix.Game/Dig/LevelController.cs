@@ -162,11 +162,7 @@ public sealed class LevelController : Component, IDigDepthTracker
         bottomBGSprite = episode.bottomSprite;
         Session.isGameOver = false;
         RefreshNumTargetDig();
-        RevealItemBlocks();
     }
-
-    /// <summary>The equipped items' see-through bombs (the owl, the specs) show from the run's start.</summary>
-    private void RevealItemBlocks() => hiveMaker?.VisibleItemBlocks();
 
     private static EpisodeInfo CurrentEpisode()
         => Session.episodeInfo ?? EpisodeInfoParser.Instance.GetEpisodeInfo(GameDataCenter.Instance.WorldType);

@@ -32,7 +32,8 @@ public sealed class CompanionConsoleTests : DataTestBase
 
     private static string Equip(int code) => $$"""{"cmd":"equip","slot":1,"code":{{code}}}""";
 
-    private const string Run = """{"cmd":"run","depth":30}""";
+    // The run, its pre-run item panel closed with its start button as a player would.
+    private const string Run = """{"cmd":"run","depth":30}""", Start = """{"cmd":"press","button":"StartGame"}""";
     private const string State = """{"cmd":"state"}""";
 
     private static string Wait(int seconds) => $$"""{"cmd":"wait","seconds":{{seconds}}}""";
@@ -42,14 +43,14 @@ public sealed class CompanionConsoleTests : DataTestBase
     [InlineData(1002, "dragon", "blocksBurnt")]
     public void Without_a_tap_the_mole_and_the_dragon_empty_blocks(int pet, string kind, string counter)
     {
-        List<JsonObject> answers = Script(Equip(pet), Run, State, Wait(16), State);
+        List<JsonObject> answers = Script(Equip(pet), Run, Wait(2), Start, State, Wait(16), State);
 
         JsonNode companion = answers[^1]["companion"]!;
         Assert.Equal(kind, companion["kind"]!.GetValue<string>());
         int done = companion[counter]!.GetValue<int>();
         Assert.True(done >= 1, answers[^1].ToJsonString());
         // The blocks they emptied are empty in the grid.
-        Assert.True(EmptyCells(answers[^1]) - EmptyCells(answers[2]) >= done);
+        Assert.True(EmptyCells(answers[^1]) - EmptyCells(answers[4]) >= done);
     }
 
     private static int EmptyCells(JsonObject state)
@@ -58,7 +59,7 @@ public sealed class CompanionConsoleTests : DataTestBase
     [Fact]
     public void With_the_angel_the_first_time_out_revives_and_the_second_goes_to_the_continue_offer()
     {
-        var lines = new List<string> { Equip(1003), Run, Wait(40), State };
+        var lines = new List<string> { Equip(1003), Run, Wait(2), Start, Wait(40), State };
         for (int i = 0; i < 15; i++)
         {
             lines.Add(Wait(1));
@@ -96,10 +97,12 @@ public sealed class CompanionConsoleTests : DataTestBase
     [InlineData(1, 1004, true)]
     [InlineData(2, 1007, true)]
     [InlineData(1, 1001, false)]
-    public void The_owl_or_the_specs_show_the_hidden_bombs_at_the_start(int slot, int code, bool shown)
+    [InlineData(1, 0, false)]
+    public void The_owl_or_the_specs_show_the_hidden_bombs_once_the_item_panel_closes(int slot, int code, bool shown)
     {
-        List<JsonObject> answers = Script($$"""{"cmd":"equip","slot":{{slot}},"code":{{code}}}""", Run, State);
+        List<JsonObject> answers = Script($$"""{"cmd":"equip","slot":{{slot}},"code":{{code}}}""", Run, Wait(2), State, Start, State);
 
+        Assert.Equal(0, answers[^3]["companion"]!["seeThroughBlocks"]!.GetValue<int>());
         int seeThrough = answers[^1]["companion"]!["seeThroughBlocks"]!.GetValue<int>();
         Assert.Equal(shown, seeThrough > 0);
     }
