@@ -41,6 +41,8 @@ public sealed class CommandLineTests
         Assert.Equal(1.25, o.Fill);
         Assert.Equal(new Uri("https://config.example/api"), o.ConfigUrl);
         Assert.Equal(new Uri("http://127.0.0.1:5080"), o.LeaderboardUrl);
+        Assert.False(o.DebugBuild);
+        Assert.True(Ok("--debug-build").DebugBuild);
     }
 
     [Fact]
@@ -94,6 +96,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--reaction", "fast")]
     [InlineData("--autoplay", "--misplay", "1.5")]
     [InlineData("--misplay", "0.1")]
+    [InlineData("--debug-build=yes")]
     public void Malformed_or_unknown_options_are_errors_with_a_reason(params string[] args)
     {
         CommandLine.Result r = CommandLine.Parse(args);
@@ -125,7 +128,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--leaderboard-url", "--world", "--reaction", "--misplay", "--game-clock", "--help" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--headless", "--frames", "--screenshot", "--size", "--depth", "--script", "--autoplay", "--bench", "--bench-baseline", "--sprites", "--fill", "--config-url", "--leaderboard-url", "--world", "--reaction", "--misplay", "--game-clock", "--debug-build", "--help" })
         {
             Assert.Contains(option, CommandLine.Usage, StringComparison.Ordinal);
         }
