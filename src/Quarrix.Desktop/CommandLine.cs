@@ -37,15 +37,28 @@ internal static class CommandLine
           --config-url URL     base address of the configuration server (http or https)
           --debug-build        behave as a debug build: no analytics events, no interstitials
           --leaderboard-url URL  base address of the online leaderboard server (http or https)
+          --record FILE        record the session (inputs, frame times, clock readings) into FILE;
+                               a window session is always recorded into the data folder's
+                               last-session.qrec
+          --replay FILE        play a recording back (headless or in the window) to the state it
+                               reached, with its own options; then --script's commands, if given
           --help               show this text
         """;
 
     /// <summary>The result of reading the command line.</summary>
     public sealed record Result(LaunchOptions? Options, bool HelpRequested, string? Error);
 
+    // What a replay takes from its recording rather than from the command line.
+    private static readonly HashSet<string> ReplayTakesFromRecording = new(StringComparer.Ordinal)
+    {
+        "--seed", "--depth", "--world", "--autoplay", "--reaction", "--misplay", "--game-clock", "--size",
+        "--config-url", "--record", "--bench", "--bench-baseline", "--sprites", "--fill",
+    };
+
     public static Result Parse(IReadOnlyList<string> args)
     {
         var options = new LaunchOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -152,6 +165,14 @@ internal static class CommandLine
                     error = NonEmpty(name, Value(), out string? script);
                     options = options with { ScriptPath = script };
                     break;
+                case "--record":
+                    error = NonEmpty(name, Value(), out string? record);
+                    options = options with { RecordPath = record };
+                    break;
+                case "--replay":
+                    error = NonEmpty(name, Value(), out string? replay);
+                    options = options with { ReplayPath = replay };
+                    break;
                 case "--size":
                     error = Size(name, Value(), out int w, out int h);
                     options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
@@ -192,6 +213,11 @@ internal static class CommandLine
             {
                 return new Result(null, false, error);
             }
+            given.Add(name);
+        }
+        if (options.ReplayPath != null && given.FirstOrDefault(ReplayTakesFromRecording.Contains) is { } own)
+        {
+            return new Result(null, false, $"--replay plays the recording with the options it was made with; leave out {own}");
         }
         if (options.Headless && options.ScreenshotPath != null)
         {

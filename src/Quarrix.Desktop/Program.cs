@@ -3,6 +3,7 @@ using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
 using Quarrix.Engine.Platform;
+using Quarrix.Engine.Replay;
 using Quarrix.Engine.Storage;
 
 namespace Quarrix.Desktop;
@@ -34,18 +35,63 @@ internal static class Program
         TerminationSignals.SaveAtExit();
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            options = StartTape(options);
+            int code = options.Headless ? RunHeadless(options) : RunWindow(options);
+            SessionTape.Stop();
+            return code;
         }
         catch (GameStartException e)
         {
             Log.Error(e.Message);
+            SessionTape.Stop();
             return 1;
         }
         catch (Exception e)
         {
-            // The developer log keeps the details; the program ends with a failure code.
+            // The developer log keeps the details; the player is told where the log and the
+            // session's recording are kept, so a report can carry its own reproduction.
             Log.Error($"the game stopped: {e}");
+            string? kept = SessionRecording.KeepCrashReport(options.DataDir);
+            Console.Error.WriteLine(kept == null
+                ? "Quarrix stopped on an unexpected error. The log in the data folder has the details."
+                : $"Quarrix stopped on an unexpected error. The log and a recording of this session are kept in {kept}; please attach them to your report.");
+            SessionTape.Stop();
             return 1;
+        }
+    }
+
+    // A replay plays its recording; otherwise --record, or any window session, is recorded
+    // (into the data folder's last-session file when no file is named). Benchmarks are not.
+    private static LaunchOptions StartTape(LaunchOptions options)
+    {
+        if (options.ReplayPath != null)
+        {
+            LaunchOptions replay = SessionRecording.PrepareReplay(options);
+            if (replay.Headless && replay.ScriptPath == null)
+            {
+                SessionTape.ReplayEnded += Application.Quit;
+            }
+            return replay;
+        }
+        bool byDefault = !options.Headless && !options.Bench && !options.BenchBaseline;
+        string? path = options.RecordPath
+            ?? (byDefault ? Path.Combine(DataFolder.Resolve(options.DataDir), SessionRecording.LastSessionFile) : null);
+        if (path == null)
+        {
+            return options;
+        }
+        try
+        {
+            return SessionRecording.BeginRecording(options, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (options.RecordPath != null)
+            {
+                throw new GameStartException($"cannot record into {path}: {e.Message}", e);
+            }
+            Log.Warn($"this session is not recorded: {e.Message}");
+            return options;
         }
     }
 

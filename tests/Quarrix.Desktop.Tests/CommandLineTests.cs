@@ -97,6 +97,12 @@ public sealed class CommandLineTests
     [InlineData("--autoplay", "--misplay", "1.5")]
     [InlineData("--misplay", "0.1")]
     [InlineData("--debug-build=yes")]
+    [InlineData("--record")]
+    [InlineData("--replay", "")]
+    [InlineData("--replay", "r.qrec", "--seed", "3")]
+    [InlineData("--replay", "r.qrec", "--autoplay")]
+    [InlineData("--depth", "10", "--replay", "r.qrec")]
+    [InlineData("--replay", "r.qrec", "--record", "s.qrec")]
     public void Malformed_or_unknown_options_are_errors_with_a_reason(params string[] args)
     {
         CommandLine.Result r = CommandLine.Parse(args);

@@ -55,7 +55,7 @@ public sealed class HeadlessHost : IDisposable
             Diagnostics.FrameStatistics? stats = Diagnostics.FrameStatistics.Current;
             stats?.SetScene(Runtime.Scenes.activeScene.name);
             stats?.BeginPhase();
-            Runtime.Tick(FrameSeconds);
+            Runtime.Tick(Replay.SessionTape.BeginFrame(FrameSeconds, Runtime));
             stats?.EndUpdate();
             Frames++;
         }

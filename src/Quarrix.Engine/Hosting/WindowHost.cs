@@ -121,7 +121,7 @@ public sealed class WindowHost : Game
         FrameStatistics? stats = FrameStatistics.Current;
         stats?.SetScene(runtime.Scenes.activeScene.name);
         stats?.BeginPhase();
-        runtime.Tick(seconds > 0f ? seconds : 1f / Application.targetFrameRate);
+        runtime.Tick(Replay.SessionTape.BeginFrame(seconds > 0f ? seconds : 1f / Application.targetFrameRate, runtime));
         stats?.EndUpdate();
         Frames++;
         if (Application.IsQuitRequested)
@@ -475,6 +475,10 @@ public sealed class WindowHost : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
+        if (!Replay.SessionTape.TakeLive(new Replay.TapeInput(Replay.TapeInputKind.Focus, 0, Vector2.Zero, 0, 0, 0f)))
+        {
+            return;
+        }
         Application.isFocused = true;
         if (paused)
         {
@@ -486,6 +490,10 @@ public sealed class WindowHost : Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
+        if (!Replay.SessionTape.TakeLive(new Replay.TapeInput(Replay.TapeInputKind.Focus, 0, Vector2.Zero, 1, 0, 0f)))
+        {
+            return;
+        }
         Application.isFocused = false;
         keysHeld.Clear();
         input?.CancelAll();

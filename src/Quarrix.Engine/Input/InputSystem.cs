@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Replay;
 
 namespace Quarrix.Engine.Input;
 
@@ -63,6 +64,15 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Raw mouse state as the device reports it now; <paramref name="wheelValue"/> is the cumulative wheel count (120 a notch).</summary>
     public void FeedMouse(Vector2 position, bool left, bool right, bool middle, int wheelValue)
     {
+        int buttons = (left ? 1 : 0) | (right ? 2 : 0) | (middle ? 4 : 0);
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Mouse, 0, position, buttons, wheelValue, 0f)))
+        {
+            FeedMouseCore(position, left, right, middle, wheelValue);
+        }
+    }
+
+    private void FeedMouseCore(Vector2 position, bool left, bool right, bool middle, int wheelValue)
+    {
         PointerTracker mouse = Tracker(MousePointerId);
         if (!mouse.Scripted)
         {
@@ -84,6 +94,14 @@ public sealed class InputSystem : IEngineSystem
     /// one tap.
     /// </summary>
     public void FeedMouseButton(int button, Vector2 position, bool down)
+    {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Button, button, position, down ? 1 : 0, 0, 0f)))
+        {
+            FeedMouseButtonCore(button, position, down);
+        }
+    }
+
+    private void FeedMouseButtonCore(int button, Vector2 position, bool down)
     {
         switch (button)
         {
@@ -107,6 +125,14 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Raw state of finger <paramref name="id"/>: down at <paramref name="position"/>, or lifted there.</summary>
     public void FeedTouch(int id, Vector2 position, bool down)
     {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Touch, id, position, down ? 1 : 0, 0, 0f)))
+        {
+            FeedTouchCore(id, position, down);
+        }
+    }
+
+    private void FeedTouchCore(int id, Vector2 position, bool down)
+    {
         PointerTracker finger = Tracker(id);
         if (!finger.Scripted)
         {
@@ -121,8 +147,11 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Escape or Backspace went down.</summary>
     public void FeedBackKey()
     {
-        pendingBack = true;
-        pendingBackFromWindow = true;
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Back, 0, Vector2.Zero, 0, 0, 0f)))
+        {
+            pendingBack = true;
+            pendingBackFromWindow = true;
+        }
     }
 
     /// <summary>
@@ -155,10 +184,49 @@ public sealed class InputSystem : IEngineSystem
     private static int KeyBit(GameKey key) => 1 << (int)key;
 
     /// <summary>Wheel notches turned (for hosts that report relative scrolling).</summary>
-    public void FeedScroll(float notches) => pendingScroll += notches;
+    public void FeedScroll(float notches)
+    {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Scroll, 0, Vector2.Zero, 0, 0, notches)))
+        {
+            pendingScroll += notches;
+        }
+    }
 
     /// <summary>Every held pointer is canceled in the next frame (the window lost focus).</summary>
-    public void CancelAll() => pendingCancel = true;
+    public void CancelAll()
+    {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.CancelAll, 0, Vector2.Zero, 0, 0, 0f)))
+        {
+            pendingCancel = true;
+        }
+    }
+
+    /// <summary>Feeds one recorded input as the host fed it then (playback of a recording).</summary>
+    internal void Apply(in TapeInput input)
+    {
+        switch (input.Kind)
+        {
+            case TapeInputKind.Mouse:
+                FeedMouseCore(input.Position, (input.Flags & 1) != 0, (input.Flags & 2) != 0, (input.Flags & 4) != 0, input.Wheel);
+                break;
+            case TapeInputKind.Button:
+                FeedMouseButtonCore(input.Id, input.Position, input.Flags != 0);
+                break;
+            case TapeInputKind.Touch:
+                FeedTouchCore(input.Id, input.Position, input.Flags != 0);
+                break;
+            case TapeInputKind.Back:
+                pendingBack = true;
+                pendingBackFromWindow = true;
+                break;
+            case TapeInputKind.Scroll:
+                pendingScroll += input.Amount;
+                break;
+            case TapeInputKind.CancelAll:
+                pendingCancel = true;
+                break;
+        }
+    }
 
     /// <summary>Queues a scripted press of <paramref name="pointerId"/> at a screen point for a coming frame.</summary>
     public void QueuePress(float x, float y, int pointerId = MousePointerId) => script.Enqueue(new ScriptStep(ScriptKind.Press, pointerId, new Vector2(x, y)));

@@ -45,8 +45,12 @@ public static class Clock
     /// <summary>The device's clock in universal time; replaceable so tests control the date.</summary>
     public static Func<DateTime> DeviceUtcClock { get; set; } = () => DateTime.UtcNow;
 
-    /// <summary>The device's universal time now.</summary>
-    public static DateTime DeviceUtcNow => DeviceUtcClock();
+    /// <summary>The device's universal time now (to the millisecond while a recording is made or played, as it keeps them).</summary>
+    public static DateTime DeviceUtcNow => Replay.SessionTape.Mode == Replay.TapeMode.Off
+        ? DeviceUtcClock()
+        : new DateTime(
+            (long)Replay.SessionTape.ReadClock(Replay.TapeClock.Device, static () => DeviceUtcClock().Ticks / TimeSpan.TicksPerMillisecond) * TimeSpan.TicksPerMillisecond,
+            DateTimeKind.Utc);
 
     /// <summary>Starts a frame of <paramref name="unscaledSeconds"/> real seconds.</summary>
     internal static void BeginFrame(float unscaledSeconds)

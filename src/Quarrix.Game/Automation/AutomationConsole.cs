@@ -1,6 +1,7 @@
 using Quarrix.Config;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Replay;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -22,6 +23,9 @@ public sealed class AutomationConsole : IEngineSystem
         TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
     };
 
+    /// <summary>The recording's name for a command line the console took.</summary>
+    public const string LineEvent = "line";
+
     /// <summary>How often a console waiting for a command looks whether the game was asked to quit.</summary>
     public const int QuitCheckMilliseconds = 50;
 
@@ -40,6 +44,15 @@ public sealed class AutomationConsole : IEngineSystem
         this.output = output;
         this.waitForCommands = waitForCommands;
     }
+
+    /// <summary>The command that stops the game as an unexpected error would.</summary>
+    public const string CrashCommand = "crash";
+
+    /// <summary>Set by the crash command: the frame ends with an error that stops the game.</summary>
+    internal bool CrashAfterAnswer { get; set; }
+
+    /// <summary>Where the command lines come from.</summary>
+    public ScriptLineSource Source => source;
 
     /// <summary>Commands answered so far.</summary>
     public int Answered { get; private set; }
@@ -80,6 +93,10 @@ public sealed class AutomationConsole : IEngineSystem
             if (outcome.Answer != null)
             {
                 Write(outcome.Answer);
+                if (CrashAfterAnswer)
+                {
+                    throw new InvalidOperationException("the console's crash command stopped the game");
+                }
             }
             else
             {
@@ -104,7 +121,7 @@ public sealed class AutomationConsole : IEngineSystem
         while (true)
         {
             string? line = source.Next(QuitCheckMilliseconds);
-            if (line != null || source.IsFinished || Application.IsQuitRequested)
+            if (line != null || source.IsFinished || source.HoldsBack || Application.IsQuitRequested)
             {
                 return line;
             }
@@ -114,6 +131,7 @@ public sealed class AutomationConsole : IEngineSystem
     /// <summary>Parses and carries out one command line.</summary>
     public CommandOutcome Execute(string line)
     {
+        SessionTape.NoteEvent(LineEvent, line);
         if (string.IsNullOrWhiteSpace(line))
         {
             // Every line gets an answer, so a driver counting answers never waits for one.

@@ -2,6 +2,7 @@ using Corvanta.Data;
 using Corvanta.Shell;
 using Quarrix.Engine.Diagnostics;
 using Quarrix.Engine.Hosting;
+using Quarrix.Engine.Replay;
 
 namespace Corvanta.Automation;
 
@@ -32,9 +33,12 @@ public static class AutomationSetup
         {
             Bots.Play(runtime, true);
         }
-        if (options.ScriptPath != null)
+        IReadOnlyList<(long Frame, string Line)> recorded = SessionTape.RecordedEvents(AutomationConsole.LineEvent);
+        if (options.ScriptPath != null || recorded.Count > 0)
         {
-            Attach(runtime, options.ScriptPath, options.Headless);
+            // A replayed session gets the console it had, its lines first, then the script given now.
+            AutomationConsole console = Attach(runtime, options.ScriptPath, options.Headless);
+            console.Source.PlayFirst(recorded);
         }
     }
 
@@ -45,13 +49,13 @@ public static class AutomationSetup
     /// Attaches a console reading <paramref name="scriptPath"/> ("-" for standard input). Headless,
     /// the game waits for each command and quits when the script ends.
     /// </summary>
-    public static AutomationConsole Attach(EngineRuntime runtime, string scriptPath, bool headless, TextWriter? output = null)
+    public static AutomationConsole Attach(EngineRuntime runtime, string? scriptPath, bool headless, TextWriter? output = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ScriptLineSource source;
         try
         {
-            source = ScriptLineSource.Open(scriptPath);
+            source = scriptPath == null ? new ScriptLineSource(new StringReader("")) : ScriptLineSource.Open(scriptPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +71,7 @@ public static class AutomationSetup
         }
         runtime.AddSystem(console);
         Current = console;
-        Log.Info($"automation console reading {(scriptPath == "-" ? "standard input" : scriptPath)}");
+        Log.Info($"automation console reading {scriptPath switch { null => "the recording's lines", "-" => "standard input", _ => scriptPath }}");
         return console;
     }
 }

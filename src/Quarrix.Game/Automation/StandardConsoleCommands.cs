@@ -70,6 +70,13 @@ public static class StandardConsoleCommands
             Application.Quit();
             return CommandOutcome.Ok();
         });
+        // Stops the game as an unexpected error would, after answering, to check what a player
+        // is left with then (the log and the session's recording kept, and told where).
+        console.Register(AutomationConsole.CrashCommand, _ =>
+        {
+            console.CrashAfterAnswer = true;
+            return CommandOutcome.Ok();
+        });
     }
 
     /// <summary>Answers after <paramref name="frames"/> more frames have run.</summary>

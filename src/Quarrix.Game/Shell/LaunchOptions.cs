@@ -69,4 +69,10 @@ public sealed record LaunchOptions
 
     /// <summary>Base address of the online leaderboard server.</summary>
     public Uri? LeaderboardUrl { get; init; }
+
+    /// <summary>Record the session into this file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording back.</summary>
+    public string? ReplayPath { get; init; }
 }

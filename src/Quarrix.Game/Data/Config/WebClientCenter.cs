@@ -2,6 +2,7 @@ using Corvanta.Framework;
 using Quarrix.Config;
 using Quarrix.Engine;
 using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Replay;
 using System.Text.Json.Nodes;
 
 namespace Corvanta.Data;
@@ -64,6 +65,12 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
         }
 
         session.didReceiveConfig = true;
+        if (SessionTape.IsReplaying)
+        {
+            // A replay takes the answer the recorded session got, in the frame it got it.
+            SessionTape.OnReplayEvent(AnswerEvent, payload => Apply(ReadAnswer(payload)));
+            return;
+        }
         Uri? uri = ConfigServerRequest.ConfigUri(baseURL);
         if (uri is null)
         {
@@ -87,7 +94,22 @@ public sealed class WebClientCenter : Singleton<WebClientCenter>
     private async Task FetchAsync(Uri uri)
     {
         ConfigServerAnswer answer = await ConfigServerRequest.GetAsync(uri, timeout).ConfigureAwait(false);
-        dispatch(() => Apply(answer));
+        dispatch(() =>
+        {
+            SessionTape.NoteEvent(AnswerEvent, new JsonObject { ["text"] = answer.Text, ["error"] = answer.Error }.ToJsonString());
+            Apply(answer);
+        });
+    }
+
+    /// <summary>The recording's name for the configuration server's answer.</summary>
+    private const string AnswerEvent = "config";
+
+    private static ConfigServerAnswer ReadAnswer(string payload)
+    {
+        JsonObject? recorded = JsonNode.Parse(payload) as JsonObject;
+        string? text = recorded?["text"] is JsonValue t && t.TryGetValue(out string? s) ? s : null;
+        string? error = recorded?["error"] is JsonValue e && e.TryGetValue(out string? r) ? r : null;
+        return new ConfigServerAnswer(text, text is null ? error ?? "no answer in the recording" : null);
     }
 
     private void Apply(ConfigServerAnswer answer)

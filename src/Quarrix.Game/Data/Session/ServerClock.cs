@@ -1,6 +1,7 @@
 using Corvanta.Framework;
 using Quarrix.Config;
 using Quarrix.Engine.Diagnostics;
+using Quarrix.Engine.Replay;
 using Quarrix.Engine.Time;
 using System.Diagnostics;
 using System.Globalization;
@@ -85,7 +86,7 @@ public static class ServerClock
             State state = S;
             lock (state.gate)
             {
-                return state.secondsSinceStartup() + state.advanced;
+                return SessionTape.ReadClock(TapeClock.Monotonic, state.secondsSinceStartup) + state.advanced;
             }
         }
     }
@@ -132,7 +133,7 @@ public static class ServerClock
             {
                 return;
             }
-            double carried = state.secondsSinceStartup();
+            double carried = SessionTape.ReadClock(TapeClock.Monotonic, state.secondsSinceStartup);
             double from = Clock.UnscaledTime;
             state.secondsSinceStartup = () => carried + (Clock.UnscaledTime - from);
             state.followsGameTime = true;
