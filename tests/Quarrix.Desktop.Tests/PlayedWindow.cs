@@ -24,6 +24,9 @@ internal sealed class PlayedWindow : IDisposable
     /// <summary>The X id of the game's window.</summary>
     public string Window { get; }
 
+    /// <summary>The lines the program wrote to its standard output so far (the console's answers).</summary>
+    public IReadOnlyCollection<string> Output { get; private init; } = [];
+
     /// <summary>Starts the program on <paramref name="dataDir"/> and waits for its window to be shown.</summary>
     public static PlayedWindow Open(string dataDir, string folder, params string[] extra) => Start(dataDir, folder, ["--size", "540x960", .. extra]);
 
@@ -45,7 +48,14 @@ internal sealed class PlayedWindow : IDisposable
             start.ArgumentList.Add(a);
         }
         Process process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null)
+            {
+                output.Enqueue(e.Data);
+            }
+        };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -59,7 +69,7 @@ internal sealed class PlayedWindow : IDisposable
             string found = Run("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim();
             if (found.Length > 0)
             {
-                return new PlayedWindow(process, found.Split('\n')[0].Trim(), folder);
+                return new PlayedWindow(process, found.Split('\n')[0].Trim(), folder) { Output = output };
             }
             Thread.Sleep(200);
         }
