@@ -40,17 +40,43 @@ public static class GameRandom
     /// <summary>A real number from 0 to 1, both ends included.</summary>
     public static float value => Range(0f, 1f);
 
-    /// <summary>Fills <paramref name="buffer"/> from the operating system's cryptographic source (never seeded).</summary>
-    public static void CryptoBytes(Span<byte> buffer) => RandomNumberGenerator.Fill(buffer);
+    /// <summary>
+    /// Fills <paramref name="buffer"/> from the operating system's cryptographic source (never
+    /// seeded). A recorded session keeps the bytes drawn, and its replay draws the same ones.
+    /// </summary>
+    public static void CryptoBytes(Span<byte> buffer)
+    {
+        if (Replay.SessionTape.IsReplaying && Replay.SessionTape.TryTakeValue(CryptoEvent, out string recorded)
+            && Convert.TryFromBase64String(recorded, buffer, out int written) && written == buffer.Length)
+        {
+            return;
+        }
+        RandomNumberGenerator.Fill(buffer);
+        Replay.SessionTape.NoteEvent(CryptoEvent, Convert.ToBase64String(buffer));
+    }
 
-    /// <summary>A whole number from 0 to <paramref name="maxExclusive"/> - 1 from the cryptographic source (never seeded).</summary>
-    public static int CryptoRange(int maxExclusive) => RandomNumberGenerator.GetInt32(maxExclusive);
+    /// <summary>A whole number from 0 to <paramref name="maxExclusive"/> - 1 from the cryptographic source (never seeded; recorded as <see cref="CryptoBytes"/>).</summary>
+    public static int CryptoRange(int maxExclusive)
+    {
+        if (Replay.SessionTape.IsReplaying && Replay.SessionTape.TryTakeValue(CryptoEvent, out string recorded)
+            && int.TryParse(recorded, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int value)
+            && value >= 0 && value < maxExclusive)
+        {
+            return value;
+        }
+        int drawn = RandomNumberGenerator.GetInt32(maxExclusive);
+        Replay.SessionTape.NoteEvent(CryptoEvent, drawn.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return drawn;
+    }
 
     /// <summary>One byte from the cryptographic source.</summary>
     public static byte CryptoByte()
     {
         Span<byte> one = stackalloc byte[1];
-        RandomNumberGenerator.Fill(one);
+        CryptoBytes(one);
         return one[0];
     }
+
+    // The recording's name for a draw from the cryptographic source.
+    private const string CryptoEvent = "crypto";
 }

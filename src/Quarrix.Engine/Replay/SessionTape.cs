@@ -29,6 +29,7 @@ public static class SessionTape
     private static readonly double[] latchValue = new double[2];
     private static readonly double?[] liveOffset = new double?[2];
     private static readonly Dictionary<string, Action<string>> handlers = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Queue<string>> values = new(StringComparer.Ordinal);
 
     private static FileStream? stream;
     private static Utf8JsonWriter? json;
@@ -90,6 +91,18 @@ public static class SessionTape
         Stop();
         frames = read;
         lastFrame = last;
+        values.Clear();
+        foreach (TapeFrame frame in read.Values)
+        {
+            foreach ((string kind, string payload) in frame.Events)
+            {
+                if (!values.TryGetValue(kind, out Queue<string>? queue))
+                {
+                    values[kind] = queue = new Queue<string>();
+                }
+                queue.Enqueue(payload);
+            }
+        }
         FilePath = path;
         Header = header;
         Mode = TapeMode.Replaying;
@@ -121,6 +134,7 @@ public static class SessionTape
         frames = null;
         Mode = TapeMode.Off;
         handlers.Clear();
+        values.Clear();
     }
 
     /// <summary>Writes what is recorded so far to the file (the game is stopping on an error).</summary>
@@ -279,7 +293,7 @@ public static class SessionTape
             value = live();
             Frame(key).Clocks.Add((c, value));
         }
-        else if (key <= lastFrame && FindClock(key, c, out double recorded))
+        else if (FindClock(key, c, out double recorded))
         {
             value = recorded;
         }
@@ -328,6 +342,21 @@ public static class SessionTape
 
     /// <summary>During playback, <paramref name="handler"/> gets each recorded event of <paramref name="kind"/> on the main thread in its frame.</summary>
     public static void OnReplayEvent(string kind, Action<string> handler) => handlers[kind] = handler;
+
+    /// <summary>
+    /// During playback, the next recorded value of <paramref name="kind"/> in the order they were
+    /// recorded (draws the game makes itself, such as from the cryptographic source).
+    /// </summary>
+    public static bool TryTakeValue(string kind, out string payload)
+    {
+        if (Mode == TapeMode.Replaying && values.TryGetValue(kind, out Queue<string>? queue) && queue.TryDequeue(out string? next))
+        {
+            payload = next;
+            return true;
+        }
+        payload = "";
+        return false;
+    }
 
     /// <summary>The recorded events of <paramref name="kind"/> with their frames, in order (for the console's lines).</summary>
     public static IReadOnlyList<(long Frame, string Payload)> RecordedEvents(string kind)

@@ -105,6 +105,7 @@ internal static class TapeFile
         TapeHeader header = ReadHeader(path, lines[0]);
         var frames = new SortedDictionary<long, TapeFrame>();
         long last = 0;
+        long? endedAt = null;
         for (int n = 1; n < lines.Length; n++)
         {
             if (lines[n].Length == 0)
@@ -117,7 +118,7 @@ internal static class TapeFile
                 JsonElement root = doc.RootElement;
                 if (root.TryGetProperty("end", out JsonElement end))
                 {
-                    last = Math.Max(last, end.GetInt64());
+                    endedAt = end.GetInt64();
                     continue;
                 }
                 TapeFrame frame = ReadFrame(root);
@@ -138,7 +139,9 @@ internal static class TapeFile
                 throw new TapeException($"{path} line {n + 1}: not a frame of a recording ({e.Message})", e);
             }
         }
-        return (header, frames, last);
+        // A session that ended normally ran exactly the frames its end line says; what was noted
+        // after them (draws made while quitting) belongs to no frame that runs.
+        return (header, frames, endedAt ?? last);
     }
 
     private static TapeHeader ReadHeader(string path, string line)

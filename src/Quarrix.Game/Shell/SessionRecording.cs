@@ -95,14 +95,16 @@ public static class SessionRecording
     }
 
     /// <summary>
-    /// After an unexpected error: writes out the recording and copies it and the log into a new
+    /// After an unexpected error: ends the recording and copies it and the log into a new
     /// folder of the data folder, whose path it returns (null when nothing could be kept).
     /// </summary>
     public static string? KeepCrashReport(string? dataDir)
     {
         try
         {
-            SessionTape.Flush();
+            // The recording is ended here, with its end line, so it plays exactly the frames that ran.
+            string? recording = SessionTape.Mode == TapeMode.Recording ? SessionTape.FilePath : null;
+            SessionTape.Stop();
             string dataFolder = DataFolder.Resolve(dataDir);
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             string folder = Path.Combine(dataFolder, $"crash-{stamp}");
@@ -112,7 +114,7 @@ public static class SessionRecording
             {
                 File.Copy(log, Path.Combine(folder, "quarrix.log"), overwrite: true);
             }
-            if (SessionTape.Mode == TapeMode.Recording && SessionTape.FilePath is { } recording && File.Exists(recording))
+            if (recording != null && File.Exists(recording))
             {
                 File.Copy(recording, Path.Combine(folder, "session.qrec"), overwrite: true);
             }

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using Quarrix.Engine;
 
 namespace Corvanta.Data;
 
@@ -52,8 +52,11 @@ public sealed class PlayerProfile : Singleton<PlayerProfile>
         if (!IsId(id))
         {
             // The id tells players apart on a shared leaderboard, so it comes from the system's
-            // secure source rather than the game's seeded generator, which repeats by seed.
-            id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(IdLength / 2));
+            // secure source rather than the game's seeded generator, which repeats by seed (a
+            // recorded session keeps the draw, so its replay makes the same id).
+            byte[] drawn = new byte[IdLength / 2];
+            GameRandom.CryptoBytes(drawn);
+            id = Convert.ToHexStringLower(drawn);
             store.SetPlayerId(id);
         }
         displayName = store.GetPlayerName();
