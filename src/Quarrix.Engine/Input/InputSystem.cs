@@ -167,7 +167,13 @@ public sealed class InputSystem : IEngineSystem
     public bool TextCapture { get; set; }
 
     /// <summary>A character typed at the window.</summary>
-    public void FeedText(char c) => pendingText.Append(c);
+    public void FeedText(char c)
+    {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Text, c, Vector2.Zero, 0, 0, 0f)))
+        {
+            pendingText.Append(c);
+        }
+    }
 
     /// <summary>Text typed by a script, as if at the keyboard.</summary>
     public void QueueText(string text) => pendingText.Append(text);
@@ -224,6 +230,9 @@ public sealed class InputSystem : IEngineSystem
                 break;
             case TapeInputKind.CancelAll:
                 pendingCancel = true;
+                break;
+            case TapeInputKind.Text:
+                pendingText.Append((char)input.Id);
                 break;
         }
     }

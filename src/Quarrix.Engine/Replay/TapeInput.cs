@@ -28,4 +28,7 @@ public enum TapeInputKind
 
     /// <summary>The application was paused (Flags 1) or resumed (Flags 0) by a focus change.</summary>
     Focus = 6,
+
+    /// <summary>A character typed (Id is its code).</summary>
+    Text = 7,
 }
