@@ -179,7 +179,13 @@ public sealed class InputSystem : IEngineSystem
     public void QueueText(string text) => pendingText.Append(text);
 
     /// <summary><paramref name="key"/> went down at the window.</summary>
-    public void FeedKey(GameKey key) => pendingKeys |= KeyBit(key);
+    public void FeedKey(GameKey key)
+    {
+        if (SessionTape.TakeLive(new TapeInput(TapeInputKind.Key, (int)key, Vector2.Zero, 0, 0, 0f)))
+        {
+            pendingKeys |= KeyBit(key);
+        }
+    }
 
     /// <summary>True in the frame after <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(GameKey key) => (keysDown & KeyBit(key)) != 0;
@@ -233,6 +239,9 @@ public sealed class InputSystem : IEngineSystem
                 break;
             case TapeInputKind.Text:
                 pendingText.Append((char)input.Id);
+                break;
+            case TapeInputKind.Key:
+                pendingKeys |= KeyBit((GameKey)input.Id);
                 break;
         }
     }

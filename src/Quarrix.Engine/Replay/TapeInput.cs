@@ -31,4 +31,7 @@ public enum TapeInputKind
 
     /// <summary>A character typed (Id is its code).</summary>
     Text = 7,
+
+    /// <summary>A game key went down (Id is the key).</summary>
+    Key = 8,
 }
