@@ -86,13 +86,7 @@ public sealed class CoalMinePanel : BackButtonSupportPanel
         (RectTransform root, Panel window) = MapUi.Window(canvas, "coalMinePanel", new Vector2(500f, 740f), Title, () => self?.Hide(), -40f);
         CoalMinePanel panel = root.gameObject.AddComponent<CoalMinePanel>();
         self = panel;
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 640f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 640f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 8f;
-            stack.padding = 4f;
-        }
+        ScrollList list = MapUi.WindowList(window, 640f, 8f);
         panel.scrollView = list;
         panel.content = list.content;
         root.gameObject.SetActive(false);

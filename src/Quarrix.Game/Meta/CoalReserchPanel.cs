@@ -96,13 +96,7 @@ public sealed class CoalReserchPanel : BackButtonSupportPanel
         (RectTransform root, Panel window) = MapUi.Window(canvas, "coalReserchPanel", new Vector2(500f, 740f), Title, () => self?.Hide(), -40f);
         CoalReserchPanel panel = root.gameObject.AddComponent<CoalReserchPanel>();
         self = panel;
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 640f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 640f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 10f;
-            stack.padding = 4f;
-        }
+        ScrollList list = MapUi.WindowList(window, 640f, 10f);
         panel.scrollView = list;
         panel.content = list.content;
         root.gameObject.SetActive(false);

@@ -150,13 +150,7 @@ public sealed class CostumePanel : BackButtonSupportPanel
         root.gameObject.SetActive(false);
         CostumePanel panel = root.gameObject.AddComponent<CostumePanel>();
         self = panel;
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 660f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 660f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 10f;
-            stack.padding = 4f;
-        }
+        ScrollList list = MapUi.WindowList(window, 660f, 10f);
         panel.scrollView = list;
         panel.content = list.content;
         return panel;

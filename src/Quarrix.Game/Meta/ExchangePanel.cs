@@ -148,13 +148,7 @@ public sealed class ExchangePanel : BackButtonSupportPanel
         ExchangePanel panel = root.gameObject.AddComponent<ExchangePanel>();
         self = panel;
         panel.titleText = window.transform.Find("titleText")?.gameObject.GetComponent<Label>();
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 640f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 640f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 12f;
-            stack.padding = 4f;
-        }
+        ScrollList list = MapUi.WindowList(window, 640f, 12f);
         panel.scrollView = list;
         panel.content = list.content;
         panel.cellTemplate = shop => ExchangeCell.Create(shop.content!);

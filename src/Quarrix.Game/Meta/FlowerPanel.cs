@@ -99,15 +99,9 @@ public sealed class FlowerPanel : BackButtonSupportPanel
         self = panel;
         Label hint = MapUi.Text(window, "Hint", "Choose the flower your next cleared cells grow.", UiStyle.SmallSize);
         hint.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(460f, 26f));
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 600f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 600f));
+        ScrollList list = MapUi.WindowList(window, 600f, 10f);
         panel.scrollView = list;
         panel.content = list.content;
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 10f;
-            stack.padding = 4f;
-        }
         root.gameObject.SetActive(false);
         return panel;
     }

@@ -326,18 +326,12 @@ public sealed class InstantItemPanel : Component, IInstantItemPanel
         itemTab.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(104f, -126f), new Vector2(200f, 56f));
         panel.itemTabLabel = MapUi.ButtonLabel(itemTab);
 
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 540f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 104f), new Vector2(460f, 540f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 8f;
-            stack.padding = 4f;
-        }
+        ScrollList list = MapUi.WindowList(window, 540f, 8f, bottom: 104f);
         PetInfoParser table = PetInfoParser.Instance;
         int count = Math.Max(table.petInfos.Count, table.accessaryInfos.Count);
         for (int i = 0; i < count; i++)
         {
-            InstantItemCell cell = InstantItemCell.Create(list.content);
+            InstantItemCell cell = InstantItemCell.Create(list.content!);
             cell.panel = panel;
             panel.cachedCells.Add(cell);
         }

@@ -39,6 +39,23 @@ public static class MapUi
     }
 
     /// <summary>A label in the panels' ink.</summary>
+    /// <summary>
+    /// The scrolling list of a panel window: 460 design pixels wide and <paramref name="height"/>
+    /// tall, anchored <paramref name="bottom"/> above the window's bottom edge, its rows
+    /// <paramref name="spacing"/> apart.
+    /// </summary>
+    public static ScrollList WindowList(Component window, float height, float spacing, float bottom = 18f, float padding = 4f)
+    {
+        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, height));
+        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(460f, height));
+        if (list.content!.GetComponent<StackLayout>() is { } stack)
+        {
+            stack.spacing = spacing;
+            stack.padding = padding;
+        }
+        return list;
+    }
+
     public static Label Text(Component parent, string name, string text, float size = UiStyle.BodySize, bool bold = false)
     {
         Label label = UiFactory.CreateLabel(parent, name, text, size, bold);

@@ -206,13 +206,7 @@ public sealed class LeaderboardPanel : BackButtonSupportPanel
         caption.rectTransform.AnchorAt(new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(440f, 24f));
         panel.boardCaption = caption;
 
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 560f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 560f));
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 6f;
-            stack.padding = 6f;
-        }
+        ScrollList list = MapUi.WindowList(window, 560f, 6f, bottom: 40f, padding: 6f);
         panel.listContent = list.content;
 
         Image spin = MapUi.Icon(window, "spinner", "ui_spinner", new Vector2(64f, 64f));

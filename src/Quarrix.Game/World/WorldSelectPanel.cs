@@ -70,18 +70,12 @@ public sealed class WorldSelectPanel : BackButtonSupportPanel
         (RectTransform root, Panel window) = MapUi.Window(canvas, "worldSelectPanel", new Vector2(500f, 780f), "WORLDS", () => self?.Hide(), -40f);
         WorldSelectPanel panel = root.gameObject.AddComponent<WorldSelectPanel>();
         self = panel;
-        ScrollList list = UiFactory.CreateScrollList(window, "scrollView", new Vector2(460f, 680f));
-        list.GetComponent<RectTransform>()!.AnchorAt(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(460f, 680f));
+        ScrollList list = MapUi.WindowList(window, 680f, 14f, padding: 6f);
         panel.scrollView = list;
         panel.contentPanel = list.content;
-        if (list.content!.GetComponent<StackLayout>() is { } stack)
-        {
-            stack.spacing = 14f;
-            stack.padding = 6f;
-        }
         foreach ((GameDataCenter.WORLDTYPE world, string map, string picture) in Worlds)
         {
-            panel.cells.Add(WorldSelectCell.Create(list.content, panel, world, map, picture));
+            panel.cells.Add(WorldSelectCell.Create(list.content!, panel, world, map, picture));
         }
         root.gameObject.SetActive(false);
         return panel;
