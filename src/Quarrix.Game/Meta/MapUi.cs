@@ -56,6 +56,22 @@ public static class MapUi
         return list;
     }
 
+    /// <summary>
+    /// A list card's title (bold, one line) and description (wrapped below it), at the left
+    /// beside its 114-pixel picture column, <paramref name="width"/> wide.
+    /// </summary>
+    public static (Label title, Label desc) CardTexts(Component card, float width)
+    {
+        Label title = Text(card, "titleText", "", 22f, bold: true);
+        title.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -8f), new Vector2(width, 30f));
+        title.alignment = TextAlignment.MiddleLeft;
+        Label desc = Text(card, "descText", "", 14f);
+        desc.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -40f), new Vector2(width, 100f));
+        desc.alignment = TextAlignment.UpperLeft;
+        desc.wrap = true;
+        return (title, desc);
+    }
+
     public static Label Text(Component parent, string name, string text, float size = UiStyle.BodySize, bool bold = false)
     {
         Label label = UiFactory.CreateLabel(parent, name, text, size, bold);

@@ -3,7 +3,6 @@ using Corvanta.Framework;
 using Corvanta.Services;
 using Microsoft.Xna.Framework;
 using Quarrix.Engine.Scenes;
-using Quarrix.Engine.Text;
 using Quarrix.Engine.Time;
 using Quarrix.Engine.Ui;
 using System.Globalization;
@@ -330,15 +329,7 @@ public sealed class PetCell : Component
         PetCell cell = card.gameObject.AddComponent<PetCell>();
         cell.thumbnail = MapUi.Icon(card, "Thumbnail", "", new Vector2(96f, 96f));
         cell.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(96f, 96f));
-        Label title = MapUi.Text(card, "titleText", "", 22f, bold: true);
-        title.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -8f), new Vector2(160f, 30f));
-        title.alignment = TextAlignment.MiddleLeft;
-        cell.titleText = title;
-        Label desc = MapUi.Text(card, "descText", "", 14f);
-        desc.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -40f), new Vector2(160f, 100f));
-        desc.alignment = TextAlignment.UpperLeft;
-        desc.wrap = true;
-        cell.descText = desc;
+        (cell.titleText, cell.descText) = MapUi.CardTexts(card, 160f);
 
         var right = new Vector2(1f, 0.5f);
         (Button buy, cell.buyPriceText) = MapUi.IconLabelButton(card, "BuyAction" + suffix, "ui01_iconCoin", ButtonStyle.Primary,

@@ -173,15 +173,7 @@ public sealed class UpgradeCell : Component
         UpgradeCell cell = card.gameObject.AddComponent<UpgradeCell>();
         cell.thumbnail = MapUi.Icon(card, "Thumbnail", "", new Vector2(92f, 92f));
         cell.thumbnail.rectTransform.AnchorAt(new Vector2(0f, 0.5f), new Vector2(12f, 8f), new Vector2(92f, 92f));
-        Label title = MapUi.Text(card, "titleText", "", 22f, bold: true);
-        title.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -8f), new Vector2(170f, 30f));
-        title.alignment = TextAlignment.MiddleLeft;
-        cell.titleText = title;
-        Label desc = MapUi.Text(card, "descText", "", 14f);
-        desc.rectTransform.AnchorAt(new Vector2(0f, 1f), new Vector2(114f, -40f), new Vector2(170f, 100f));
-        desc.alignment = TextAlignment.UpperLeft;
-        desc.wrap = true;
-        cell.descText = desc;
+        (cell.titleText, cell.descText) = MapUi.CardTexts(card, 170f);
         Stars(cell, card, new Vector2(0f, 0f), new Vector2(8f, 10f), 21f);
         UpgradeButton(cell, card, code, new Vector2(140f, 64f), new Vector2(1f, 0.5f), new Vector2(-10f, 0f), 30f, 22f);
         return cell;
